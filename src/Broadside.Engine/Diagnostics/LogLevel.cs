@@ -1,0 +1,8 @@
+namespace Broadside.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

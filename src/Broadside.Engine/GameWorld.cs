@@ -1,0 +1,83 @@
+using Broadside.Engine.Diagnostics;
+using Broadside.Engine.Input;
+using Broadside.Engine.Navigation;
+using Broadside.Engine.Scenes;
+using Broadside.Engine.Tasks;
+using Broadside.Engine.Time;
+
+namespace Broadside.Engine;
+
+/// <summary>
+/// The running engine: the loaded scene, the game clock, the pointer and every per-frame service, stepped by
+/// the host one frame at a time in a fixed order (see docs/architecture.md).
+/// </summary>
+public sealed class GameWorld
+{
+    private const int MaxPhysicsTicksPerFrame = 17;
+
+    public GameWorld()
+    {
+        Errors = new ErrorRecorder(() => Clock.FrameCount);
+        Lifecycle = new Lifecycle(this, Errors);
+        Tasks = new TaskRunner(Clock, Errors);
+        DelayedCalls = new DelayedCalls(Clock, Errors);
+        Scenes = new SceneManager(this);
+    }
+
+    /// <summary>The world the game code runs in; set by the host that owns it.</summary>
+    public static GameWorld? Current { get; set; }
+
+    public GameClock Clock { get; } = new();
+
+    public ErrorRecorder Errors { get; }
+
+    public Pointer Pointer { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public TaskRunner Tasks { get; }
+
+    public DelayedCalls DelayedCalls { get; }
+
+    public NavigationMeshRegistry Navigation { get; } = new();
+
+    public TemplateLibrary Templates { get; } = new();
+
+    public Scene Scene => Scenes.Current;
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>One frame: clock, pointer, first ticks, physics, frame ticks, tasks, delayed calls, tweens, late ticks, scene switch.</summary>
+    public void Step(float dt)
+    {
+        Clock.Advance(dt);
+        Pointer.Latch();
+        Lifecycle.RunFirstTicks();
+        RunPhysics();
+        Lifecycle.FrameTicks.ForEach(static c => c.OnFrameTick(), RecordTickError);
+        Tasks.Update();
+        DelayedCalls.Update();
+        Lifecycle.LateTicks.ForEach(static c => c.OnLateTick(), RecordTickError);
+        Errors.Run("scene switch", Scenes.Update);
+    }
+
+    internal void Enter(SceneObject root, bool wake)
+    {
+        root.EnterWorld(this);
+        if (wake) Lifecycle.WakeTree(root);
+    }
+
+    private void RunPhysics()
+    {
+        var ticks = 0;
+        while (Clock.PhysicsBacklog >= GameClock.PhysicsStep - 1e-7)
+        {
+            Clock.PhysicsBacklog -= GameClock.PhysicsStep;
+            if (++ticks > MaxPhysicsTicksPerFrame) continue;
+            Lifecycle.PhysicsTicks.ForEach(static c => c.OnPhysicsTick(), RecordTickError);
+        }
+        if (Clock.PhysicsBacklog < 0) Clock.PhysicsBacklog = 0;
+    }
+
+    private void RecordTickError(Component component, Exception exception) => Errors.Record($"tick of {component}", exception);
+}

@@ -1,0 +1,108 @@
+using System.Reflection;
+using Broadside.Engine.Tasks;
+using Broadside.Engine.Time;
+
+namespace Broadside.Engine.Scenes;
+
+/// <summary>
+/// A behaviour attached to a scene object. Hooks run on the main thread in the engine's frame order; per-frame
+/// work is opt-in through <see cref="IFrameTick"/>, <see cref="IPhysicsTick"/> and <see cref="ILateTick"/>.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? _sceneObject;
+    private bool _enabled = true;
+
+    public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public string Name => SceneObject.Name;
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>The world the component lives in; fails for a component of a recipe that is not in the scene.</summary>
+    public GameWorld World => _sceneObject?.World ?? throw new InvalidOperationException($"{GetType().Name} on '{_sceneObject?.Name}' is not in the scene.");
+
+    public GameClock Clock => World.Clock;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_sceneObject?.World is { } world) world.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _sceneObject is { ActiveInHierarchy: true, World: not null };
+
+    internal bool Created { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool EnabledHookRan { get; set; }
+
+    internal int FrameSlot { get; set; } = -1;
+
+    internal int PhysicsSlot { get; set; } = -1;
+
+    internal int LateSlot { get; set; } = -1;
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Starts a timed task owned by this component; its first step runs at once, up to its first wait.</summary>
+    public TimedTask StartTask(IEnumerator<Wait> routine) => World.Tasks.Start(this, routine);
+
+    public void StopTask(TimedTask? task) => task?.Stop();
+
+    public void StopAllTasks() => _sceneObject?.World?.Tasks.StopOwnedBy(this);
+
+    /// <summary>Calls the parameterless operation of this component named <paramref name="operation"/> after the given seconds of game time.</summary>
+    public void Invoke(string operation, float seconds)
+    {
+        var method = GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
+                     ?? throw new MissingMethodException(GetType().Name, operation);
+        World.DelayedCalls.Schedule(this, operation, seconds, () => method.Invoke(this, BindingFlags.DoNotWrapExceptions, null, null, null));
+    }
+
+    public void CancelInvoke(string operation) => _sceneObject?.World?.DelayedCalls.Cancel(this, operation);
+
+    public bool IsInvoking(string operation) => _sceneObject?.World?.DelayedCalls.IsScheduled(this, operation) ?? false;
+
+    /// <summary>Destroys this component alone, running its destruction hook at once.</summary>
+    public void DestroyComponent()
+    {
+        if (IsDestroyed) return;
+        if (_sceneObject?.World is { } world) world.Lifecycle.DestroyComponent(this);
+        else MarkDestroyed();
+        _sceneObject?.RemoveComponent(this);
+    }
+
+    public override string ToString() => $"{GetType().Name} on '{_sceneObject?.Name}'";
+
+    /// <summary>Runs once when the component first enters the scene on an active object.</summary>
+    protected internal virtual void OnCreated() { }
+
+    protected internal virtual void OnEnabled() { }
+
+    protected internal virtual void OnDisabled() { }
+
+    /// <summary>Runs once, before the component's first frame, at the start of the next frame after its creation.</summary>
+    protected internal virtual void OnBeforeFirstTick() { }
+
+    protected internal virtual void OnDestroyed() { }
+
+    internal void Attach(SceneObject owner)
+    {
+        if (_sceneObject is not null) throw new InvalidOperationException($"{GetType().Name} is already attached to '{_sceneObject.Name}'.");
+        _sceneObject = owner;
+    }
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+}

@@ -1,0 +1,151 @@
+using Broadside.Engine.Diagnostics;
+
+namespace Broadside.Engine.Scenes;
+
+/// <summary>Runs the components' hooks as objects enter the world, change activity and are destroyed.</summary>
+internal sealed class Lifecycle
+{
+    private readonly GameWorld _world;
+    private readonly ErrorRecorder _errors;
+    private readonly List<Component> _awaitingFirstTick = new();
+
+    public Lifecycle(GameWorld world, ErrorRecorder errors)
+    {
+        _world = world;
+        _errors = errors;
+        FrameTicks = new TickList<IFrameTick>(c => c.FrameSlot, (c, s) => c.FrameSlot = s);
+        PhysicsTicks = new TickList<IPhysicsTick>(c => c.PhysicsSlot, (c, s) => c.PhysicsSlot = s);
+        LateTicks = new TickList<ILateTick>(c => c.LateSlot, (c, s) => c.LateSlot = s);
+    }
+
+    public TickList<IFrameTick> FrameTicks { get; }
+
+    public TickList<IPhysicsTick> PhysicsTicks { get; }
+
+    public TickList<ILateTick> LateTicks { get; }
+
+    /// <summary>Creation (and enabling) of a component whose object is active in the world.</summary>
+    public void Wake(Component component)
+    {
+        if (component.IsDestroyed) return;
+        if (!component.Created)
+        {
+            component.Created = true;
+            _awaitingFirstTick.Add(component);
+            Run(component, "created", component.OnCreated);
+        }
+        if (component.IsActiveAndEnabled && !component.EnabledHookRan) Enable(component);
+    }
+
+    /// <summary>Wakes every component of a tree that has just entered the world, in tree order.</summary>
+    public void WakeTree(SceneObject root)
+    {
+        if (root.IsDestroyed || !root.ActiveInHierarchy) return;
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++) Wake(components[i]);
+        var children = root.Transform.Children;
+        for (var i = 0; i < children.Count; i++) WakeTree(children[i].SceneObject);
+    }
+
+    public void Activated(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++) Wake(components[i]);
+    }
+
+    public void Deactivated(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.EnabledHookRan) Disable(component);
+            StopOwned(component);
+        }
+    }
+
+    public void EnabledChanged(Component component)
+    {
+        if (component.IsActiveAndEnabled) Wake(component);
+        else if (component.EnabledHookRan) Disable(component);
+    }
+
+    public void DestroyTree(SceneObject root)
+    {
+        var children = root.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (i < children.Count) DestroyTree(children[i].SceneObject);
+        }
+        var components = root.Components;
+        for (var i = 0; i < components.Count; i++) DestroyComponent(components[i]);
+        root.MarkDestroyed();
+    }
+
+    public void DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed) return;
+        if (component.EnabledHookRan) Disable(component);
+        StopOwned(component);
+        var wasCreated = component.Created;
+        component.MarkDestroyed();
+        if (wasCreated) Run(component, "destroyed", component.OnDestroyed);
+    }
+
+    /// <summary>Step 3 of the frame: before-first-tick hooks of the components created since the last frame.</summary>
+    public void RunFirstTicks()
+    {
+        if (_awaitingFirstTick.Count == 0) return;
+        var count = _awaitingFirstTick.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _awaitingFirstTick[i];
+            if (component.IsDestroyed || component.Started || !component.IsActiveAndEnabled) continue;
+            component.Started = true;
+            Run(component, "before first tick", component.OnBeforeFirstTick);
+            if (component.IsActiveAndEnabled) Register(component);
+        }
+        _awaitingFirstTick.RemoveAll(static c => c.IsDestroyed || c.Started);
+    }
+
+    private void Enable(Component component)
+    {
+        component.EnabledHookRan = true;
+        if (component.Started) Register(component);
+        Run(component, "enabled", component.OnEnabled);
+    }
+
+    private void Disable(Component component)
+    {
+        component.EnabledHookRan = false;
+        FrameTicks.Remove(component);
+        PhysicsTicks.Remove(component);
+        LateTicks.Remove(component);
+        Run(component, "disabled", component.OnDisabled);
+    }
+
+    private void Register(Component component)
+    {
+        FrameTicks.Add(component);
+        PhysicsTicks.Add(component);
+        LateTicks.Add(component);
+    }
+
+    private void StopOwned(Component component)
+    {
+        _world.Tasks.StopOwnedBy(component);
+        _world.DelayedCalls.CancelOwnedBy(component);
+    }
+
+    private void Run(Component component, string hook, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception exception)
+        {
+            _errors.Record($"{hook} hook of {component}", exception);
+        }
+    }
+}
