@@ -1,6 +1,7 @@
 using Broadside.Engine.Diagnostics;
 using Broadside.Engine.Input;
 using Broadside.Engine.Navigation;
+using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Time;
@@ -32,6 +33,8 @@ public sealed class GameWorld
     public ErrorRecorder Errors { get; }
 
     public Pointer Pointer { get; } = new();
+
+    public Screen Screen { get; } = new();
 
     public SceneManager Scenes { get; }
 
