@@ -1,0 +1,115 @@
+using System.Numerics;
+using Broadside.Engine.Scenes;
+using Tarnwick.Core.Platform;
+using Tarnwick.Core.Pool;
+using Tarnwick.Core.States;
+using Tarnwick.Helpers;
+
+namespace Tarnwick.Core.Level;
+
+/// <summary>The level service: owns the one level in the scene, replaces it, wraps around the list and starts it.</summary>
+public sealed class LevelBrain : Singleton<LevelBrain>
+{
+    public LevelData? currentLevel;
+    public bool isLevelStarted;
+    public SceneObject? currentLevelObject;
+    public EventBrain.LevelHandler? OnLevelStarted;
+    public EventBrain.LevelHandler? OnLevelBeforeInitialize;
+    public EventBrain.LevelHandler? OnLevelInitialized;
+    public EventBrain.LevelHandler? OnLevelBeforeDestroy;
+    public EventBrain.LevelHandler? OnLevelDestroyed;
+
+    private static LevelSettings? _LevelSettings => GlobalSettingsHolder.LevelSettings;
+
+    public void InitializeBrain() => SpawnAwakeLevel(SavedLevelIndex());
+
+    public void LoadNextLevel()
+    {
+        var next = SetNextLevel();
+        if (next is null) return;
+        if (currentLevel?.levelNameType == Enum_LevelType.Id) PrefsBrain.Instance!.LevelNumber = PrefsBrain.Instance.LevelNumber + 1;
+        isLevelStarted = false;
+        currentLevel = next;
+        DestroyLevel();
+        InitializeLevel();
+    }
+
+    public void LoadSameLevel(bool loadSameLevel, bool start)
+    {
+        isLevelStarted = false;
+        if (loadSameLevel)
+        {
+            DestroyLevel();
+            InitializeLevel();
+        }
+        if (start) StartLevel();
+    }
+
+    public void StartLevel()
+    {
+        if (isLevelStarted) return;
+        PlatformServices.Analytics.AddProgressionEvent(ProgressionStatus.Start, GameBrain.ProgressionName(PrefsBrain.Instance!.LevelNumber));
+        GameBrain.Instance!.SetState(GamePlayState.Instance);
+        isLevelStarted = true;
+    }
+
+    /// <summary>
+    /// The saved index, or 0 when it lies outside the level list: a save from a build with more levels must
+    /// not leave the player without a level.
+    /// </summary>
+    private static int SavedLevelIndex()
+    {
+        var prefs = PrefsBrain.Instance!;
+        var index = prefs.LevelIndex;
+        var count = _LevelSettings!.Levels.Count;
+        if (count == 0 || (index >= 0 && index < count)) return index;
+        Broadside.Engine.Diagnostics.Log.Warning($"[LevelBrain] Saved level index {index} is outside the {count} levels; starting again from the first level.");
+        prefs.LevelIndex = 0;
+        return 0;
+    }
+
+    private void SpawnAwakeLevel(int levelId)
+    {
+        currentLevel = _LevelSettings!.Levels[levelId];
+        isLevelStarted = false;
+        DestroyLevel();
+        InitializeLevel();
+    }
+
+    private void InitializeLevel()
+    {
+        OnLevelBeforeInitialize?.Invoke();
+        var level = currentLevel!;
+        currentLevelObject = level.templateObject!.Instantiate(World.Scene, Vector3.Zero, Quaternion.Identity);
+        if (level.useNavmesh)
+        {
+            if (level.levelNavmesh is null) throw new NullReferenceException("[LevelBrain] Level Navmesh Data is Null. Level : " + level.levelName);
+            World.Navigation.Clear();
+            World.Navigation.Register(level.levelNavmesh);
+        }
+        OnLevelInitialized?.Invoke();
+    }
+
+    private void DestroyLevel()
+    {
+        if (!currentLevelObject.Exists()) return;
+        PoolBrain.Instance!.DestroyAllObjects();
+        OnLevelBeforeDestroy?.Invoke();
+        currentLevelObject!.Destroy();
+        currentLevelObject = null;
+        OnLevelDestroyed?.Invoke();
+    }
+
+    private LevelData? SetNextLevel()
+    {
+        var levels = _LevelSettings!.Levels;
+        var index = PrefsBrain.Instance!.LevelIndex;
+        if (index + 1 < levels.Count)
+        {
+            PrefsBrain.Instance.LevelIndex = index + 1;
+            return levels[index + 1];
+        }
+        PrefsBrain.Instance.LevelIndex = 0;
+        return levels[0];
+    }
+}

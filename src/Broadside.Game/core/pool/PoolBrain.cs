@@ -1,0 +1,179 @@
+using System.Numerics;
+using Broadside.Engine.Scenes;
+using Broadside.Engine.Tasks;
+using Tarnwick.Core.Level;
+using Tarnwick.Core.Platform;
+using Tarnwick.Helpers;
+
+namespace Tarnwick.Core.Pool;
+
+/// <summary>
+/// Pools of reusable objects keyed by <see cref="Enum_PoolObject"/>: copies are handed out from the front of a
+/// pool's passive list, given back to its end, and made anew only when none is waiting.
+/// </summary>
+public sealed class PoolBrain : Singleton<PoolBrain>
+{
+    public static readonly string BasePath = "Assets/Resources/PoolObject/Datas/";
+
+    public List<PoolObjectClass> pools = new();
+
+    public void InitializeBrain()
+    {
+        var datas = PlatformServices.Resources.LoadAll<PoolObjectData>("PoolObject/Datas/");
+        if (datas.Count == 0)
+        {
+            SceneObject.SetActive(false);
+            throw new Exception("[PoolBrain] PoolObjectData not found. PoolBrain disabled.");
+        }
+        foreach (var data in datas)
+        {
+            var pool = new PoolObjectClass(data);
+            if (data.spawnCount > 0) SpawnPoolObject(pool, data.spawnCount);
+            pools.Add(pool);
+        }
+    }
+
+    public SceneObject SpawnObject(Enum_PoolObject targetPoolName) => HandOut(targetPoolName);
+
+    public SceneObject SpawnObject(Enum_PoolObject targetPoolName, Transform parent)
+    {
+        var copy = HandOut(targetPoolName);
+        copy.Transform.SetParent(parent, true);
+        return copy;
+    }
+
+    public SceneObject SpawnObject(Enum_PoolObject targetPoolName, Vector3 position)
+    {
+        var copy = HandOut(targetPoolName);
+        copy.Transform.Position = position;
+        return copy;
+    }
+
+    public SceneObject SpawnObject(Enum_PoolObject targetPoolName, Vector3 position, Quaternion rotation)
+    {
+        var copy = HandOut(targetPoolName);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        return copy;
+    }
+
+    public void DestroyObject(Enum_PoolObject poolName, SceneObject targetObject)
+    {
+        var pool = ActivePoolOf(poolName, targetObject);
+        ActiveToPassive(pool, targetObject);
+    }
+
+    public void DestroyObject(Enum_PoolObject poolName, SceneObject targetObject, float time)
+    {
+        ActivePoolOf(poolName, targetObject);
+        StartTask(DestroyObjectTimer(poolName, targetObject, time));
+    }
+
+    public void DestroyAllObjects()
+    {
+        foreach (var pool in pools) TakeBackAll(pool);
+    }
+
+    public void DestroyAllObjectsByPool(Enum_PoolObject poolName) => TakeBackAll(FindPool(poolName) ?? throw NoPool(poolName));
+
+    private SceneObject HandOut(Enum_PoolObject key)
+    {
+        var pool = FindPool(key) ?? throw NoPool(key);
+        SceneObject copy;
+        if (pool.passiveObjects.Count > 0) copy = pool.passiveObjects[0];
+        else if (!pool.IsFullCapacity) copy = SpawnPoolObject(pool);
+        else throw new MissingMemberException("[PoolBrain] Target pool alredy reached full capacity : " + key);
+        PassiveToActive(pool, copy);
+        return copy;
+    }
+
+    private PoolObjectClass ActivePoolOf(Enum_PoolObject poolName, SceneObject targetObject)
+    {
+        var pool = FindPool(poolName) ?? throw NoPool(poolName);
+        if (!pool.activeObjects.Contains(targetObject))
+        {
+            throw new MissingFieldException("[PoolBrain] Target Object is not in this pools active list : " + poolName);
+        }
+        return pool;
+    }
+
+    private static MissingMemberException NoPool(Enum_PoolObject key) => new("[PoolBrain] Target Pool cant find with name : " + key);
+
+    private void SpawnPoolObject(PoolObjectClass pool, int spawnCount)
+    {
+        for (var i = 0; i < spawnCount; i++)
+        {
+            var copy = pool.data.templateObject!.Instantiate(Transform);
+            pool.passiveObjects.Add(copy);
+            copy.SetActive(false);
+        }
+    }
+
+    private SceneObject SpawnPoolObject(PoolObjectClass pool)
+    {
+        var copy = pool.data.templateObject!.Instantiate(Transform);
+        pool.passiveObjects.Add(copy);
+        return copy;
+    }
+
+    private PoolObjectClass? FindPool(Enum_PoolObject poolName)
+    {
+        var key = poolName.ToString();
+        foreach (var pool in pools)
+        {
+            if (string.Equals(pool.data.poolName, key, StringComparison.Ordinal)) return pool;
+        }
+        return null;
+    }
+
+    private void PassiveToActive(PoolObjectClass pool, SceneObject targetObject)
+    {
+        if (!pool.passiveObjects.Remove(targetObject)) throw NotInPool(pool);
+        pool.activeObjects.Add(targetObject);
+        targetObject.Transform.SetParent(LevelBrain.Instance!.currentLevelObject!.Transform, true);
+        targetObject.SetActive(true);
+        Poolable(targetObject)?.OnSpawned();
+    }
+
+    private void ActiveToPassive(PoolObjectClass pool, SceneObject targetObject)
+    {
+        if (!pool.activeObjects.Remove(targetObject)) throw NotInPool(pool);
+        pool.passiveObjects.Add(targetObject);
+        var placement = pool.data.templateObject!.Prototype.Transform;
+        targetObject.Transform.SetParent(Transform, true);
+        targetObject.Transform.LocalPosition = Vector3.Zero;
+        targetObject.Transform.Rotation = placement.Rotation;
+        targetObject.Transform.LocalScale = placement.LocalScale;
+        Poolable(targetObject)?.OnPooled();
+        targetObject.SetActive(false);
+    }
+
+    private void TakeBackAll(PoolObjectClass pool)
+    {
+        foreach (var copy in pool.activeObjects.ToArray()) ActiveToPassive(pool, copy);
+    }
+
+    private IEnumerator<Wait> DestroyObjectTimer(Enum_PoolObject poolName, SceneObject targetObject, float time)
+    {
+        yield return Wait.ForSeconds(time);
+        DestroyObject(poolName, targetObject);
+    }
+
+    private static MissingMemberException NotInPool(PoolObjectClass pool) => new("[PoolBrain] TargetObject is not in this pool. : " + pool.data.poolName);
+
+    private static IPoolable? Poolable(SceneObject copy) => copy.GetComponent<IPoolable>();
+
+    /// <summary>The run-time record of one pool: its data, the copies handed out and the copies waiting.</summary>
+    public sealed class PoolObjectClass
+    {
+        public PoolObjectClass(PoolObjectData data) => this.data = data;
+
+        public PoolObjectData data;
+        public List<SceneObject> activeObjects = new();
+        public List<SceneObject> passiveObjects = new();
+
+        public int TotalCount => activeObjects.Count + passiveObjects.Count;
+
+        public bool IsFullCapacity => data.isLimited && TotalCount >= data.maxCount;
+    }
+}

@@ -1,0 +1,24 @@
+using Tarnwick.Core;
+using Tarnwick.Core.Platform;
+using Tarnwick.Helpers;
+
+/// <summary>Loads the three top-level settings assets on first use and holds them; while one is missing, every access tries again.</summary>
+public static class GlobalSettingsHolder
+{
+    private static GlobalSettings? _globalSettings;
+    private static UISettings? _uiSettings;
+    private static LevelSettings? _levelSettings;
+
+    static GlobalSettingsHolder() => StaticState.Register(static () =>
+    {
+        _globalSettings = null;
+        _uiSettings = null;
+        _levelSettings = null;
+    });
+
+    public static GlobalSettings? GlobalSettings => _globalSettings ??= PlatformServices.Resources.Load<GlobalSettings>("Global Settings");
+
+    public static UISettings? UISettings => _uiSettings ??= PlatformServices.Resources.Load<UISettings>("UI Settings");
+
+    public static LevelSettings? LevelSettings => _levelSettings ??= PlatformServices.Resources.Load<LevelSettings>("Level Settings");
+}

@@ -1,0 +1,4 @@
+/// <summary>The sounds of the game by name; a sound plays once a value is spelled like its data's audioName.</summary>
+public enum Enum_Sounds
+{
+}

@@ -1,0 +1,42 @@
+using Broadside.Engine.Diagnostics;
+using Tarnwick.Helpers;
+
+namespace Tarnwick.Core.States;
+
+public sealed class PauseState : LazyEnteredState
+{
+    public EventBrain.StateHandler? Pause_OnBeforeEntered;
+    public EventBrain.StateHandler? Pause_OnEntered;
+    public EventBrain.StateHandler? Pause_OnExited;
+    public EventBrain.StateHandler? Pause_OnFixedExecuted;
+    public EventBrain.StateHandler? Pause_OnExecuted;
+    public EventBrain.StateHandler? Pause_OnLateExecuted;
+
+    static PauseState() => StaticState.Register(static () => Instance = null!);
+
+    /// <summary>The first object of this state ever created; the one the whole game uses.</summary>
+    public PauseState() => Instance ??= this;
+
+    public static PauseState Instance { get; private set; } = null!;
+
+    /// <summary>Play stands still while paused.</summary>
+    protected override void OnEntering() => SetTimeScale(0f);
+
+    protected override void OnExiting()
+    {
+        Log.Info("Pause Exit");
+        SetTimeScale(1f);
+    }
+
+    protected override void RaiseBeforeEntered() => Pause_OnBeforeEntered?.Invoke();
+
+    protected override void RaiseEntered() => Pause_OnEntered?.Invoke();
+
+    protected override void RaiseFixedExecuted() => Pause_OnFixedExecuted?.Invoke();
+
+    protected override void RaiseExecuted() => Pause_OnExecuted?.Invoke();
+
+    protected override void RaiseLateExecuted() => Pause_OnLateExecuted?.Invoke();
+
+    protected override void RaiseExited() => Pause_OnExited?.Invoke();
+}
