@@ -1,6 +1,7 @@
 using Broadside.Engine.Diagnostics;
 using Broadside.Engine.Input;
 using Broadside.Engine.Navigation;
+using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
@@ -23,6 +24,7 @@ public sealed class GameWorld
         Tasks = new TaskRunner(Clock, Errors);
         DelayedCalls = new DelayedCalls(Clock, Errors);
         Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(Errors);
     }
 
     /// <summary>The world the game code runs in; set by the host that owns it.</summary>
@@ -42,6 +44,8 @@ public sealed class GameWorld
 
     public DelayedCalls DelayedCalls { get; }
 
+    public PhysicsWorld Physics { get; }
+
     public NavigationMeshRegistry Navigation { get; } = new();
 
     public TemplateLibrary Templates { get; } = new();
@@ -50,7 +54,7 @@ public sealed class GameWorld
 
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>One frame: clock, pointer, first ticks, physics, frame ticks, tasks, delayed calls, tweens, late ticks, scene switch.</summary>
+    /// <summary>One frame: clock, pointer, first ticks, physics ticks with trigger checks, frame ticks, tasks, delayed calls, tweens, late ticks, scene switch.</summary>
     public void Step(float dt)
     {
         Clock.Advance(dt);
@@ -78,6 +82,7 @@ public sealed class GameWorld
             Clock.PhysicsBacklog -= GameClock.PhysicsStep;
             if (++ticks > MaxPhysicsTicksPerFrame) continue;
             Lifecycle.PhysicsTicks.ForEach(static c => c.OnPhysicsTick(), RecordTickError);
+            Physics.DetectTriggers();
         }
         if (Clock.PhysicsBacklog < 0) Clock.PhysicsBacklog = 0;
     }
