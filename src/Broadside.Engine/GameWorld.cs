@@ -1,3 +1,4 @@
+using Broadside.Engine.Audio;
 using Broadside.Engine.Diagnostics;
 using Broadside.Engine.Input;
 using Broadside.Engine.Navigation;
@@ -6,6 +7,7 @@ using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Time;
+using Broadside.Engine.UI;
 
 namespace Broadside.Engine;
 
@@ -25,6 +27,7 @@ public sealed class GameWorld
         DelayedCalls = new DelayedCalls(Clock, Errors);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(Errors);
+        UI = new UISystem(this);
     }
 
     /// <summary>The world the game code runs in; set by the host that owns it.</summary>
@@ -37,6 +40,11 @@ public sealed class GameWorld
     public Pointer Pointer { get; } = new();
 
     public Screen Screen { get; } = new();
+
+    /// <summary>Where audio players play; silent until the host puts a sound backend here.</summary>
+    public IAudioOutput Audio { get; set; } = new SilentAudioOutput();
+
+    public UISystem UI { get; }
 
     public SceneManager Scenes { get; }
 
@@ -59,6 +67,7 @@ public sealed class GameWorld
     {
         Clock.Advance(dt);
         Pointer.Latch();
+        UI.HandlePointer();
         Lifecycle.RunFirstTicks();
         RunPhysics();
         Lifecycle.FrameTicks.ForEach(static c => c.OnFrameTick(), RecordTickError);

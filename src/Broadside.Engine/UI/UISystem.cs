@@ -1,0 +1,152 @@
+using System.Numerics;
+using Broadside.Engine.Scenes;
+
+namespace Broadside.Engine.UI;
+
+/// <summary>
+/// Lays out the canvases of the scene and hands the pointer to their buttons once a frame, right after the
+/// pointer is latched. The draw list holds every visible widget with its rectangle in draw order: canvases by
+/// sort order (equal orders in the order they were enabled), and within a canvas the object tree depth first,
+/// each object's widgets before its children's. Later items are drawn on top and take the pointer first.
+/// </summary>
+public sealed class UISystem
+{
+    private readonly GameWorld _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UIDrawItem> _drawList = new();
+    private Button? _pressed;
+    private bool _pressedIsHeldOver;
+
+    internal UISystem(GameWorld world) => _world = world;
+
+    /// <summary>
+    /// Projects a world point to the screen (x and y in pixels, z the depth), or gives none when the point is not in
+    /// view; the host sets it from its camera. World-space canvases are not drawn while it is unset.
+    /// </summary>
+    public Func<Vector3, Vector3?>? WorldToScreen { get; set; }
+
+    /// <summary>The widgets as the last <see cref="Refresh"/> laid them out; the frame's pointer handling refreshes it.</summary>
+    public IReadOnlyList<UIDrawItem> DrawList => _drawList;
+
+    /// <summary>Whether the pointer was over a button when this frame's pointer was handled.</summary>
+    public bool IsPointerOverButton { get; private set; }
+
+    /// <summary>Lays out the UI as it stands now; the renderer calls it before drawing.</summary>
+    public void Refresh()
+    {
+        _drawList.Clear();
+        SortCanvases();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || !canvas.TryGetArea(out var area)) continue;
+            Collect(canvas.SceneObject, canvas, area, canvas.Scale);
+        }
+    }
+
+    /// <summary>The topmost button of the draw list whose rectangle holds the point, if any.</summary>
+    public Button? ButtonAt(Vector2 screenPoint)
+    {
+        for (var i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var item = _drawList[i];
+            if (item.Widget is Button button && item.Rect.Contains(screenPoint)) return button;
+        }
+        return null;
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal bool IsHeldDown(Button button) => _pressedIsHeldOver && _pressed == button;
+
+    /// <summary>Step 2 of the frame, after the latch: a click is a press and a release on the same button.</summary>
+    internal void HandlePointer()
+    {
+        var pointer = _world.Pointer;
+        Button? hit;
+        try
+        {
+            Refresh();
+            hit = ButtonAt(pointer.Position);
+        }
+        catch (Exception exception)
+        {
+            _world.Errors.Record("UI layout", exception);
+            return;
+        }
+
+        IsPointerOverButton = hit is not null;
+        // A button hidden while held down is let go of: showing it again does not bring the press back.
+        if (_pressed is not null && !IsDrawn(_pressed)) _pressed = null;
+        // Both edges in one frame: a release then a new press when the pointer ended up down, else a whole tap.
+        if (pointer.WentDown && pointer.WentUp && pointer.IsDown)
+        {
+            Release(hit);
+            Press(hit);
+        }
+        else
+        {
+            if (pointer.WentDown) Press(hit);
+            if (pointer.WentUp) Release(hit);
+        }
+        _pressedIsHeldOver = _pressed is not null && pointer.IsDown && hit == _pressed;
+    }
+
+    private bool IsDrawn(UIWidget widget)
+    {
+        for (var i = 0; i < _drawList.Count; i++)
+        {
+            if (_drawList[i].Widget == widget) return true;
+        }
+        return false;
+    }
+
+    private void Press(Button? hit) => _pressed = hit is { Interactable: true } ? hit : null;
+
+    private void Release(Button? hit)
+    {
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed is null || pressed != hit || !pressed.Interactable) return;
+        pressed.OnClick.Invoke(_world.Errors, $"click on {pressed}");
+    }
+
+    private void Collect(SceneObject sceneObject, Canvas canvas, PixelRect area, float scale)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UIWidget { IsActiveAndEnabled: true } widget) _drawList.Add(new UIDrawItem(widget, canvas, area, scale));
+        }
+
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].SceneObject;
+            // A canvas inside a canvas is drawn in its own turn.
+            if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() is not null) continue;
+            var childArea = child.GetComponent<UIRect>() is { } rect ? rect.Place(area, scale) : area;
+            Collect(child, canvas, childArea, scale);
+        }
+    }
+
+    /// <summary>A stable insertion sort: no allocation, and canvases of equal order keep their order.</summary>
+    private void SortCanvases()
+    {
+        for (var i = 1; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            var j = i - 1;
+            while (j >= 0 && _canvases[j].SortOrder > canvas.SortOrder)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = canvas;
+        }
+    }
+}

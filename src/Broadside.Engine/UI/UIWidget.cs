@@ -1,0 +1,10 @@
+using Broadside.Engine.Scenes;
+
+namespace Broadside.Engine.UI;
+
+/// <summary>Something the UI draws. It fills its object's rectangle, or the parent's area when the object has none.</summary>
+public abstract class UIWidget : Component
+{
+    /// <summary>Where the widget is now, in screen pixels; empty when it is not on the screen.</summary>
+    public PixelRect ScreenRect => UILayout.TryGetArea(SceneObject, out var area, out _) ? area : default;
+}
