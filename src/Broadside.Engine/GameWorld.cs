@@ -5,6 +5,7 @@ using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Time;
+using Broadside.Engine.Tweens;
 
 namespace Broadside.Engine;
 
@@ -22,6 +23,7 @@ public sealed class GameWorld
         Lifecycle = new Lifecycle(this, Errors);
         Tasks = new TaskRunner(Clock, Errors);
         DelayedCalls = new DelayedCalls(Clock, Errors);
+        Tweens = new TweenRunner(Clock, Errors);
         Scenes = new SceneManager(this);
     }
 
@@ -42,6 +44,8 @@ public sealed class GameWorld
 
     public DelayedCalls DelayedCalls { get; }
 
+    public TweenRunner Tweens { get; }
+
     public NavigationMeshRegistry Navigation { get; } = new();
 
     public TemplateLibrary Templates { get; } = new();
@@ -60,6 +64,7 @@ public sealed class GameWorld
         Lifecycle.FrameTicks.ForEach(static c => c.OnFrameTick(), RecordTickError);
         Tasks.Update();
         DelayedCalls.Update();
+        Tweens.Update();
         Lifecycle.LateTicks.ForEach(static c => c.OnLateTick(), RecordTickError);
         Errors.Run("scene switch", Scenes.Update);
     }
