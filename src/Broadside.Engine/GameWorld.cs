@@ -7,6 +7,7 @@ using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Time;
+using Broadside.Engine.Tweens;
 using Broadside.Engine.UI;
 
 namespace Broadside.Engine;
@@ -25,6 +26,7 @@ public sealed class GameWorld
         Lifecycle = new Lifecycle(this, Errors);
         Tasks = new TaskRunner(Clock, Errors);
         DelayedCalls = new DelayedCalls(Clock, Errors);
+        Tweens = new TweenRunner(Clock, Errors);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(Errors);
         UI = new UISystem(this);
@@ -53,6 +55,7 @@ public sealed class GameWorld
     public DelayedCalls DelayedCalls { get; }
 
     public PhysicsWorld Physics { get; }
+    public TweenRunner Tweens { get; }
 
     public NavigationMeshRegistry Navigation { get; } = new();
 
@@ -73,6 +76,7 @@ public sealed class GameWorld
         Lifecycle.FrameTicks.ForEach(static c => c.OnFrameTick(), RecordTickError);
         Tasks.Update();
         DelayedCalls.Update();
+        Tweens.Update();
         Lifecycle.LateTicks.ForEach(static c => c.OnLateTick(), RecordTickError);
         Errors.Run("scene switch", Scenes.Update);
     }
