@@ -14,7 +14,7 @@ namespace Broadside.Engine;
 
 /// <summary>
 /// The running engine: the loaded scene, the game clock, the pointer and every per-frame service, stepped by
-/// the host one frame at a time in a fixed order (see docs/architecture.md).
+/// the host one frame at a time in a fixed order.
 /// </summary>
 public sealed class GameWorld
 {

@@ -39,6 +39,12 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _sceneObject is { ActiveInHierarchy: true, World: not null };
 
+    /// <summary>The object the component is attached to, if any.</summary>
+    internal SceneObject? Owner => _sceneObject;
+
+    /// <summary>Timed tasks and delayed calls run only for a live component on an active object.</summary>
+    internal bool CanRunTimedWork => !IsDestroyed && _sceneObject is { ActiveInHierarchy: true };
+
     internal bool Created { get; set; }
 
     internal bool Started { get; set; }
@@ -66,8 +72,7 @@ public abstract class Component
     /// <summary>Calls the parameterless operation of this component named <paramref name="operation"/> after the given seconds of game time.</summary>
     public void Invoke(string operation, float seconds)
     {
-        var method = GetType().GetMethod(operation, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)
-                     ?? throw new MissingMethodException(GetType().Name, operation);
+        var method = FindOperation(operation);
         World.DelayedCalls.Schedule(this, operation, seconds, () => method.Invoke(this, BindingFlags.DoNotWrapExceptions, null, null, null));
     }
 
@@ -105,4 +110,16 @@ public abstract class Component
     }
 
     internal void MarkDestroyed() => IsDestroyed = true;
+
+    /// <summary>A parameterless operation of this component's class or of a class it derives from, private ones included.</summary>
+    private MethodInfo FindOperation(string operation)
+    {
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var type = GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+        {
+            var method = type.GetMethod(operation, Declared, Type.EmptyTypes);
+            if (method is not null) return method;
+        }
+        throw new MissingMethodException($"{GetType().Name} has no parameterless operation named \"{operation}\" to call by name.");
+    }
 }

@@ -8,7 +8,7 @@ namespace Broadside.Engine.Scenes;
 public static class EulerAngles
 {
     private const float DegToRad = MathF.PI / 180f;
-    private const float RadToDeg = 180f / MathF.PI;
+    private const double RadToDeg = 180d / Math.PI;
 
     public static Quaternion ToQuaternion(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * DegToRad, degrees.X * DegToRad, degrees.Z * DegToRad);
@@ -17,21 +17,32 @@ public static class EulerAngles
     public static Vector3 FromQuaternion(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        var sinPitch = Math.Clamp(2f * (q.W * q.X - q.Y * q.Z), -1f, 1f);
-        var pitch = MathF.Asin(sinPitch);
-        float yaw, roll;
-        if (MathF.Abs(sinPitch) > 0.99999f)
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
+        // Entries of the matrix R = Ry(yaw) · Rx(pitch) · Rz(roll), rows first, that turns column vectors.
+        var r00 = 1 - 2 * (y * y + z * z);
+        var r01 = 2 * (x * y - w * z);
+        var r02 = 2 * (x * z + w * y);
+        var r12 = 2 * (y * z - w * x);
+        var r20 = 2 * (x * z - w * y);
+        var r21 = 2 * (y * z + w * x);
+        var r22 = 1 - 2 * (x * x + y * y);
+        double yaw, pitch, roll;
+        if (r02 * r02 + r22 * r22 < 1e-12)
         {
-            // Looking straight up or down: yaw and roll turn about the same axis, so roll takes none.
-            yaw = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            roll = 0f;
+            // Looking straight up or down: yaw and roll turn about the same axis, so yaw takes it all.
+            yaw = Math.Atan2(-r20, r00);
+            pitch = r12 < 0 ? Math.PI / 2 : -Math.PI / 2;
+            roll = 0;
         }
         else
         {
-            yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            // Taking the yaw out first leaves pitch and roll in entries that stay large near straight up or down.
+            yaw = Math.Atan2(r02, r22);
+            var (sin, cos) = Math.SinCos(yaw);
+            pitch = Math.Atan2(-r12, sin * r02 + cos * r22);
+            roll = Math.Atan2(sin * r21 - cos * r01, cos * r00 - sin * r20);
         }
-        return new Vector3(Wrap(pitch * RadToDeg), Wrap(yaw * RadToDeg), Wrap(roll * RadToDeg));
+        return new Vector3(Wrap(pitch), Wrap(yaw), Wrap(roll));
     }
 
     /// <summary>A rotation that turns +Z towards <paramref name="forward"/> with +Y as near to <paramref name="up"/> as it can be.</summary>
@@ -55,9 +66,9 @@ public static class EulerAngles
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    private static float Wrap(float degrees)
+    private static float Wrap(double radians)
     {
-        var d = degrees % 360f;
+        var d = (float)(radians * RadToDeg) % 360f;
         if (d < 0f) d += 360f;
         return d >= 359.9999f ? 0f : d;
     }

@@ -27,7 +27,8 @@ internal sealed class Lifecycle
     /// <summary>Creation (and enabling) of a component whose object is active in the world.</summary>
     public void Wake(Component component)
     {
-        if (component.IsDestroyed) return;
+        // A hook of an earlier component may have destroyed or deactivated the object meanwhile.
+        if (component.IsDestroyed || !component.SceneObject.ActiveInHierarchy) return;
         if (!component.Created)
         {
             component.Created = true;

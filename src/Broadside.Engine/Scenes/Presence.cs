@@ -5,7 +5,7 @@ public static class Presence
 {
     public static bool Exists(this SceneObject? sceneObject) => sceneObject is { IsDestroyed: false };
 
-    public static bool Exists(this Component? component) => component is { IsDestroyed: false } && component.SceneObject is { IsDestroyed: false };
+    public static bool Exists(this Component? component) => component is { IsDestroyed: false, Owner.IsDestroyed: false };
 
     public static bool Exists(this Transform? transform) => transform is not null && transform.SceneObject.Exists();
 }

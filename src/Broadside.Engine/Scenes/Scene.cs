@@ -15,14 +15,8 @@ public sealed class Scene
 
     public GameWorld World { get; }
 
-    public IReadOnlyList<SceneObject> Roots
-    {
-        get
-        {
-            _roots.RemoveAll(static r => r.IsDestroyed || r.Transform.Parent is not null);
-            return _roots;
-        }
-    }
+    /// <summary>A snapshot of the root objects, so that callers may destroy roots while they walk it.</summary>
+    public IReadOnlyList<SceneObject> Roots => LiveRoots().ToArray();
 
     /// <summary>Adds a finished tree to the scene as a root and runs its components' creation hooks.</summary>
     public SceneObject Add(SceneObject root)
@@ -35,7 +29,7 @@ public sealed class Scene
     /// <summary>The first component of the type on an active object, searching the roots in order and each tree depth first.</summary>
     public T? FindFirst<T>() where T : class
     {
-        foreach (var root in Roots)
+        foreach (var root in LiveRoots())
         {
             var found = root.GetComponentInChildren<T>();
             if (found is not null) return found;
@@ -46,13 +40,13 @@ public sealed class Scene
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var results = new List<T>();
-        foreach (var root in Roots) root.GetComponentsInChildren(results, includeInactive);
+        foreach (var root in LiveRoots()) root.GetComponentsInChildren(results, includeInactive);
         return results;
     }
 
     public SceneObject? FindObject(string name)
     {
-        foreach (var root in Roots)
+        foreach (var root in LiveRoots())
         {
             var found = FindIn(root, name);
             if (found is not null) return found;
@@ -64,6 +58,11 @@ public sealed class Scene
     {
         if (root.Transform.Parent is not null) throw new InvalidOperationException($"'{root.Name}' has a parent and cannot be a root of the scene.");
         World.Enter(root, wake: false);
+        AdoptRoot(root);
+    }
+
+    internal void AdoptRoot(SceneObject root)
+    {
         if (!_roots.Contains(root)) _roots.Add(root);
     }
 
@@ -71,6 +70,13 @@ public sealed class Scene
     {
         foreach (var root in _roots.ToArray()) root.Destroy();
         _roots.Clear();
+    }
+
+    /// <summary>The roots without those destroyed or parented since; walked only where no hook can run.</summary>
+    private List<SceneObject> LiveRoots()
+    {
+        _roots.RemoveAll(static r => r.IsDestroyed || r.Transform.Parent is not null);
+        return _roots;
     }
 
     private static SceneObject? FindIn(SceneObject node, string name)

@@ -38,7 +38,16 @@ public sealed class SceneManager
         if (operation is null) return;
         if (operation.BuiltRoots is null)
         {
-            operation.BuiltRoots = Recipe(operation.SceneName).Build();
+            try
+            {
+                operation.BuiltRoots = Recipe(operation.SceneName).Build();
+            }
+            catch
+            {
+                // A recipe that fails is reported once, not tried again every frame.
+                _pending = null;
+                throw;
+            }
             operation.Progress = 0.9f;
             return;
         }

@@ -153,8 +153,14 @@ public sealed class SceneObject
     internal void OnParentChanged()
     {
         var parentWorld = Transform.Parent?.SceneObject.World;
-        if (parentWorld is not null && World is null && !IsDestroyed) parentWorld.Enter(this, wake: true);
-        else RefreshActivity();
+        if (parentWorld is not null && World is null && !IsDestroyed)
+        {
+            parentWorld.Enter(this, wake: true);
+            return;
+        }
+        // A live object taken off its parent becomes a root, so that the scene's searches still find it.
+        if (Transform.Parent is null && World is not null && !IsDestroyed) World.Scene.AdoptRoot(this);
+        RefreshActivity();
     }
 
     private void MarkDestroyedTree()

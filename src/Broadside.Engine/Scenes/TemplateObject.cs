@@ -35,15 +35,25 @@ public sealed class TemplateObject
         return copy;
     }
 
-    /// <summary>A copy at a world position and rotation, as a root of the scene or under a parent.</summary>
+    /// <summary>A copy at a world position and rotation, as a root of the scene or under a parent, with the template's local scale.</summary>
     public SceneObject Instantiate(Scene scene, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var copy = Build();
-        copy.Transform.LocalScale = Prototype.Transform.LocalScale;
-        copy.Transform.Position = position;
-        copy.Transform.Rotation = rotation;
-        if (parent is null) scene.Add(copy);
-        else copy.Transform.SetParent(parent, true);
+        var transform = copy.Transform;
+        transform.LocalScale = Prototype.Transform.LocalScale;
+        if (parent is null)
+        {
+            transform.LocalPosition = position;
+            transform.LocalRotation = rotation;
+            scene.Add(copy);
+        }
+        else
+        {
+            // Placed relative to the parent before it enters, so that its creation hooks see where it stands.
+            transform.LocalPosition = parent.InverseTransformPoint(position);
+            transform.LocalRotation = Quaternion.Inverse(parent.Rotation) * rotation;
+            transform.SetParent(parent, false);
+        }
         return copy;
     }
 

@@ -8,8 +8,10 @@ namespace Broadside.Engine.Tasks;
 public sealed class DelayedCalls
 {
     private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _due = new();
     private readonly GameClock _clock;
     private readonly ErrorRecorder _errors;
+    private long _scheduled;
 
     internal DelayedCalls(GameClock clock, ErrorRecorder errors)
     {
@@ -19,7 +21,9 @@ public sealed class DelayedCalls
 
     internal void Schedule(Component owner, string name, float seconds, Action call)
     {
-        _entries.Add(new Entry(owner, name, _clock.TimeAsDouble + Math.Max(0f, seconds) - 1e-6, _clock.FrameCount + 1, call));
+        // Like tasks, calls are refused to a destroyed component or one on an inactive object: either would cancel them.
+        if (!owner.CanRunTimedWork) return;
+        _entries.Add(new Entry(owner, name, _clock.TimeAsDouble + Math.Max(0f, seconds) - 1e-6, _clock.FrameCount + 1, _scheduled++, call));
     }
 
     internal void Cancel(Component owner, string name)
@@ -49,19 +53,27 @@ public sealed class DelayedCalls
 
     internal void Update()
     {
-        var count = _entries.Count;
-        for (var i = 0; i < count; i++)
+        foreach (var entry in _entries)
         {
-            var entry = _entries[i];
-            if (entry.Cancelled || _clock.FrameCount < entry.Frame || _clock.TimeAsDouble < entry.DueAt) continue;
+            if (!entry.Cancelled && _clock.FrameCount >= entry.Frame && _clock.TimeAsDouble >= entry.DueAt) _due.Add(entry);
+        }
+        // Calls that fell due in one frame run in the order of their due times, the earlier scheduled first on a tie.
+        _due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+        foreach (var entry in _due)
+        {
+            // An earlier call of this frame may have cancelled it.
+            if (entry.Cancelled) continue;
             entry.Cancelled = true;
             _errors.Run($"{entry.Owner}.{entry.Name}", entry.Call);
         }
+        _due.Clear();
         _entries.RemoveAll(static e => e.Cancelled);
     }
 
-    private sealed class Entry(Component owner, string name, double dueAt, int frame, Action call)
+    private sealed class Entry(Component owner, string name, double dueAt, int frame, long order, Action call)
     {
+        /// <summary>Place in the order of scheduling.</summary>
+        public long Order { get; } = order;
         public Component Owner { get; } = owner;
         public string Name { get; } = name;
         public double DueAt { get; } = dueAt;

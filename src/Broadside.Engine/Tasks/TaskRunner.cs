@@ -22,13 +22,10 @@ public sealed class TaskRunner
     internal TimedTask Start(Component owner, IEnumerator<Wait> routine)
     {
         var task = new TimedTask(owner, routine);
-        if (!owner.SceneObject.ActiveInHierarchy)
-        {
-            // An inactive object cannot run tasks; the handle comes back already ended.
-            task.Stop();
-            return task;
-        }
-        Step(task);
+        // An inactive object or a destroyed component cannot run tasks; the handle comes back already ended.
+        if (owner.CanRunTimedWork) Step(task);
+        // The first step may have destroyed or deactivated the owner before the task was listed.
+        if (!owner.CanRunTimedWork) task.Stop();
         if (task.IsRunning) _tasks.Add(task);
         return task;
     }
@@ -48,9 +45,10 @@ public sealed class TaskRunner
 
     internal void StopOwnedBy(Component owner)
     {
-        foreach (var task in _tasks)
+        // By index: a stopped routine's cleanup may start another task.
+        for (var i = 0; i < _tasks.Count; i++)
         {
-            if (task.Owner == owner) task.Stop();
+            if (_tasks[i].Owner == owner) _tasks[i].Stop();
         }
     }
 

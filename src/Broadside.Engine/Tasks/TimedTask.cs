@@ -6,6 +6,7 @@ namespace Broadside.Engine.Tasks;
 public sealed class TimedTask
 {
     private readonly IEnumerator<Wait> _routine;
+    private bool _stepping;
 
     internal TimedTask(Component owner, IEnumerator<Wait> routine)
     {
@@ -25,19 +26,26 @@ public sealed class TimedTask
     {
         if (!IsRunning) return;
         IsRunning = false;
-        _routine.Dispose();
+        // Disposing a routine in the middle of its own step would run its cleanup before the rest of that step.
+        if (!_stepping) _routine.Dispose();
     }
 
     /// <summary>Runs up to the next wait; false once the routine has ended.</summary>
     internal bool MoveNext(out Wait wait)
     {
-        if (_routine.MoveNext())
+        bool more;
+        _stepping = true;
+        try
         {
-            wait = _routine.Current;
-            return true;
+            more = _routine.MoveNext();
         }
-        wait = default;
-        IsRunning = false;
-        return false;
+        finally
+        {
+            _stepping = false;
+            if (!IsRunning) _routine.Dispose();
+        }
+        if (!more) IsRunning = false;
+        wait = IsRunning ? _routine.Current : default;
+        return IsRunning;
     }
 }
