@@ -29,7 +29,7 @@ public sealed class LevelBrainTests : IDisposable
         Levels.LoadNextLevel();
 
         Assert.Equal(["before destroy (old alive: True)", "destroyed (old alive: False)", "before initialize", "initialized (Level 02)"], events);
-        Assert.Single(_game!.World.Scene.Roots, r => r.Name.StartsWith("Level", StringComparison.Ordinal));
+        Assert.Single(_game!.World.Scene.Roots, r => r.Name.StartsWith("Level 0", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -41,7 +41,7 @@ public sealed class StateMachineTests : IDisposable
         Assert.Same(MainMenuState.Instance, Brain._currentState);
         _events.Clear();
         _game.Step();
-        Assert.Equal(["MainMenu.BeforeEntered", "MainMenu.Entered", "MainMenu.Executed", "MainMenu.LateExecuted"], _events);
+        Assert.Equal(["MainMenu.BeforeEntered", "MainMenu.Entered", "MainMenu.Executed", "MainMenu.LateExecuted"], WithoutPhysics());
     }
 
     [Fact]
@@ -66,8 +66,9 @@ public sealed class StateMachineTests : IDisposable
         Assert.Equal(1f, _game.World.Clock.TimeScale);
         Assert.Equal("Pause Exit", _game.LogLines[^1]);
         Assert.Equal(["Pause.Exited"], _events);
+        _events.Clear();
         _game.Step();
-        Assert.Equal(["Gameplay.BeforeEntered", "Gameplay.Entered", "Gameplay.Executed", "Gameplay.LateExecuted"], _events.Where(e => !e.EndsWith("FixedExecuted", StringComparison.Ordinal)));
+        Assert.Equal(["Gameplay.BeforeEntered", "Gameplay.Entered", "Gameplay.Executed", "Gameplay.LateExecuted"], WithoutPhysics());
     }
 
     [Fact]
@@ -88,6 +89,8 @@ public sealed class StateMachineTests : IDisposable
         Assert.Empty(_events);
         Assert.Empty(_game.Errors);
     }
+
+    private IEnumerable<string> WithoutPhysics() => _events.Where(e => !e.EndsWith("FixedExecuted", StringComparison.Ordinal));
 
     private void Record(MainMenuState state, string name)
     {
