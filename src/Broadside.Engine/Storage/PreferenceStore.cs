@@ -1,0 +1,227 @@
+using System.Globalization;
+using Broadside.Engine.Diagnostics;
+
+namespace Broadside.Engine.Storage;
+
+/// <summary>
+/// The player's saved values: ints and floats by key in one JSON file in a folder of its own. A key holds one
+/// value of one type; reading it as the other type yields the default. Every write is on the disk when the call
+/// returns, and a crash at any moment leaves the old file or the new one, never a torn one. A store that cannot
+/// save (another running copy holds the folder's lock, or the folder cannot be written) plays on from memory and
+/// says so once.
+/// </summary>
+public sealed class PreferenceStore : IDisposable
+{
+    internal const string FileName = "prefs.json";
+    internal const string BackupName = FileName + ".bak";
+    internal const string LockName = "prefs.lock";
+    internal const string BrokenMark = ".broken-";
+    private const string TemporaryPattern = FileName + ".*.tmp";
+
+    private readonly IPreferenceFiles _files;
+    private readonly FileStream? _lock;
+    private readonly PreferenceValues _values;
+    private bool _disposed;
+
+    public PreferenceStore(string folder)
+        : this(folder, new DiskPreferenceFiles())
+    {
+    }
+
+    internal PreferenceStore(string folder, IPreferenceFiles files)
+    {
+        _files = files;
+        Folder = Path.GetFullPath(folder);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            _lock = new FileStream(LockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException held) when (IsLockHeld(held))
+        {
+            StopSaving($"another running copy of the game holds the save lock {LockPath}");
+        }
+        catch (Exception unwritable) when (unwritable is IOException or UnauthorizedAccessException)
+        {
+            StopSaving($"the save folder {Folder} cannot be written ({unwritable.Message})");
+        }
+        _values = Load();
+    }
+
+    /// <summary>The folder that holds the save file: <c>$XDG_DATA_HOME/broadside</c>, else <c>~/.local/share/broadside</c>.</summary>
+    public static string DefaultFolder() =>
+        DefaultFolder(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    public string Folder { get; }
+
+    /// <summary>False while writes stay in memory only; <see cref="NotSavingReason"/> then says why.</summary>
+    public bool IsSaving => NotSavingReason is null;
+
+    public string? NotSavingReason { get; private set; }
+
+    private string FilePath => Path.Combine(Folder, FileName);
+
+    private string BackupPath => Path.Combine(Folder, BackupName);
+
+    private string LockPath => Path.Combine(Folder, LockName);
+
+    public bool HasKey(string key) => _values.Ints.ContainsKey(key) || _values.Floats.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => _values.Ints.GetValueOrDefault(key, defaultValue);
+
+    public float GetFloat(string key, float defaultValue = 0f) => _values.Floats.GetValueOrDefault(key, defaultValue);
+
+    public void SetInt(string key, int value)
+    {
+        ThrowIfDisposed();
+        _values.Floats.Remove(key);
+        _values.Ints[key] = value;
+        Save();
+    }
+
+    public void SetFloat(string key, float value)
+    {
+        ThrowIfDisposed();
+        _values.Ints.Remove(key);
+        _values.Floats[key] = value;
+        Save();
+    }
+
+    public void DeleteKey(string key)
+    {
+        ThrowIfDisposed();
+        if (_values.Ints.Remove(key) | _values.Floats.Remove(key)) Save();
+    }
+
+    public void DeleteAll()
+    {
+        ThrowIfDisposed();
+        _values.Ints.Clear();
+        _values.Floats.Clear();
+        Save();
+    }
+
+    /// <summary>Releases the folder's lock; the values are already on the disk.</summary>
+    public void Dispose()
+    {
+        _disposed = true;
+        _lock?.Dispose();
+    }
+
+    internal static string DefaultFolder(string? dataHome, string home) =>
+        // A relative XDG_DATA_HOME is invalid and ignored, as the XDG base directory rules say.
+        !string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome)
+            ? Path.Combine(dataHome, "broadside")
+            : Path.Combine(home, ".local", "share", "broadside");
+
+    /// <summary>Writes a new file beside the old one, flushes it, swaps it in keeping the old as the backup, flushes the folder.</summary>
+    private void Save()
+    {
+        if (_lock is null) return;
+        var content = _values.ToBytes();
+        var temporary = Path.Combine(Folder, $"{FileName}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            _files.WriteDurably(temporary, content);
+            _files.Replace(temporary, FilePath, BackupPath);
+            _files.FlushFolder(Folder);
+            if (NotSavingReason is not null)
+            {
+                NotSavingReason = null;
+                Log.Info($"Progress is saved again in {FilePath}.");
+            }
+        }
+        catch (Exception failed) when (failed is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+            if (NotSavingReason is null) StopSaving($"the save file {FilePath} cannot be written ({failed.Message})");
+        }
+    }
+
+    /// <summary>The save file, else its backup, else nothing; a file that cannot be read is kept aside and reported.</summary>
+    private PreferenceValues Load()
+    {
+        var owned = _lock is not null;
+        if (owned) RemoveLeftoverTemporaries();
+        var broken = new List<(string Path, string Reason, string? KeptAs)>();
+        PreferenceValues? loaded = null;
+        string? source = null;
+        foreach (var path in new[] { FilePath, BackupPath })
+        {
+            try
+            {
+                var content = _files.Read(path);
+                if (content is null) continue;
+                loaded = PreferenceValues.Parse(content);
+                source = path;
+                break;
+            }
+            catch (Exception unreadable) when (unreadable is FormatException or IOException or UnauthorizedAccessException)
+            {
+                broken.Add((path, unreadable.Message, owned ? KeepAside(path) : null));
+            }
+        }
+
+        var carryOn = source is null ? "carrying on from the defaults" : $"carrying on from {source}";
+        foreach (var (path, reason, keptAs) in broken)
+        {
+            var where = keptAs is null ? "it was left where it is" : $"it was kept aside as {keptAs}";
+            Log.Warning($"The save file {path} could not be read ({reason}); {where}; {carryOn}.");
+        }
+        return loaded ?? new PreferenceValues();
+    }
+
+    /// <summary>Renames a broken file to a dated name beside it; null when even that fails.</summary>
+    private string? KeepAside(string path)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}{BrokenMark}{stamp}";
+        for (var n = 2; _files.Exists(aside); n++) aside = $"{path}{BrokenMark}{stamp}-{n}";
+        try
+        {
+            _files.Move(path, aside);
+            _files.FlushFolder(Folder);
+            return aside;
+        }
+        catch (Exception failed) when (failed is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A crash during a save leaves its temporary file behind; whoever holds the lock may clear them.</summary>
+    private void RemoveLeftoverTemporaries()
+    {
+        foreach (var leftover in _files.Find(Folder, TemporaryPattern)) TryDelete(leftover);
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            _files.Delete(path);
+        }
+        catch (Exception failed) when (failed is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temporary file does no harm: the next holder of the lock clears it.
+        }
+    }
+
+    private void StopSaving(string reason)
+    {
+        NotSavingReason = reason;
+        Log.Warning($"Progress will not be saved: {reason}.");
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+
+    /// <summary>Whether opening the lock file failed because another process holds it (EWOULDBLOCK, or a Windows sharing violation).</summary>
+    private static bool IsLockHeld(IOException failure) =>
+        failure.GetType() == typeof(IOException) && failure.HResult switch
+        {
+            11 => OperatingSystem.IsLinux(),
+            35 => OperatingSystem.IsMacOS(),
+            unchecked((int)0x80070020) or unchecked((int)0x80070021) => OperatingSystem.IsWindows(),
+            _ => false,
+        };
+}

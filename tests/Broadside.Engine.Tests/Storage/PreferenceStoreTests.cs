@@ -1,0 +1,152 @@
+using Broadside.Engine.Storage;
+
+namespace Broadside.Engine.Tests.Storage;
+
+public class PreferenceStoreTests
+{
+    public static TheoryData<float> OddFloats => new()
+    {
+        0.1f, 1e-38f, float.Epsilon, -0f, 0f, 1f / 3f, -123456.79f, 16777215f, float.MaxValue, float.MinValue,
+        float.NaN, float.PositiveInfinity, float.NegativeInfinity, 0.85000014f,
+    };
+
+    [Theory]
+    [MemberData(nameof(OddFloats))]
+    public void A_float_reads_back_bit_for_bit_after_a_restart(float value)
+    {
+        using var folder = new SaveFolder();
+        using (var store = new PreferenceStore(folder.Path))
+        {
+            store.SetFloat("currentCoin", value);
+            Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(store.GetFloat("currentCoin")));
+        }
+
+        using var reopened = new PreferenceStore(folder.Path);
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(reopened.GetFloat("currentCoin")));
+    }
+
+    [Theory]
+    [InlineData("levelindex", 0)]
+    [InlineData("levelnum", int.MaxValue)]
+    [InlineData("addedGold", int.MinValue)]
+    [InlineData("", -1)]
+    [InlineData("ключ \"quoted\" \\ \n tab\t", 42)]
+    public void An_int_reads_back_after_a_restart(string key, int value)
+    {
+        using var folder = new SaveFolder();
+        using (var store = new PreferenceStore(folder.Path)) store.SetInt(key, value);
+
+        using var reopened = new PreferenceStore(folder.Path);
+        Assert.True(reopened.HasKey(key));
+        Assert.Equal(value, reopened.GetInt(key, 12345));
+    }
+
+    [Fact]
+    public void A_key_holds_one_value_of_one_type_and_the_other_type_reads_as_the_default()
+    {
+        using var folder = new SaveFolder();
+        using (var store = new PreferenceStore(folder.Path))
+        {
+            store.SetFloat("spawnRate", 0.85f);
+            Assert.Equal(7, store.GetInt("spawnRate", 7));
+            Assert.Equal(0, store.GetInt("spawnRate"));
+            Assert.Equal(0.85f, store.GetFloat("spawnRate"));
+
+            store.SetInt("spawnRate", 3);
+            Assert.Equal(-1f, store.GetFloat("spawnRate", -1f));
+            Assert.Equal(3, store.GetInt("spawnRate"));
+        }
+
+        using var reopened = new PreferenceStore(folder.Path);
+        Assert.Equal(3, reopened.GetInt("spawnRate"));
+        Assert.Equal(2f, reopened.GetFloat("spawnRate", 2f));
+    }
+
+    [Fact]
+    public void Reading_an_absent_key_yields_the_default_and_writes_nothing()
+    {
+        using var folder = new SaveFolder();
+        using var store = new PreferenceStore(folder.Path);
+
+        Assert.Equal(1, store.GetInt("levelnum", 1));
+        Assert.Equal(0f, store.GetFloat("currentCoin"));
+        Assert.False(store.HasKey("levelnum"));
+        Assert.False(store.HasKey("currentCoin"));
+        Assert.False(File.Exists(folder.SaveFile));
+    }
+
+    [Fact]
+    public void A_zero_stored_is_a_value_not_an_absent_key()
+    {
+        using var folder = new SaveFolder();
+        using (var store = new PreferenceStore(folder.Path)) store.SetInt("levelnum", 0);
+
+        using var reopened = new PreferenceStore(folder.Path);
+        Assert.True(reopened.HasKey("levelnum"));
+        Assert.Equal(0, reopened.GetInt("levelnum", 1));
+    }
+
+    [Fact]
+    public void Every_write_is_in_the_file_when_the_call_returns_and_the_previous_file_is_the_backup()
+    {
+        using var folder = new SaveFolder();
+        using var store = new PreferenceStore(folder.Path);
+
+        store.SetInt("levelindex", 1);
+        Assert.Equal(1, PreferenceValues.Parse(File.ReadAllBytes(folder.SaveFile)).Ints["levelindex"]);
+
+        store.SetFloat("currentCoin", 250.5f);
+        var saved = PreferenceValues.Parse(File.ReadAllBytes(folder.SaveFile));
+        var backup = PreferenceValues.Parse(File.ReadAllBytes(folder.BackupFile));
+        Assert.Equal(250.5f, saved.Floats["currentCoin"]);
+        Assert.Equal(1, saved.Ints["levelindex"]);
+        Assert.False(backup.Floats.ContainsKey("currentCoin"));
+        Assert.Equal(1, backup.Ints["levelindex"]);
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void Deleting_keys_reaches_the_file()
+    {
+        using var folder = new SaveFolder();
+        using (var store = new PreferenceStore(folder.Path))
+        {
+            store.SetInt("levelindex", 4);
+            store.SetFloat("currentCoin", 10f);
+            store.SetInt("levelnum", 5);
+            store.DeleteKey("levelindex");
+            store.DeleteKey("currentCoin");
+            Assert.False(store.HasKey("levelindex"));
+        }
+        using (var store = new PreferenceStore(folder.Path))
+        {
+            Assert.False(store.HasKey("levelindex"));
+            Assert.False(store.HasKey("currentCoin"));
+            Assert.Equal(5, store.GetInt("levelnum"));
+            store.DeleteAll();
+        }
+
+        using var reopened = new PreferenceStore(folder.Path);
+        Assert.False(reopened.HasKey("levelnum"));
+    }
+
+    [Fact]
+    public void Writing_after_dispose_is_refused_rather_than_lost_silently()
+    {
+        using var folder = new SaveFolder();
+        var store = new PreferenceStore(folder.Path);
+        store.Dispose();
+
+        Assert.Throws<ObjectDisposedException>(() => store.SetInt("levelindex", 1));
+    }
+
+    [Theory]
+    [InlineData("/data", "/home/ann", "/data/broadside")]
+    [InlineData(null, "/home/ann", "/home/ann/.local/share/broadside")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/broadside")]
+    [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/broadside")]
+    public void The_default_folder_follows_the_data_home_variable(string? dataHome, string home, string expected)
+    {
+        Assert.Equal(expected, PreferenceStore.DefaultFolder(dataHome, home));
+    }
+}
