@@ -10,6 +10,7 @@ public static class GameContent
     public static void Install(GameWorld world)
     {
         GameTemplates.Register(world.Templates);
+        world.Scenes.Register(LoadingScene.Recipe());
         world.Scenes.Register(SampleScene.Recipe());
     }
 }

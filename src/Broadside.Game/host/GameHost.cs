@@ -13,7 +13,8 @@ namespace Broadside.Game.Host;
 
 /// <summary>
 /// The real game without a window: the real scenes, templates and Resources/, saves in a folder the caller
-/// gives, a seeded random generator and a fixed frame time. Tests, the bot and the benchmarks drive it.
+/// gives, a seeded random generator and a fixed frame time. Tests, the bot and the benchmarks drive it. It opens
+/// the game scene at once, or, with <c>firstScene: LoadingScene.Name</c>, the loading scene as the application does.
 /// </summary>
 public sealed class GameHost : IDisposable
 {

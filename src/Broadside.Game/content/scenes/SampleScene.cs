@@ -28,6 +28,7 @@ public static class SampleScene
         var level = new SceneObject("LevelBrain");
         level.AddComponent<LevelBrain>();
 
-        return [brain, prefs, sound, pool, level];
+        var ui = GameInterface.Build();
+        return [brain, prefs, sound, pool, level, ui.Root];
     }
 }

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Broadside.Engine.Scenes;
+using Broadside.Engine.UI;
+using Tarnwick.Core.UI;
+
+namespace Broadside.Game.Content.Scenes.Interface;
+
+/// <summary>
+/// The main menu, top to bottom: the level's name on a ribbon, the level map, the tutorial hint, the big play
+/// button and the upgrade panel. The middle stays open so that the level's ships show between them.
+/// </summary>
+internal static class MainMenuBuilder
+{
+    private static readonly (Enum_Tutorials Kind, string Text)[] Hints =
+    [
+        (Enum_Tutorials.TapToPlay, "Tap to play"),
+        (Enum_Tutorials.Swerve, "Swipe to steer"),
+        (Enum_Tutorials.TapAndHold, "Tap and hold"),
+        (Enum_Tutorials.SlingAndRelease, "Pull and release"),
+    ];
+
+    public static (UpgradeCard StartCount, UpgradeCard Rate, UpgradeCard Bonus) Build(SceneObject root, UITemplate template)
+    {
+        var menu = UIKit.HiddenPanel(root, "MainMenu");
+        template.mainMenuParent = menu;
+
+        var ribbon = UIKit.Panel(menu, "LevelRibbon", UIKit.Top, new Vector2(0f, 180f), new Vector2(620f, 130f), Palette.NavyGlass);
+        template.levelTexts.Add(UIKit.Label(ribbon.AddChild("LevelText"), "", 84f, Palette.White));
+
+        var mapCard = UIKit.Panel(menu, "MapCard", UIKit.Top, new Vector2(0f, 340f), new Vector2(980f, 470f), Palette.NavyGlass);
+        LevelMapBuilder.Build(mapCard);
+
+        foreach (var (kind, text) in Hints)
+        {
+            template.tutorialReferences.Add(new TutorialReference { tutorialType = kind, tutorialObject = Hint(menu, kind, text) });
+        }
+
+        UIKit.Button(menu, "StartButton", UIKit.Top, new Vector2(0f, 1080f), new Vector2(640f, 210f), Palette.Go, "PLAY", 110f, template.StartLevelButton);
+        return UpgradePanelBuilder.Build(menu);
+    }
+
+    /// <summary>A hint just above the play button, hidden until the template picks the kind the UI settings name.</summary>
+    private static SceneObject Hint(SceneObject menu, Enum_Tutorials kind, string text)
+    {
+        var hint = UIKit.Panel(menu, kind + "Hint", UIKit.Top, new Vector2(0f, 900f), new Vector2(760f, 140f), Palette.NavyGlass);
+        UIKit.Image(UIKit.Box(hint, "Hand", UIKit.Left, new Vector2(24f, 0f), new Vector2(110f)), Palette.Gold, UIKit.Hand);
+        UIKit.Text(hint, "Text", UIKit.Right, new Vector2(-24f, 0f), new Vector2(590f, 140f), text, 64f, Palette.White);
+        hint.SetActive(false);
+        return hint;
+    }
+}

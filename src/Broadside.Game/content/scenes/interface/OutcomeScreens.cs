@@ -1,0 +1,49 @@
+using System.Numerics;
+using Broadside.Engine.Scenes;
+using Broadside.Engine.UI;
+using Tarnwick.Core.UI;
+
+namespace Broadside.Game.Content.Scenes.Interface;
+
+/// <summary>The cards at the end of a level: the win with its gold count-up, and the loss with its two ways back.</summary>
+internal static class OutcomeScreens
+{
+    /// <summary>Builds the success card; gives the gold counter label that the win writes into.</summary>
+    public static TextLabel BuildSuccess(SceneObject root, UITemplate template)
+    {
+        var success = UIKit.HiddenPanel(root, "LevelSuccess");
+        template.successParent = success;
+        UIKit.Image(UIKit.Fill(success, "Dim"), Palette.Dim, sprite: null);
+
+        var card = UIKit.Panel(success, "Card", UIKit.Center, new Vector2(0f, 60f), new Vector2(800f, 900f), Palette.Cream);
+        var star = UIKit.Panel(card, "Star", UIKit.Top, new Vector2(0f, -130f), new Vector2(300f), Palette.Gold, UIKit.Star);
+        template.levelNumberTexts.Add(UIKit.Label(star.AddChild("LevelNumber"), "", 80f, Palette.Navy));
+        UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 200f), new Vector2(740f, 110f), "Level complete!", 80f, Palette.Navy);
+        UIKit.Text(card, "GoldCaption", UIKit.Top, new Vector2(0f, 330f), new Vector2(600f, 60f), "Gold earned", 48f, Palette.Slate);
+
+        var goldRow = UIKit.Box(card, "Gold", UIKit.Top, new Vector2(0f, 400f), new Vector2(600f, 150f));
+        UIKit.Image(UIKit.Box(goldRow, "Coin", UIKit.Left, new Vector2(120f, 0f), new Vector2(110f)), Palette.Gold, UIKit.Circle);
+        var gold = UIKit.Text(goldRow, "Amount", UIKit.Left, new Vector2(255f, 0f), new Vector2(345f, 150f), "0", 120f, Palette.GoldDark,
+            TextAlignment.Left);
+
+        UIKit.Button(card, "NextLevelButton", UIKit.Bottom, new Vector2(0f, -60f), new Vector2(600f, 190f), Palette.Go, "Next level", 84f,
+            template.NextLevelButton);
+        return gold;
+    }
+
+    public static void BuildFail(SceneObject root, UITemplate template)
+    {
+        var fail = UIKit.HiddenPanel(root, "LevelFailed");
+        template.failParent = fail;
+        UIKit.Image(UIKit.Fill(fail, "Dim"), Palette.DimRed, sprite: null);
+
+        var card = UIKit.Panel(fail, "Card", UIKit.Center, Vector2.Zero, new Vector2(800f, 860f), Palette.Cream);
+        template.levelTexts.Add(UIKit.Text(card, "LevelText", UIKit.Top, new Vector2(0f, 60f), new Vector2(740f, 90f), "", 64f, Palette.Slate));
+        UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 160f), new Vector2(740f, 130f), "Level failed", 100f, Palette.Danger);
+        UIKit.Text(card, "Reason", UIKit.Top, new Vector2(0f, 300f), new Vector2(740f, 60f), "Every ship was captured.", 48f, Palette.Slate);
+        UIKit.Button(card, "TryAgainButton", UIKit.Top, new Vector2(0f, 420f), new Vector2(600f, 190f), Palette.Buy, "Try again", 84f,
+            () => template.RestartButton(useUI: false));
+        UIKit.Button(card, "MenuButton", UIKit.Top, new Vector2(0f, 650f), new Vector2(600f, 150f), Palette.Slate, "Main menu", 64f,
+            () => template.RestartButton(useUI: true));
+    }
+}

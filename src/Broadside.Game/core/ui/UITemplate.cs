@@ -1,0 +1,145 @@
+using System.Globalization;
+using Broadside.Engine.Scenes;
+using Broadside.Engine.UI;
+using Tarnwick.Core.Level;
+using Tarnwick.Core.States;
+using Tarnwick.Helpers;
+
+namespace Tarnwick.Core.UI;
+
+/// <summary>
+/// Carries the interface: shows one panel per game state as the state is entered, keeps the level labels up to
+/// date, and holds the handlers of the interface's buttons.
+/// </summary>
+public sealed class UITemplate : Component
+{
+    public SceneObject? mainMenuParent;
+    public SceneObject? gameplayParent;
+    public SceneObject? failParent;
+    public SceneObject? successParent;
+    public SceneObject? pauseParent;
+    public SceneObject? defaultParent;
+    public List<TextLabel> levelTexts = new();
+    public List<TextLabel> levelNumberTexts = new();
+    public List<TutorialReference> tutorialReferences = new();
+
+    private SceneObject? _lastLoadedUI;
+
+    // The level service subscribed to at creation, so that the same one is left at destruction.
+    private LevelBrain? _subscribedLevelBrain;
+
+    public LevelBrain? LevelBrain => Singleton<LevelBrain>.Instance;
+
+    public void PauseButton() => GameBrain.Instance!.SetState(PauseState.Instance);
+
+    public void ResumeButton()
+    {
+        GameBrain.Instance!.SetState(GamePlayState.Instance);
+        ChangeUI(gameplayParent);
+    }
+
+    public void NextLevelButton()
+    {
+        LevelBrain!.LoadNextLevel();
+        GameBrain.Instance!.SetState(MainMenuState.Instance);
+    }
+
+    /// <summary>Reloads the level: straight into play, or (<paramref name="useUI"/>) back to the main menu first.</summary>
+    public void RestartButton(bool useUI)
+    {
+        if (!useUI)
+        {
+            LevelBrain!.LoadSameLevel(loadSameLevel: true, start: true);
+            return;
+        }
+        GameBrain.Instance!.SetState(MainMenuState.Instance);
+        LevelBrain!.LoadSameLevel(loadSameLevel: true, start: false);
+    }
+
+    public void StartLevelButton() => LevelBrain!.StartLevel();
+
+    /// <summary>The sound button's handler; the game has no audio switch yet, so it changes nothing.</summary>
+    public void ToggleAudio(bool isEnable) { }
+
+    protected override void OnCreated()
+    {
+        _subscribedLevelBrain = LevelBrain!;
+        _subscribedLevelBrain.OnLevelInitialized += SetLevelTexts;
+        MainMenuState.Instance.MainMenu_OnEntered += OnMainMenu;
+        GamePlayState.Instance.Gameplay_OnEntered += OnGameplay;
+        PauseState.Instance.Pause_OnEntered += OnPause;
+        LevelSuccessState.Instance.LevelSuccess_OnEntered += OnSuccess;
+        LevelFailedState.Instance.LevelFailed_OnEntered += OnFail;
+
+        ShowTutorial();
+        defaultParent!.SetActive(true);
+    }
+
+    // The level may have been created before this template subscribed.
+    protected override void OnBeforeFirstTick() => SetLevelTexts();
+
+    protected override void OnDestroyed()
+    {
+        if (_subscribedLevelBrain is not null) _subscribedLevelBrain.OnLevelInitialized -= SetLevelTexts;
+        MainMenuState.Instance.MainMenu_OnEntered -= OnMainMenu;
+        GamePlayState.Instance.Gameplay_OnEntered -= OnGameplay;
+        PauseState.Instance.Pause_OnEntered -= OnPause;
+        LevelSuccessState.Instance.LevelSuccess_OnEntered -= OnSuccess;
+        LevelFailedState.Instance.LevelFailed_OnEntered -= OnFail;
+    }
+
+    private void OnMainMenu() => ChangeUI(mainMenuParent);
+
+    private void OnGameplay() => ChangeUI(gameplayParent);
+
+    private void OnPause() => ChangeUI(pauseParent);
+
+    private void OnSuccess() => ChangeUI(successParent);
+
+    private void OnFail() => ChangeUI(failParent);
+
+    /// <summary>Hides the panel shown last (only that one) and shows <paramref name="newUI"/>.</summary>
+    private void ChangeUI(SceneObject? newUI)
+    {
+        if (_lastLoadedUI.Exists()) _lastLoadedUI!.SetActive(false);
+        _lastLoadedUI = newUI;
+        newUI!.SetActive(true);
+    }
+
+    private void ShowTutorial()
+    {
+        var kind = GlobalSettingsHolder.UISettings!.TutorialType;
+        foreach (var reference in tutorialReferences)
+        {
+            if (reference.tutorialType != kind) continue;
+            reference.tutorialObject!.SetActive(true);
+            return;
+        }
+    }
+
+    private void SetLevelTexts()
+    {
+        var level = LevelBrain!.currentLevel!;
+        string levelText;
+        string levelNumberText;
+        switch (level.levelNameType)
+        {
+            case Enum_LevelType.Id:
+                levelNumberText = PrefsBrain.Instance!.LevelNumber.ToString(CultureInfo.InvariantCulture);
+                levelText = "Level " + levelNumberText;
+                break;
+            case Enum_LevelType.Bonus:
+                levelText = level.levelName;
+                levelNumberText = level.levelName;
+                break;
+            case Enum_LevelType.Name:
+                levelText = "Level " + level.levelName;
+                levelNumberText = level.levelName;
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(level.levelNameType), level.levelNameType, "A level is named by its Name, as a Bonus or by its Id.");
+        }
+        foreach (var label in levelTexts) label.Text = levelText;
+        foreach (var label in levelNumberTexts) label.Text = levelNumberText;
+    }
+}
