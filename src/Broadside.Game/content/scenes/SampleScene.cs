@@ -6,7 +6,7 @@ using Tarnwick.Core.Sounds;
 
 namespace Broadside.Game.Content.Scenes;
 
-/// <summary>The game scene: the framework's services; the level is copied in by the level service at start-up.</summary>
+/// <summary>The game scene: the framework's services and the coin service; the level is copied in by the level service at start-up.</summary>
 public static class SampleScene
 {
     public const string Name = "SampleScene";
@@ -27,7 +27,9 @@ public static class SampleScene
         pool.AddComponent<PoolBrain>();
         var level = new SceneObject("LevelBrain");
         level.AddComponent<LevelBrain>();
+        var upgrades = new SceneObject("UpgradeManager");
+        upgrades.AddComponent<UpgradeManager>();
 
-        return [brain, prefs, sound, pool, level];
+        return [brain, prefs, sound, pool, level, upgrades];
     }
 }
