@@ -35,7 +35,7 @@ public sealed class LandingTests : IDisposable
     [InlineData(Red, 1f, Red, 0f, Red, Fate.Pooled, Fate.Stands, false)]
     // Enemy side on a place held by the ship's side: the occupant falls unless the count still fills the deck.
     [InlineData(Red, 2f, Yellow, 1f, Yellow, Fate.Pooled, Fate.Pooled, true)]
-    [InlineData(Red, 6f, Yellow, 5f, Yellow, Fate.Pooled, Fate.Stands, true)]
+    [InlineData(Red, 5f, Yellow, 4f, Yellow, Fate.Pooled, Fate.Stands, true)]
     public void A_landing_changes_the_count_fights_or_joins_and_tidies_the_deck(
         Enum_PoolObject flierSide, float countBefore, Enum_PoolObject? occupantSide,
         float countAfter, Enum_PoolObject sideAfter, Fate flierFate, Fate occupantFate, bool fought)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts;
 using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
@@ -53,13 +54,13 @@ public static class LevelRecipe
         return manager;
     }
 
-    private static _Game.Scripts.SpawnArea AddShip(SceneObject root, int index, ShipLayout layout, ShipManager manager)
+    private static SpawnArea AddShip(SceneObject root, int index, ShipLayout layout, ShipManager manager)
     {
         var ship = ShipTemplate.Build(layout.side, layout.places);
         ship.Name = "Ship " + (index + 1);
         ship.Transform.LocalPosition = layout.position;
         ship.Transform.LocalEulerAngles = layout.rotation;
-        var area = ship.GetComponent<_Game.Scripts.SpawnArea>()!;
+        var area = ship.GetComponent<SpawnArea>()!;
         area.startCount = layout.startCount;
         area.spawnRate = layout.spawnRate;
         area.spawnLimit = layout.spawnLimit;

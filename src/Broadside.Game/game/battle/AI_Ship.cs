@@ -1,4 +1,3 @@
-using System.Numerics;
 using _Game.Scripts;
 using Broadside.Engine.Randomness;
 using Broadside.Engine.Scenes;
@@ -47,7 +46,7 @@ public sealed class AI_Ship : Component
         }
     }
 
-    public void GetCannonOldPos() => _spawnArea!.cannon!.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+    public void GetCannonOldPos() => _spawnArea!.cannon!.LocalEulerAngles = SpawnArea.CannonRest;
 
     protected override void OnCreated()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using _Game.Scripts;
 using Broadside.Engine.Animation;
 using Broadside.Engine.Scenes;
@@ -20,7 +21,7 @@ public sealed class CharacterScript : Component, IPoolable
 
     public void OnSpawned()
     {
-        Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
+        Transform.LocalEulerAngles = Vector3.Zero;
         var flight = pc;
         flight.parabolaFly = null;
         flight.animationTime = float.MaxValue;

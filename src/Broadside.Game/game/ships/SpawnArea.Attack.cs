@@ -14,7 +14,8 @@ public sealed partial class SpawnArea
     /// <summary>How far above the midpoint between cannon and landing place an arc tops out.</summary>
     public const float ArcHeight = 7.5f;
 
-    private static readonly Vector3 CannonRest = new(0f, 90f, 0f);
+    /// <summary>The cannon's rest direction in Euler angles: along the ship's length.</summary>
+    public static readonly Vector3 CannonRest = new(0f, 90f, 0f);
 
     /// <summary>Stops any running attack; starts a new one only when the ship is not attacking.</summary>
     public void Attack(SpawnArea targetArea)

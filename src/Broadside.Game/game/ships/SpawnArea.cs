@@ -1,3 +1,4 @@
+using System.Numerics;
 using Broadside.Engine.Animation;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
@@ -87,7 +88,7 @@ public sealed partial class SpawnArea : Component
             var stickMan = Pool.SpawnObject(color, LevelBrain.Instance!.currentLevelObject!.Transform);
             stickManList.Add(stickMan);
             stickMan.Transform.Position = free.Transform.Position;
-            stickMan.Transform.LocalEulerAngles = new System.Numerics.Vector3(0f, 90f, 0f);
+            stickMan.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
             Link(free, stickMan);
         }
         StickCount = StickCount + 1;
