@@ -1,4 +1,5 @@
 using Broadside.Engine.Scenes;
+using Broadside.Game.Content.Scenes.Interface;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Pool;
@@ -6,7 +7,7 @@ using Tarnwick.Core.Sounds;
 
 namespace Broadside.Game.Content.Scenes;
 
-/// <summary>The game scene: the framework's services; the level is copied in by the level service at start-up.</summary>
+/// <summary>The game scene: the framework's services, the coin service and the interface; the level is copied in by the level service at start-up.</summary>
 public static class SampleScene
 {
     public const string Name = "SampleScene";
@@ -27,8 +28,29 @@ public static class SampleScene
         pool.AddComponent<PoolBrain>();
         var level = new SceneObject("LevelBrain");
         level.AddComponent<LevelBrain>();
-
         var ui = GameInterface.Build();
-        return [brain, prefs, sound, pool, level, ui.Root];
+        var upgrades = new SceneObject("UpgradeManager");
+        WireUpgradePanel(upgrades.AddComponent<UpgradeManager>(), ui.Upgrades);
+
+        return [brain, prefs, sound, pool, level, upgrades, ui.Root];
+    }
+
+    /// <summary>The coin service owns the upgrade panel's labels; its three handlers are the panel's buttons.</summary>
+    private static void WireUpgradePanel(UpgradeManager manager, UpgradePanelWidgets panel)
+    {
+        manager.currentCoinText = panel.currentCoinText;
+        manager.stickCountPrice = panel.stickCountPrice;
+        manager.ratePrice = panel.ratePrice;
+        manager.bonusPrice = panel.bonusPrice;
+        manager.stickManCountLevelText = panel.stickManCountLevelText;
+        manager.rateLevelText = panel.rateLevelText;
+        manager.bonusLevelText = panel.bonusLevelText;
+        manager.startUnitText = panel.startUnitText;
+        manager.unitRateText = panel.unitRateText;
+        manager.bonusCoinText = panel.bonusCoinText;
+        manager.successLevelCurrentGold = panel.successLevelCurrentGold;
+        panel.stickCountButton.OnClick.AddListener(manager.UpgradeStickCount);
+        panel.rateButton.OnClick.AddListener(manager.UpgradeRateSpeed);
+        panel.bonusButton.OnClick.AddListener(manager.UpgradeBonusEarning);
     }
 }

@@ -7,8 +7,8 @@ public static class GameTemplates
 {
     public static void Register(TemplateLibrary library)
     {
-        library.Register(new TemplateObject("Splash", () => new SceneObject("Splash")));
-        library.Register(new TemplateObject("Level 01", () => new SceneObject("Level 01")));
-        library.Register(new TemplateObject("Level 02", () => new SceneObject("Level 02")));
+        library.Register(SplashTemplate.Template());
+        library.Register(ShipTemplate.Template());
+        foreach (var side in SideColors.Sides) library.Register(StickmanTemplate.Template(side));
     }
 }

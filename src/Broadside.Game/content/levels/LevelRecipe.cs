@@ -1,0 +1,81 @@
+using System.Numerics;
+using _Game.Scripts;
+using Broadside.Engine.Physics;
+using Broadside.Engine.Rendering;
+using Broadside.Engine.Scenes;
+using Broadside.Game.Content.Templates;
+
+namespace Broadside.Game.Content.Levels;
+
+/// <summary>Builds a level's object tree from its layout: the main camera, the sea, the ship manager and the ships.</summary>
+public static class LevelRecipe
+{
+    public const string WaterLayer = "Water";
+
+    private static readonly Color SeaColor = Color.FromHex("#2E6DA4");
+
+    public static SceneObject Build(string name, LevelLayout layout)
+    {
+        var root = new SceneObject(name);
+        AddCamera(root, layout.camera);
+        AddSea(root, layout.sea);
+        var manager = AddShipManager(root, layout.shipManager);
+        for (var i = 0; i < layout.ships.Count; i++) manager.ships.Add(AddShip(root, i, layout.ships[i], manager));
+        return root;
+    }
+
+    private static void AddCamera(SceneObject root, CameraLayout layout)
+    {
+        var camera = root.AddChild("Main Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.LocalPosition = layout.position;
+        camera.Transform.LocalEulerAngles = layout.rotation;
+        camera.AddComponent(new Camera { FieldOfView = layout.fieldOfView, BackgroundColor = Color.FromHex("#9FD3F0") });
+    }
+
+    private static void AddSea(SceneObject root, SeaLayout layout)
+    {
+        var sea = root.AddChild("Sea");
+        sea.Layer = WaterLayer;
+        sea.Transform.LocalPosition = layout.position;
+        sea.Transform.LocalScale = new Vector3(layout.width, 1f, layout.depth);
+        sea.AddComponent(new MeshRenderer { Shape = MeshShape.Plane }).Material.Color = SeaColor;
+        // A slab just under the surface, so that a ray from above meets the water at its surface.
+        sea.AddComponent(new BoxCollider { Center = new Vector3(0f, -0.5f, 0f) });
+    }
+
+    private static ShipManager AddShipManager(SceneObject root, ShipManagerLayout layout)
+    {
+        var manager = root.AddChild("ShipManager").AddComponent<ShipManager>();
+        manager.myColor = layout.myColor;
+        manager.colorTypesList.AddRange(layout.palette);
+        manager.addedGold = layout.addedGold;
+        manager.bonusGold = layout.bonusGold;
+        return manager;
+    }
+
+    private static SpawnArea AddShip(SceneObject root, int index, ShipLayout layout, ShipManager manager)
+    {
+        var ship = ShipTemplate.Build(layout.side, layout.places);
+        ship.Name = "Ship " + (index + 1);
+        ship.Transform.LocalPosition = layout.position;
+        ship.Transform.LocalEulerAngles = layout.rotation;
+        var area = ship.GetComponent<SpawnArea>()!;
+        area.startCount = layout.startCount;
+        area.spawnRate = layout.spawnRate;
+        area.spawnLimit = layout.spawnLimit;
+        area.stickCountAmount = layout.stickCountAmount;
+        area.stickCountLevel = layout.stickCountLevel;
+        area.rateAmount = layout.rateAmount;
+        area.rateTextLevelNumber = layout.rateLevel;
+        area.startRate = layout.startRate;
+        area.bonusAmount = layout.bonusAmount;
+        area.bonusLevelNumber = layout.bonusLevel;
+        area.mat2!.Material.Color = manager.colorTypesList.Find(entry => entry.colorType == layout.side)!.color3;
+        var timer = ship.GetComponent<AI_Ship>()!;
+        timer.minTime = layout.minTime;
+        timer.maxTime = layout.maxTime;
+        ship.Transform.SetParent(root.Transform, false);
+        return area;
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+using Broadside.Engine.Rendering;
+using Broadside.Engine.Scenes;
+
+namespace Broadside.Game.Content.Templates;
+
+/// <summary>The splash a landing leaves: a sprite that the landing tints and fades out.</summary>
+public static class SplashTemplate
+{
+    public const string Name = "Splash";
+
+    public static TemplateObject Template() => new(Name, Build);
+
+    private static SceneObject Build()
+    {
+        var root = new SceneObject(Name);
+        root.AddComponent(new SpriteRenderer { Size = new Vector2(1.2f, 1.2f) });
+        return root;
+    }
+}

@@ -1,0 +1,82 @@
+using _Game.Scripts;
+using Broadside.Engine.Randomness;
+using Broadside.Engine.Scenes;
+using Broadside.Engine.Tasks;
+using Tarnwick.Core.States;
+
+/// <summary>
+/// A ship's own will: while the level is played it wakes after random intervals and, when the rules allow, sends
+/// its ship at a weaker ship. The player's ships with crew aboard never attack on their own.
+/// </summary>
+public sealed class AI_Ship : Component
+{
+    public const float CannonResetDelay = 1f;
+
+    public float minTime;
+    public float maxTime;
+    private TimedTask? _decisionTask;
+    private SpawnArea? _spawnArea;
+    private bool _once;
+    public float timer;
+
+    public void StartX() => _decisionTask = StartTask(AI_Attack());
+
+    public void StopX() => _decisionTask?.Stop();
+
+    public IEnumerator<Wait> AI_Attack()
+    {
+        if (!_once)
+        {
+            timer = minTime;
+            _once = true;
+        }
+        while (true)
+        {
+            yield return Wait.ForSeconds(timer);
+            var own = _spawnArea!;
+            // A ship that was fought on within the interval keeps still, and keeps its interval.
+            if (Clock.Time - own.lastAttackTime <= timer) continue;
+            timer = GameRandom.Range(minTime, maxTime);
+            var manager = ShipManager.Instance!;
+            if (own.isAttack || own.color == Enum_PoolObject.PinkCharacter || (own.color == manager.myColor && own.StickCount >= 1f)) continue;
+            var target = ChooseTarget(own, manager);
+            if (target is null) continue;
+            own.Attack(target);
+            Invoke(nameof(GetCannonOldPos), CannonResetDelay);
+        }
+    }
+
+    public void GetCannonOldPos() => _spawnArea!.cannon!.LocalEulerAngles = SpawnArea.CannonRest;
+
+    protected override void OnCreated()
+    {
+        GamePlayState.Instance.Gameplay_OnEntered += StartX;
+        GamePlayState.Instance.Gameplay_OnExited += StopX;
+    }
+
+    protected override void OnBeforeFirstTick() => _spawnArea = GetComponent<SpawnArea>();
+
+    protected override void OnDestroyed()
+    {
+        GamePlayState.Instance.Gameplay_OnEntered -= StartX;
+        GamePlayState.Instance.Gameplay_OnExited -= StopX;
+    }
+
+    /// <summary>
+    /// The ship to attack among those no stronger and of another colour: a lone one only when it is the player's;
+    /// among several, a drawn one but never the last in the list, and only when strictly weaker.
+    /// </summary>
+    private static SpawnArea? ChooseTarget(SpawnArea own, ShipManager manager)
+    {
+        var candidates = new List<SpawnArea>();
+        foreach (var ship in manager.ships)
+        {
+            if (ship.StickCount <= own.StickCount && ship.color != own.color) candidates.Add(ship);
+        }
+        candidates.Remove(own);
+        if (candidates.Count == 0) return null;
+        if (candidates.Count == 1) return candidates[0].color == manager.myColor ? candidates[0] : null;
+        var chosen = candidates[GameRandom.Range(0, candidates.Count - 1)];
+        return own.StickCount > chosen.StickCount ? chosen : null;
+    }
+}

@@ -1,0 +1,71 @@
+using Broadside.Engine.Tasks;
+using Broadside.Engine.Tweens;
+using Tarnwick.Core;
+using Tarnwick.Core.Platform;
+using Tarnwick.Core.States;
+
+/// <summary>The outcome: the level is lost once the player owns no ship, and won when the dinosaur tells so.</summary>
+public sealed partial class ShipManager
+{
+    public const float LoseCheckInterval = 1f;
+    public const float WinPanelDelay = 1.15f;
+    public const int AddedGoldStep = 100;
+
+    private const string KEY_ADDEDGOLD = "addedGold";
+
+    public void StartCheckLose() => _checkTask = StartTask(CheckLoseTimer());
+
+    public void StopCheckLose() => _checkTask?.Stop();
+
+    public void CheckLose()
+    {
+        _isLose = true;
+        foreach (var ship in ships)
+        {
+            if (ship.color == myColor) _isLose = false;
+        }
+        // A level whose win has been paid is not failed afterwards by a capture in the last moments.
+        if (_isLose && !_once) LoseCondition();
+    }
+
+    public void LoseCondition() => GameBrain.Instance!.FailLevel();
+
+    public void WinCondition()
+    {
+        if (_once) return;
+        var coins = UpgradeManager.Instance!;
+        World.Tweens.Value(0, addedGold, 1f, gold => UpgradeManager.Show(coins.successLevelCurrentGold, NumberText.Of(gold)))
+            .SetDelay(WinPanelDelay);
+        coins.CurrentCoin = coins.CurrentCoin + addedGold;
+        coins.CurrentCoin = coins.CurrentCoin + bonusGold;
+        addedGold += AddedGoldStep;
+        PlatformServices.Preferences.SetInt(KEY_ADDEDGOLD, addedGold);
+        Invoke(nameof(GetWinPanel), WinPanelDelay);
+        _once = true;
+    }
+
+    public void GetWinPanel() => GameBrain.Instance!.SuccessLevel();
+
+    protected override void OnCreated()
+    {
+        GamePlayState.Instance.Gameplay_OnEntered += StartCheckLose;
+        GamePlayState.Instance.Gameplay_OnExited += StopCheckLose;
+        var prefs = PlatformServices.Preferences;
+        if (prefs.HasKey(KEY_ADDEDGOLD)) addedGold = prefs.GetInt(KEY_ADDEDGOLD);
+    }
+
+    protected override void OnDestroyed()
+    {
+        GamePlayState.Instance.Gameplay_OnEntered -= StartCheckLose;
+        GamePlayState.Instance.Gameplay_OnExited -= StopCheckLose;
+    }
+
+    private IEnumerator<Wait> CheckLoseTimer()
+    {
+        while (true)
+        {
+            CheckLose();
+            yield return Wait.ForSeconds(LoseCheckInterval);
+        }
+    }
+}

@@ -1,0 +1,8 @@
+using Broadside.Engine.Animation;
+using Broadside.Engine.Scenes;
+
+/// <summary>Gives a ship's attacks the cannon's animation controller, on which "Anim2" plays for every shot.</summary>
+public sealed class CannonScript : Component
+{
+    public AnimationController? cannon;
+}

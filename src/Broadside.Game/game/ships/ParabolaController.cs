@@ -1,0 +1,275 @@
+using System.Numerics;
+using _Game.Scripts;
+using Broadside.Engine.Animation;
+using Broadside.Engine.Physics;
+using Broadside.Engine.Rendering;
+using Broadside.Engine.Scenes;
+using Broadside.Engine.Tweens;
+using Tarnwick.Core.Pool;
+
+/// <summary>
+/// Flies a stickman along a path of parabolic arcs on its own frame ticks, whatever the game state, and lands it on
+/// the place it was fired at: splash, count change, fight or joining, and the tidying of the target's deck.
+/// </summary>
+public sealed class ParabolaController : Component, IFrameTick
+{
+    public AnimationController? animator;
+    public float Speed = 1f;
+    public bool isLast;
+    public List<Vector3> ParabolaRoot = new();
+    public bool Animation = true;
+    public bool nextParbola;
+    public float animationTime = float.MaxValue;
+    public ParabolaFly? parabolaFly;
+    public Color stickManColor;
+    public bool isFly;
+    private SpawnPoint? _targetSpawnPoint;
+    private SpawnArea? _mySpawnAre;
+    private SpawnArea? _targetSpawnArea;
+
+    public void Go(Transform enemy, SpawnPoint targetSpawnPoint, SpawnArea mySpawnAre, SpawnArea targetSpawnArea, bool isLastChar)
+    {
+        isLast = isLastChar;
+        _targetSpawnPoint = targetSpawnPoint;
+        _mySpawnAre = mySpawnAre;
+        _targetSpawnArea = targetSpawnArea;
+        isFly = true;
+        Transform.LookAt(enemy.Position);
+        parabolaFly = new ParabolaFly(ParabolaRoot);
+        FollowParabola();
+    }
+
+    public void FollowParabola()
+    {
+        parabolaFly!.RefreshTransforms(Speed);
+        animationTime = 0f;
+        Transform.Position = parabolaFly.Points[0];
+        Animation = true;
+    }
+
+    public void OnFrameTick()
+    {
+        nextParbola = false;
+        if (!Animation || parabolaFly is null) return;
+        if (animationTime < parabolaFly.completeDuration)
+        {
+            parabolaFly.GetParabolaIndexAtTime(animationTime, out var before, out _);
+            animationTime += Clock.DeltaTime;
+            parabolaFly.GetParabolaIndexAtTime(animationTime, out var after, out _);
+            Transform.Position = parabolaFly.GetPositionAtTime(animationTime);
+            nextParbola = before != after;
+        }
+        else
+        {
+            Land();
+        }
+    }
+
+    /// <summary>The foot of the perpendicular from <paramref name="point"/> onto the ray's line.</summary>
+    public static Vector3 ClosestPointInLine(Ray ray, Vector3 point) =>
+        ray.Origin + ray.Direction * Vector3.Dot(ray.Direction, point - ray.Origin);
+
+    private void Land()
+    {
+        isFly = false;
+        animationTime = float.MaxValue;
+        Animation = false;
+        animator!.SetBool("isFly", false);
+        parabolaFly = null;
+
+        var splash = PoolBrain.Instance!.SpawnObject(Enum_PoolObject.Splash, Transform.Position + new Vector3(0f, 0.5f, 0f));
+        var sprite = splash.GetComponentInChildren<SpriteRenderer>()!;
+        sprite.Color = stickManColor;
+        sprite.FadeTo(0f, 2f);
+
+        if (_targetSpawnPoint is null) return;
+        var target = _targetSpawnArea!;
+        var place = _targetSpawnPoint;
+        var flier = GetComponent<CharacterScript>()!;
+        var side = flier.myEnum;
+        target.UpdateCharacters(side);
+        place.nextCharacter = null;
+        var occupant = place.myCharacter;
+        if (occupant is not null && occupant.SceneObject.ActiveInHierarchy && !occupant.pc.isFly)
+        {
+            if (occupant.myEnum != side)
+            {
+                target.lastAttackTime = Clock.Time;
+                _mySpawnAre!.DestroyStickMan(SceneObject);
+                // While the target counts as many crew as it has places, the hit falls on the unseen surplus.
+                if (target.StickCount < target.SpawnCount) target.DestroyStickMan(occupant.SceneObject);
+            }
+            else
+            {
+                _mySpawnAre!.DestroyStickMan(SceneObject);
+            }
+        }
+        else
+        {
+            _mySpawnAre!.TransportShip(SceneObject, target, place);
+        }
+        Transform.SetPositionAndRotation(place.Transform.Position, place.Transform.Rotation);
+        target.LastUpdateCharacters();
+    }
+
+    /// <summary>A path of one or more arcs, each through three consecutive points, the last point of one arc being the first of the next.</summary>
+    public sealed class ParabolaFly
+    {
+        public Vector3[] Points;
+        public Parabola3D?[] parabolas;
+        public float[] partDuration;
+        public float completeDuration;
+
+        public ParabolaFly(List<Vector3> ParabolaRoot)
+        {
+            Points = ParabolaRoot.ToArray();
+            if (Points.Length % 2 == 0) throw new Exception("ParabolaRoot needs odd number of points");
+            var arcs = (Points.Length - 1) / 2;
+            parabolas = new Parabola3D?[arcs];
+            partDuration = new float[arcs];
+        }
+
+        public void RefreshTransforms(float speed)
+        {
+            if (speed <= 0f) speed = 1f;
+            completeDuration = 0f;
+            for (var i = 0; i < parabolas.Length; i++)
+            {
+                var arc = parabolas[i] ??= new Parabola3D();
+                arc.Set(Points[2 * i], Points[2 * i + 1], Points[2 * i + 2]);
+                partDuration[i] = arc.Length / speed;
+                completeDuration += partDuration[i];
+            }
+        }
+
+        /// <summary>The arc that holds <paramref name="time"/>; the last arc takes all time left, even past its end.</summary>
+        public void GetParabolaIndexAtTime(float time, out int parabolaIndex, out float timeInParabola)
+        {
+            parabolaIndex = 0;
+            timeInParabola = time;
+            for (var i = 0; i < parabolas.Length - 1; i++)
+            {
+                if (partDuration[i] >= timeInParabola) break;
+                timeInParabola -= partDuration[i];
+                parabolaIndex = i + 1;
+            }
+        }
+
+        public Vector3 GetPositionAtTime(float time)
+        {
+            GetParabolaIndexAtTime(time, out var index, out var timeInParabola);
+            var arc = parabolas[index]!;
+            return arc.GetPositionAtLength(timeInParabola / partDuration[index] * arc.Length);
+        }
+    }
+
+    /// <summary>One arc through A, B and C: uniform along the chord AC in time, its height laid off at right angles to AC towards B.</summary>
+    public sealed class Parabola3D
+    {
+        private const float CloseDistance = 0.1f;
+
+        public Parabola3D()
+        {
+        }
+
+        public Parabola3D(Vector3 A, Vector3 B, Vector3 C) => Set(A, B, C);
+
+        /// <summary>The length used for timing: the broken line A, B, C.</summary>
+        public float Length { get; set; }
+
+        public Vector3 A;
+        public Vector3 B;
+        public Vector3 C;
+        public Parabola2D? parabola2D;
+        public Vector3 h;
+        public bool tooClose;
+
+        public void Set(Vector3 A, Vector3 B, Vector3 C)
+        {
+            this.A = A;
+            this.B = B;
+            this.C = C;
+            refreshCurve();
+        }
+
+        public Vector3 GetPositionAtLength(float length)
+        {
+            var r = length / Length;
+            var x = tooClose ? r * 2f : r * Vector3.Distance(A, C);
+            var y = parabola2D!.f(x);
+            var up = h.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(h);
+            if (tooClose) return new Vector3(A.X, (1f - r) * A.Y + r * C.Y + up.Y * y, A.Z);
+            return (1f - r) * A + r * C + up * y;
+        }
+
+        public void refreshCurve()
+        {
+            tooClose = Horizontal(A, B) < CloseDistance && Horizontal(B, C) < CloseDistance;
+            Length = Vector3.Distance(A, B) + Vector3.Distance(B, C);
+            if (tooClose) refreshCurveClose();
+            else refreshCurveNormal();
+        }
+
+        public void refreshCurveNormal()
+        {
+            var foot = ClosestPointInLine(new Ray(A, C - A), B);
+            parabola2D = new Parabola2D(
+                Vector2.Zero,
+                new Vector2(Vector3.Distance(foot, A), Vector3.Distance(B, foot)),
+                new Vector2(Vector3.Distance(C, A), 0f));
+            var towardsB = B - foot;
+            h = (towardsB.LengthSquared() > 0f ? Vector3.Normalize(towardsB) : Vector3.Zero) * parabola2D.E.Y;
+        }
+
+        public void refreshCurveClose()
+        {
+            var middle = (A + C) / 2f;
+            var towardsB = A.Y > B.Y ? -1f : 1f;
+            var towardsC = A.Y > C.Y ? -1f : 1f;
+            parabola2D = new Parabola2D(
+                Vector2.Zero,
+                new Vector2(1f, towardsB * Vector3.Distance(B, middle)),
+                new Vector2(2f, towardsC * Vector3.Distance(C, A)));
+            h = Vector3.UnitY;
+        }
+
+        private static float Horizontal(Vector3 from, Vector3 to) => new Vector2(to.X - from.X, to.Z - from.Z).Length();
+    }
+
+    /// <summary>The curve y = a·x² + b·x + c through three points of an arc's own plane.</summary>
+    public sealed class Parabola2D
+    {
+        public Parabola2D(Vector2 A, Vector2 B, Vector2 C)
+        {
+            float x1 = A.X, y1 = A.Y, x2 = B.X, y2 = B.Y, x3 = C.X, y3 = C.Y;
+            if ((x1 - x2) * (x1 - x3) * (x2 - x3) == 0f)
+            {
+                // Two points above one another: nudge them apart so that the interpolation stays defined.
+                x1 += 0.00001f;
+                x2 += 0.00002f;
+                x3 += 0.00003f;
+            }
+            var denominator = (x1 - x2) * (x1 - x3) * (x2 - x3);
+            a = (x3 * (y2 - y1) + x2 * (y1 - y3) + x1 * (y3 - y2)) / denominator;
+            b = (x3 * x3 * (y1 - y2) + x2 * x2 * (y3 - y1) + x1 * x1 * (y2 - y3)) / denominator;
+            c = (x2 * x3 * (x2 - x3) * y1 + x3 * x1 * (x3 - x1) * y2 + x1 * x2 * (x1 - x2) * y3) / denominator;
+            var vertexX = -b / (2f * a);
+            E = new Vector2(vertexX, a * vertexX * vertexX + b * vertexX + c);
+            Length = Vector2.Distance(new Vector2(x1, y1), new Vector2(x3, y3));
+        }
+
+        public float a { get; set; }
+
+        public float b { get; set; }
+
+        public float c { get; set; }
+
+        /// <summary>The vertex.</summary>
+        public Vector2 E { get; set; }
+
+        /// <summary>The straight distance from the first point to the third.</summary>
+        public float Length { get; set; }
+
+        public float f(float x) => a * x * x + b * x + c;
+    }
+}
