@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Runs every test. Installs what the tests need and the machine lacks (Xvfb, xdotool, the DejaVu font),
-# with apt-get when it can (as root or through sudo); otherwise it says what to install and stops.
+# Runs every test. Installs what the tests need and the machine lacks (Xvfb with Mesa's software OpenGL,
+# xdotool, the DejaVu font), with apt-get when it can (as root or through sudo); otherwise it says what to
+# install and stops.
 set -euo pipefail
 cd "$(dirname "$0")"
 
@@ -8,7 +9,8 @@ missing=()
 command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 fc-list 2>/dev/null | grep -qi "DejaVuSans" || missing+=(fonts-dejavu-core fontconfig)
-command -v xwd >/dev/null 2>&1 || missing+=(x11-apps)
+# The window draws through OpenGL; on Xvfb that is Mesa's software renderer.
+compgen -G "/usr/lib/*/dri/swrast_dri.so" >/dev/null || missing+=(libgl1-mesa-dri)
 
 if ((${#missing[@]})); then
   if [ "$(id -u)" -eq 0 ]; then

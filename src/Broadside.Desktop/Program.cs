@@ -1,10 +1,24 @@
+using Broadside.Desktop.Demo;
+using Broadside.Desktop.Hosting;
+using Broadside.Engine;
+
 namespace Broadside.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
-        Console.WriteLine("Broadside: the window is not there yet.");
-        return 0;
+        if (DesktopOptions.Parse(args, out var error) is not { } options)
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        // raylib ends the process on the spot when it cannot reach a display, so ask first.
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        return new DesktopHost(new GameWorld(), options).Run(DemoScene.Load);
     }
 }

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Broadside.Desktop.Audio;
+using Broadside.Desktop.Overlay;
+using Broadside.Desktop.Rendering;
+using Broadside.Engine;
+using Broadside.Engine.Diagnostics;
+using Broadside.Engine.Scenes;
+using Raylib_cs;
+using Camera = Broadside.Engine.Rendering.Camera;
+
+namespace Broadside.Desktop.Hosting;
+
+/// <summary>
+/// Runs a world in a window: each frame it hands the window's size and the left mouse button to the engine, steps
+/// the world by the frame's time, draws the scene and the UI, and plays the sounds. Check the display first
+/// (<see cref="Program"/> does), as raylib cannot open a window without one.
+/// </summary>
+public sealed class DesktopHost
+{
+    public const string Title = "Broadside";
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int FrameRate = 60;
+
+    /// <summary>A frame never steps the world by more than this, so that a stall does not make the game jump.</summary>
+    public const float LongestStep = 0.1f;
+
+    private readonly GameWorld _world;
+    private readonly DesktopOptions _options;
+    private Camera? _camera;
+
+    public DesktopHost(GameWorld world, DesktopOptions? options = null)
+    {
+        _world = world;
+        _options = options ?? new DesktopOptions();
+    }
+
+    /// <summary>
+    /// Opens the window, lets <paramref name="loadFirstScene"/> fill the world, and plays until the window is closed.
+    /// Returns the process exit code: 0, or 1 when no window could be opened.
+    /// </summary>
+    public int Run(Action<GameWorld> loadFirstScene)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"Broadside could not open its window (see raylib's lines above). {DisplayCheck.Hint}");
+            return 1;
+        }
+        Raylib.SetTargetFPS(FrameRate);
+
+        try
+        {
+            Play(loadFirstScene);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+        return 0;
+    }
+
+    /// <summary>Everything that lives on the window's graphics context, released before the window closes.</summary>
+    private void Play(Action<GameWorld> loadFirstScene)
+    {
+        using var hooks = TestHooks.FromEnvironment();
+        using var audio = new RaylibAudioOutput();
+        using var font = new UIFont(UIFont.Find());
+        using var renderer = new SceneRenderer();
+        var overlay = new UIOverlay(font);
+        Action<LogLevel, string> printLog = PrintLog;
+        Log.AddListener(printLog);
+        _world.Errors.Recorded += PrintError;
+        var previousAudio = _world.Audio;
+        _world.Audio = audio;
+        _world.UI.WorldToScreen = ProjectToScreen;
+        GameWorld.Current = _world;
+        try
+        {
+            FollowWindow();
+            loadFirstScene(_world);
+            var done = false;
+            while (!done && !Raylib.WindowShouldClose())
+            {
+                FollowWindow();
+                _camera = Camera.Main(_world);
+                _world.Step(FrameTime());
+                hooks?.AfterStep(_world);
+                audio.Update();
+
+                Raylib.BeginDrawing();
+                _camera = Camera.Main(_world);
+                renderer.Draw(_world, _camera);
+                overlay.Draw(_world);
+                hooks?.AfterDraw();
+                done = TakeRequestedScreenshot();
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            _world.Errors.Recorded -= PrintError;
+            Log.RemoveListener(printLog);
+            _world.Audio = previousAudio;
+            if (GameWorld.Current == _world) GameWorld.Current = null;
+        }
+    }
+
+    private static float FrameTime()
+    {
+        var elapsed = Raylib.GetFrameTime();
+        return elapsed > 0f ? MathF.Min(elapsed, LongestStep) : 1f / FrameRate;
+    }
+
+    private static void PrintLog(LogLevel level, string line)
+    {
+        if (level == LogLevel.Info) Console.WriteLine(line);
+        else Console.Error.WriteLine($"{level}: {line}");
+    }
+
+    private static void PrintError(RecordedError error) => Console.Error.WriteLine(error);
+
+    /// <summary>The picture's size and the pointer, in the same pixels.</summary>
+    private void FollowWindow()
+    {
+        _world.Screen.Width = Raylib.GetRenderWidth();
+        _world.Screen.Height = Raylib.GetRenderHeight();
+        var scale = new Vector2(
+            _world.Screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth()),
+            _world.Screen.Height / (float)Math.Max(1, Raylib.GetScreenHeight()));
+        _world.Pointer.SetPosition(Raylib.GetMousePosition() * scale);
+        _world.Pointer.SetButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+    }
+
+    private Vector3? ProjectToScreen(Vector3 worldPoint)
+    {
+        if (!_camera.Exists()) return null;
+        var point = _camera!.WorldToScreenPoint(worldPoint);
+        return point.Z > 0f ? point : null;
+    }
+
+    private bool TakeRequestedScreenshot()
+    {
+        if (_options.ScreenshotFrame is not { } frame || _world.Clock.FrameCount < frame) return false;
+        ScreenCapture.SavePng(_options.ScreenshotPath!);
+        return true;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Runtime.InteropServices;
+
+namespace Broadside.Desktop.Hosting;
+
+/// <summary>
+/// Makes sure an X display can be opened before raylib tries to open a window on it, which without one ends the
+/// process without a word.
+/// </summary>
+internal static partial class DisplayCheck
+{
+    public const string Hint = "To run it without a screen, use a virtual one: xvfb-run -a dotnet run --project src/Broadside.Desktop";
+
+    private const string X11Library = "libX11.so.6";
+
+    /// <summary>What is missing, in one line, or none when a display opens (and on systems without X11).</summary>
+    public static string? Problem()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return $"Broadside needs a display, but DISPLAY is not set. {Hint}";
+        try
+        {
+            var handle = XOpenDisplay(display);
+            if (handle == IntPtr.Zero) return $"Broadside cannot open the display \"{display}\" named by DISPLAY. {Hint}";
+            XCloseDisplay(handle);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return $"Broadside needs the X11 client library ({X11Library}), which is not installed. {Hint}";
+        }
+    }
+
+    [LibraryImport(X11Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string name);
+
+    [LibraryImport(X11Library)]
+    private static partial int XCloseDisplay(IntPtr display);
+}

@@ -1,0 +1,26 @@
+using Raylib_cs;
+
+namespace Broadside.Desktop.Hosting;
+
+/// <summary>Writes the picture drawn so far as a PNG. raylib's own screenshot writes next to the working folder; this one goes where it is told.</summary>
+internal static class ScreenCapture
+{
+    /// <summary>Call it after drawing and before the frame is shown. The file appears whole: it is written aside and moved into place.</summary>
+    public static void SavePng(string path)
+    {
+        var fullPath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+        var partial = Path.ChangeExtension(fullPath, ".partial.png");
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, partial)) throw new IOException($"The screenshot could not be written to {partial}.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        File.Move(partial, fullPath, overwrite: true);
+    }
+}

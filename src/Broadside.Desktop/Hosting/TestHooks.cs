@@ -1,0 +1,52 @@
+using System.Globalization;
+using Broadside.Engine;
+
+namespace Broadside.Desktop.Hosting;
+
+/// <summary>
+/// Lets the window tests watch and ask, through a folder named by BROADSIDE_TEST_HOOKS: the host appends one line a
+/// frame to frames.log (the frame number, the pointer as the engine latched it, the screen size), and when
+/// screenshot.request appears it writes the picture to the PNG path the request holds and deletes the request.
+/// </summary>
+internal sealed class TestHooks : IDisposable
+{
+    public const string FolderVariable = "BROADSIDE_TEST_HOOKS";
+    public const string FrameLogName = "frames.log";
+    public const string ScreenshotRequestName = "screenshot.request";
+
+    private readonly StreamWriter _frames;
+    private readonly string _request;
+
+    private TestHooks(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        _frames = new StreamWriter(new FileStream(Path.Combine(folder, FrameLogName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+        {
+            AutoFlush = true,
+        };
+        _request = Path.Combine(folder, ScreenshotRequestName);
+    }
+
+    public static TestHooks? FromEnvironment() =>
+        Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 } folder ? new TestHooks(Path.GetFullPath(folder)) : null;
+
+    public void AfterStep(GameWorld world)
+    {
+        var pointer = world.Pointer;
+        _frames.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frame={world.Clock.FrameCount} x={pointer.Position.X} y={pointer.Position.Y} down={Bit(pointer.IsDown)} pressed={Bit(pointer.WentDown)} released={Bit(pointer.WentUp)} width={world.Screen.Width} height={world.Screen.Height}"));
+    }
+
+    /// <summary>Call it once the frame is drawn, before it is shown.</summary>
+    public void AfterDraw()
+    {
+        if (!File.Exists(_request)) return;
+        var target = File.ReadAllText(_request).Trim();
+        ScreenCapture.SavePng(target);
+        File.Delete(_request);
+    }
+
+    public void Dispose() => _frames.Dispose();
+
+    private static int Bit(bool value) => value ? 1 : 0;
+}

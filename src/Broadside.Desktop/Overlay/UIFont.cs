@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Broadside.Desktop.Overlay;
+
+/// <summary>
+/// The text font: a TrueType file that fontconfig names, rasterised at twice the largest size on the screen so
+/// that bilinear filtering draws it smoothly at every smaller size; raylib's own font when none is found.
+/// </summary>
+internal sealed class UIFont : IDisposable
+{
+    public const string Family = "DejaVu Sans";
+
+    /// <summary>Glyphs bigger than this make atlases too large for what they add.</summary>
+    private const int LargestLoadedSize = 384;
+
+    /// <summary>Printable ASCII and Latin-1.</summary>
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+
+    private readonly string? _file;
+    private Font _font;
+    private bool _loaded;
+    private bool _fileFailed;
+
+    public UIFont(string? file) => _file = file;
+
+    /// <summary>The size the glyphs were rasterised at; 0 while raylib's own font is in use.</summary>
+    public int LoadedSize { get; private set; }
+
+    public bool IsTrueType => LoadedSize > 0;
+
+    /// <summary>The font file fontconfig gives for the family, if it is a TrueType or OpenType file that exists.</summary>
+    public static string? Find(string family = Family)
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", family])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            });
+            if (process is null) return null;
+            _ = process.StandardError.ReadToEndAsync();
+            var file = process.StandardOutput.ReadToEnd().Trim();
+            if (!process.WaitForExit(5000)) return null;
+            var extension = Path.GetExtension(file).ToLowerInvariant();
+            return process.ExitCode == 0 && extension is ".ttf" or ".otf" && File.Exists(file) ? file : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Makes sure text up to this many pixels high is drawn from glyphs twice as big. Call it before the frame's first
+    /// text, as it may replace the glyph texture.
+    /// </summary>
+    public void Prepare(float largestPixelSize)
+    {
+        var wanted = Math.Min(LargestLoadedSize, (int)MathF.Ceiling(largestPixelSize * 2f / 16f) * 16);
+        if (_loaded && (_file is null || _fileFailed || wanted <= LoadedSize)) return;
+        Unload();
+        _loaded = true;
+        if (_file is not null && wanted > 0)
+        {
+            var font = Raylib.LoadFontEx(_file, wanted, Codepoints, Codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                _font = font;
+                LoadedSize = wanted;
+                return;
+            }
+            _fileFailed = true;
+        }
+        _font = Raylib.GetFontDefault();
+    }
+
+    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing(size));
+
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color) =>
+        Raylib.DrawTextEx(_font, text, topLeft, size, Spacing(size), color);
+
+    public void Dispose() => Unload();
+
+    /// <summary>raylib's own font is set tight and wants a gap between letters; a TrueType font brings its own.</summary>
+    private float Spacing(float size) => IsTrueType ? 0f : size / 10f;
+
+    private void Unload()
+    {
+        if (IsTrueType) Raylib.UnloadFont(_font);
+        LoadedSize = 0;
+        _loaded = false;
+    }
+}

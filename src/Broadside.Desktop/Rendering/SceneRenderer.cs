@@ -1,0 +1,134 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Broadside.Engine;
+using Broadside.Engine.Rendering;
+using Raylib_cs;
+using Camera = Broadside.Engine.Rendering.Camera;
+
+namespace Broadside.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D part of the scene through the main camera: meshes batched by shape and colour and drawn instanced
+/// (opaque batches first), then line strips as camera-facing ribbons of their width, then sprites as camera-facing
+/// quads, farthest first, blended over what is behind them.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly ShapeMeshes _meshes = new();
+    private readonly LitMaterial _material = new();
+    private readonly SceneDrawables _drawables = new();
+    private readonly List<KeyValuePair<MeshBatchKey, List<Matrix4x4>>> _order = new();
+    private readonly Comparison<SpriteRenderer> _farthestFirst;
+    private Vector3 _eye;
+
+    public SceneRenderer() => _farthestFirst = (a, b) => Distance(b).CompareTo(Distance(a));
+
+    public void Draw(GameWorld world, Camera? camera)
+    {
+        Raylib.ClearBackground(camera?.BackgroundColor.ToRaylib() ?? Raylib_cs.Color.Black);
+        if (camera is null) return;
+        _drawables.Collect(world.Scene);
+        _eye = camera.Transform.Position;
+        BeginCamera(camera);
+        DrawMeshes();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var line in _drawables.Lines) DrawLine(line);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        _drawables.Sprites.Sort(_farthestFirst);
+        foreach (var sprite in _drawables.Sprites) DrawSprite(sprite, camera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        EndCamera();
+    }
+
+    public void Dispose()
+    {
+        _material.Dispose();
+        _meshes.Dispose();
+    }
+
+    /// <summary>
+    /// Loads the camera's own matrices into raylib. Their 16 floats, row by row, are the column-major arrays that
+    /// OpenGL takes, so they go in as they are.
+    /// </summary>
+    private static void BeginCamera(Camera camera)
+    {
+        var projection = camera.ProjectionMatrix;
+        var view = camera.ViewMatrix;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(&projection.M11);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(&view.M11);
+        Rlgl.EnableDepthTest();
+    }
+
+    private static void EndCamera()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawMeshes()
+    {
+        _order.Clear();
+        foreach (var batch in _drawables.Batches)
+        {
+            if (batch.Value.Count > 0) _order.Add(batch);
+        }
+        _order.Sort(static (a, b) => b.Key.IsOpaque.CompareTo(a.Key.IsOpaque));
+        Rlgl.EnableBackfaceCulling();
+        foreach (var (key, transforms) in _order) _material.Draw(_meshes[key.Shape], key.Color, CollectionsMarshal.AsSpan(transforms));
+    }
+
+    private float Distance(SpriteRenderer sprite) => Vector3.DistanceSquared(sprite.Transform.Position, _eye);
+
+    /// <summary>Each segment is a quad of the line's width, turned about the segment to face the camera.</summary>
+    private void DrawLine(LineStrip line)
+    {
+        var points = line.Points;
+        var halfWidth = line.Width * 0.5f;
+        var color = line.Color.ToRaylib();
+        for (var i = 0; i + 1 < points.Length; i++)
+        {
+            var a = points[i];
+            var b = points[i + 1];
+            var side = Vector3.Cross(b - a, _eye - (a + b) * 0.5f);
+            if (side.LengthSquared() < 1e-12f) continue;
+            side = Vector3.Normalize(side) * halfWidth;
+            Quad(a - side, a + side, b + side, b - side, color);
+        }
+    }
+
+    private static void DrawSprite(SpriteRenderer sprite, Camera camera)
+    {
+        var centre = sprite.Transform.Position;
+        var right = camera.Transform.Right * (sprite.Size.X * 0.5f);
+        var up = camera.Transform.Up * (sprite.Size.Y * 0.5f);
+        Quad(centre - right - up, centre + right - up, centre + right + up, centre - right + up, sprite.Color.ToRaylib());
+    }
+
+    private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color color)
+    {
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(a);
+        Vertex(b);
+        Vertex(c);
+        Vertex(a);
+        Vertex(c);
+        Vertex(d);
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector3 point) => Rlgl.Vertex3f(point.X, point.Y, point.Z);
+}

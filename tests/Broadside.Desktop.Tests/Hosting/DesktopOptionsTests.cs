@@ -1,0 +1,40 @@
+using Broadside.Desktop.Hosting;
+
+namespace Broadside.Desktop.Tests.Hosting;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void NoArgumentsMeanPlaying()
+    {
+        var options = DesktopOptions.Parse([], out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Null(options.ScreenshotFrame);
+        Assert.Null(options.ScreenshotPath);
+    }
+
+    [Fact]
+    public void AScreenshotAfterSomeFramesGoesToAFullPath()
+    {
+        var options = DesktopOptions.Parse(["--screenshot-after", "30", "shots/demo.png"], out var error);
+
+        Assert.Null(error);
+        Assert.Equal(30, options!.ScreenshotFrame);
+        Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shots", "demo.png"), options.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen")]
+    [InlineData("--screenshot-after", "30")]
+    [InlineData("--screenshot-after", "0", "a.png")]
+    [InlineData("--screenshot-after", "-5", "a.png")]
+    [InlineData("--screenshot-after", "ten", "a.png")]
+    [InlineData("--screenshot-after", "30", "a.png", "extra")]
+    public void OtherArgumentsAreRefusedWithTheUsage(params string[] args)
+    {
+        Assert.Null(DesktopOptions.Parse(args, out var error));
+        Assert.Contains(DesktopOptions.Usage, error);
+    }
+}
