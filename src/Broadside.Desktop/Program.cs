@@ -1,6 +1,9 @@
 using Broadside.Desktop.Demo;
 using Broadside.Desktop.Hosting;
 using Broadside.Engine;
+using Broadside.Engine.Storage;
+using Broadside.Game.Content.Scenes;
+using Broadside.Game.Host;
 
 namespace Broadside.Desktop;
 
@@ -19,6 +22,19 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 1;
         }
-        return new DesktopHost(new GameWorld(), options).Run(DemoScene.Load);
+
+        GameSession? session = null;
+        var code = new DesktopHost(new GameWorld(), options).Run(world =>
+        {
+            if (options.Demo)
+            {
+                DemoScene.Load(world);
+                return;
+            }
+            session = GameSession.Start(world, PreferenceStore.DefaultFolder());
+            world.Scenes.Load(LoadingScene.Name);
+        });
+        session?.Dispose();
+        return code;
     }
 }

@@ -9,7 +9,7 @@ public sealed class FixtureResources : IDisposable
 
     public FixtureResources()
     {
-        Copy(GameHost.DefaultResourcesFolder, _folder.Path);
+        Copy(GameSession.DefaultResourcesFolder, _folder.Path);
     }
 
     public string Path => _folder.Path;

@@ -5,7 +5,10 @@ namespace Broadside.Desktop.Hosting;
 /// <summary>What the command line asks of the window beyond playing.</summary>
 public sealed class DesktopOptions
 {
-    public const string Usage = "Usage: Broadside.Desktop [--screenshot-after <frames> <png path>]";
+    public const string Usage = "Usage: Broadside.Desktop [--demo] [--screenshot-after <frames> <png path>]";
+
+    /// <summary>Show the engine's demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
 
     /// <summary>After drawing this frame, write <see cref="ScreenshotPath"/> and close the window.</summary>
     public int? ScreenshotFrame { get; init; }
@@ -16,13 +19,28 @@ public sealed class DesktopOptions
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
         error = null;
-        if (args.Count == 0) return new DesktopOptions();
-        if (args.Count == 3 && args[0] == "--screenshot-after"
-            && int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame > 0)
+        var demo = false;
+        int? frame = null;
+        string? path = null;
+        for (var i = 0; i < args.Count; i++)
         {
-            return new DesktopOptions { ScreenshotFrame = frame, ScreenshotPath = Path.GetFullPath(args[2]) };
+            if (args[i] == "--demo" && !demo)
+            {
+                demo = true;
+            }
+            else if (args[i] == "--screenshot-after" && frame is null && i + 2 < args.Count
+                     && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var after) && after > 0)
+            {
+                frame = after;
+                path = Path.GetFullPath(args[i + 2]);
+                i += 2;
+            }
+            else
+            {
+                error = $"Unexpected arguments \"{string.Join(' ', args)}\". {Usage}";
+                return null;
+            }
         }
-        error = $"Unexpected arguments \"{string.Join(' ', args)}\". {Usage}";
-        return null;
+        return new DesktopOptions { Demo = demo, ScreenshotFrame = frame, ScreenshotPath = path };
     }
 }

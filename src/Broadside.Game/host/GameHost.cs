@@ -1,13 +1,10 @@
 using System.Numerics;
 using Broadside.Engine;
-using Broadside.Engine.Assets;
 using Broadside.Engine.Diagnostics;
 using Broadside.Engine.Randomness;
 using Broadside.Engine.Storage;
-using Broadside.Game.Content;
 using Broadside.Game.Content.Scenes;
 using Tarnwick.Core.Platform;
-using Tarnwick.Helpers;
 
 namespace Broadside.Game.Host;
 
@@ -20,35 +17,26 @@ public sealed class GameHost : IDisposable
 {
     private readonly List<string> _logLines = new();
     private readonly Action<LogLevel, string> _logListener;
+    private readonly GameSession _session;
 
     public GameHost(string saveFolder, int seed = 1, string firstScene = SampleScene.Name, float frameTime = 1f / 60f, string? resourcesFolder = null)
     {
         FrameTime = frameTime;
-        StaticState.ResetAll();
-        GameRandom.Seed(seed);
         _logListener = (level, line) => _logLines.Add(line);
         Log.AddListener(_logListener);
-
         World = new GameWorld();
-        GameWorld.Current = World;
-        Preferences = new PreferenceStore(saveFolder);
-        Analytics = new JsonLinesAnalytics(Path.Combine(saveFolder, "analytics.jsonl"));
-        PlatformServices.Preferences = Preferences;
-        PlatformServices.Analytics = Analytics;
-        PlatformServices.Resources = new ResourceFolder(resourcesFolder ?? DefaultResourcesFolder, World.Templates);
-        GameContent.Install(World);
+        _session = GameSession.Start(World, saveFolder, resourcesFolder);
+        GameRandom.Seed(seed);
         World.Scenes.Load(firstScene);
     }
-
-    public static string DefaultResourcesFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
 
     public GameWorld World { get; }
 
     public float FrameTime { get; }
 
-    public PreferenceStore Preferences { get; }
+    public PreferenceStore Preferences => _session.Preferences;
 
-    public JsonLinesAnalytics Analytics { get; }
+    public JsonLinesAnalytics Analytics => _session.Analytics;
 
     public IReadOnlyList<RecordedError> Errors => World.Errors.Errors;
 
@@ -88,8 +76,6 @@ public sealed class GameHost : IDisposable
     public void Dispose()
     {
         Log.RemoveListener(_logListener);
-        Preferences.Dispose();
-        if (GameWorld.Current == World) GameWorld.Current = null;
-        StaticState.ResetAll();
+        _session.Dispose();
     }
 }

@@ -13,6 +13,17 @@ public class DesktopOptionsTests
         Assert.NotNull(options);
         Assert.Null(options.ScreenshotFrame);
         Assert.Null(options.ScreenshotPath);
+        Assert.False(options.Demo);
+    }
+
+    [Fact]
+    public void TheDemoAndAScreenshotGoTogetherInEitherOrder()
+    {
+        var options = DesktopOptions.Parse(["--screenshot-after", "5", "/tmp/a.png", "--demo"], out var error);
+
+        Assert.Null(error);
+        Assert.True(options!.Demo);
+        Assert.Equal(5, options.ScreenshotFrame);
     }
 
     [Fact]
@@ -32,6 +43,7 @@ public class DesktopOptionsTests
     [InlineData("--screenshot-after", "-5", "a.png")]
     [InlineData("--screenshot-after", "ten", "a.png")]
     [InlineData("--screenshot-after", "30", "a.png", "extra")]
+    [InlineData("--demo", "--demo")]
     public void OtherArgumentsAreRefusedWithTheUsage(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

@@ -33,6 +33,8 @@ internal sealed class DesktopProcess : IDisposable
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         start.Environment[TestHooks.FolderVariable] = HooksFolder;
+        // Saves of a game under test never touch the user's own.
+        start.Environment["XDG_DATA_HOME"] = SavesFolder;
         _process = Process.Start(start)!;
         _process.OutputDataReceived += (_, e) => Append(e.Data);
         _process.ErrorDataReceived += (_, e) => Append(e.Data);
@@ -44,6 +46,9 @@ internal sealed class DesktopProcess : IDisposable
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Broadside.Desktop.dll");
 
     public string HooksFolder { get; }
+
+    /// <summary>Where the program's saves and analytics go (its XDG_DATA_HOME).</summary>
+    public string SavesFolder => Path.Combine(HooksFolder, "saves");
 
     /// <summary>Everything the program has printed so far, standard output and error together.</summary>
     public string Output

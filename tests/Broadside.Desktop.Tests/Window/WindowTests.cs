@@ -20,7 +20,7 @@ public sealed class WindowTests
         var path = Path.Combine(Path.GetTempPath(), $"broadside-demo-{Guid.NewGuid():N}.png");
         try
         {
-            using (var program = DesktopProcess.Start(_display.Name, "--screenshot-after", "10", path))
+            using (var program = DesktopProcess.Start(_display.Name, "--demo", "--screenshot-after", "10", path))
             {
                 Assert.True(program.WaitForExit() == 0, program.Output);
             }
@@ -56,7 +56,7 @@ public sealed class WindowTests
         var path = Path.Combine(Path.GetTempPath(), $"broadside-mirror-{Guid.NewGuid():N}.png");
         try
         {
-            using (var program = DesktopProcess.Start(_display.Name, "--screenshot-after", "3", path))
+            using (var program = DesktopProcess.Start(_display.Name, "--demo", "--screenshot-after", "3", path))
             {
                 Assert.True(program.WaitForExit() == 0, program.Output);
             }
@@ -80,7 +80,7 @@ public sealed class WindowTests
     [WindowFact]
     public void APressMovedInStepsAndReleasedReachesTheEnginesPointerFrameByFrame()
     {
-        using var program = DesktopProcess.Start(_display.Name);
+        using var program = DesktopProcess.Start(_display.Name, "--demo");
         program.WaitForWindow();
         var from = new Vector2(120f, 640f);
         var to = new Vector2(420f, 500f);
@@ -118,7 +118,7 @@ public sealed class WindowTests
     [WindowFact]
     public void AClickOnTheScreenButtonCallsItsHandler()
     {
-        using var program = DesktopProcess.Start(_display.Name);
+        using var program = DesktopProcess.Start(_display.Name, "--demo");
         program.WaitForWindow();
         var demo = new DemoReplica(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
         var button = demo.ButtonRect.Center;
@@ -141,7 +141,7 @@ public sealed class WindowTests
     [WindowFact]
     public void AResizeKeepsThePictureUnstretched()
     {
-        using var program = DesktopProcess.Start(_display.Name);
+        using var program = DesktopProcess.Start(_display.Name, "--demo");
         program.WaitForWindow();
         AssertSphereIsRoundWhereTheCameraPutsIt(program.Screenshot(), DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
 
