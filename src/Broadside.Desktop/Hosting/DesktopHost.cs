@@ -37,7 +37,7 @@ public sealed class DesktopHost
 
     /// <summary>
     /// Opens the window, lets <paramref name="loadFirstScene"/> fill the world, and plays until the window is closed.
-    /// Returns the process exit code: 0, or 1 when no window could be opened.
+    /// Returns the process exit code: 0, or 1 when no window could be opened or a broken asset was met.
     /// </summary>
     public int Run(Action<GameWorld> loadFirstScene)
     {
@@ -51,28 +51,31 @@ public sealed class DesktopHost
         }
         Raylib.SetTargetFPS(FrameRate);
 
+        bool brokenAsset;
         try
         {
-            Play(loadFirstScene);
+            brokenAsset = Play(loadFirstScene);
         }
         finally
         {
             Raylib.CloseWindow();
         }
-        return 0;
+        return brokenAsset ? 1 : 0;
     }
 
-    /// <summary>Everything that lives on the window's graphics context, released before the window closes.</summary>
-    private void Play(Action<GameWorld> loadFirstScene)
+    /// <summary>Everything that lives on the window's graphics context, released before the window closes. Tells whether an asset was broken.</summary>
+    private bool Play(Action<GameWorld> loadFirstScene)
     {
         using var hooks = TestHooks.FromEnvironment();
         using var audio = new RaylibAudioOutput();
         using var font = new UIFont(UIFont.Find());
         using var renderer = new SceneRenderer();
         var overlay = new UIOverlay(font);
+        var banner = new ErrorBanner(font);
         Action<LogLevel, string> printLog = PrintLog;
         Log.AddListener(printLog);
         _world.Errors.Recorded += PrintError;
+        _world.Errors.Recorded += banner.Record;
         var previousAudio = _world.Audio;
         _world.Audio = audio;
         _world.UI.WorldToScreen = ProjectToScreen;
@@ -94,13 +97,16 @@ public sealed class DesktopHost
                 _camera = Camera.Main(_world);
                 renderer.Draw(_world, _camera);
                 overlay.Draw(_world);
+                banner.Draw(_world.Screen.Width);
                 hooks?.AfterDraw();
                 done = TakeRequestedScreenshot();
                 Raylib.EndDrawing();
             }
+            return banner.HasError;
         }
         finally
         {
+            _world.Errors.Recorded -= banner.Record;
             _world.Errors.Recorded -= PrintError;
             Log.RemoveListener(printLog);
             _world.Audio = previousAudio;

@@ -17,7 +17,7 @@ internal sealed class DesktopProcess : IDisposable
     private readonly string? _display;
     private string? _windowId;
 
-    private DesktopProcess(string? display, IEnumerable<string> args)
+    private DesktopProcess(string programPath, string? display, IEnumerable<string> args)
     {
         _display = display;
         HooksFolder = Directory.CreateTempSubdirectory("broadside-window-").FullName;
@@ -27,7 +27,7 @@ internal sealed class DesktopProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ProgramPath);
+        start.ArgumentList.Add(programPath);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null) start.Environment.Remove("DISPLAY");
@@ -63,7 +63,10 @@ internal sealed class DesktopProcess : IDisposable
     private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     /// <param name="display">The X display to open the window on; none runs it without DISPLAY.</param>
-    public static DesktopProcess Start(string? display, params string[] args) => new(display, args);
+    public static DesktopProcess Start(string? display, params string[] args) => new(ProgramPath, display, args);
+
+    /// <summary>Runs another copy of the program, such as one whose files a test has changed.</summary>
+    public static DesktopProcess StartCopy(string programPath, string? display, params string[] args) => new(programPath, display, args);
 
     public int WaitForExit()
     {
