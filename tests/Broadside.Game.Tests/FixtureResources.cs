@@ -2,19 +2,26 @@ using Broadside.Game.Host;
 
 namespace Broadside.Game.Tests;
 
-/// <summary>A copy of the shipped Resources/ folder that a test may change before starting the game on it.</summary>
+/// <summary>
+/// A copy of the shipped Resources/ folder that a test may change before starting the game on it. The copy is
+/// itself named "Resources", so that messages name its files as the game's own ("Resources/Level Settings.json").
+/// </summary>
 public sealed class FixtureResources : IDisposable
 {
+    private const string FolderName = "Resources";
+
     private readonly TempFolder _folder = new();
 
     public FixtureResources()
     {
-        Copy(GameSession.DefaultResourcesFolder, _folder.Path);
+        Path = System.IO.Path.Combine(_folder.Path, FolderName);
+        Directory.CreateDirectory(Path);
+        Copy(GameSession.DefaultResourcesFolder, Path);
     }
 
-    public string Path => _folder.Path;
+    public string Path { get; }
 
-    public void Write(string relativePath, string json) => _folder.Write(relativePath, json);
+    public void Write(string relativePath, string json) => _folder.Write(System.IO.Path.Combine(FolderName, relativePath), json);
 
     public void Delete(string relativePath) => File.Delete(System.IO.Path.Combine(Path, relativePath));
 

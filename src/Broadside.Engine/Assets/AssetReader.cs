@@ -180,16 +180,29 @@ internal sealed class AssetReader
                 throw Fail(field.Length == 0 ? slots[i].Name : $"{field}.{slots[i].Name}", Describe(slots[i].Type, slots[i].Range), "nothing");
             }
         }
+        object built;
         try
         {
-            return shape.Build(values, given);
+            built = shape.Build(values, given);
         }
         catch (TargetInvocationException refused) when (refused.InnerException is not null)
         {
             // The type's own constructor or setter turned the values down.
             throw Fail(field, $"values that {type.Name} accepts", Shorten(Printable(refused.InnerException.Message)));
         }
+        if (built is ICheckedAsset checkedAsset && checkedAsset.FindFault() is { } fault)
+        {
+            throw Fail(Inside(field, fault.Field), fault.Expected, Shorten(Printable(fault.Found, escapeQuotes: false)));
+        }
+        return built;
     }
+
+    /// <summary>The path of <paramref name="inner"/> (a field name or an index such as <c>[2]</c>) inside the object at <paramref name="outer"/>.</summary>
+    private static string Inside(string outer, string inner) =>
+        outer.Length == 0 ? inner
+        : inner.Length == 0 ? outer
+        : inner.StartsWith('[') ? outer + inner
+        : $"{outer}.{inner}";
 
     private static int IndexOf(IReadOnlyList<AssetSlot> slots, string name)
     {
@@ -261,14 +274,14 @@ internal sealed class AssetReader
 
     private static string Shorten(string text) => text.Length <= FoundTextLimit ? text : text[..FoundTextLimit] + "…";
 
-    /// <summary>The text with control characters and quotes escaped, fit to stand in a one-line message.</summary>
-    private static string Printable(string text)
+    /// <summary>The text with control characters (and quotes, unless the text is already quoted where it needs) escaped, fit to stand in a one-line message.</summary>
+    private static string Printable(string text, bool escapeQuotes = true)
     {
-        if (!text.Any(c => char.IsControl(c) || c == '"')) return text;
+        if (!text.Any(c => char.IsControl(c) || (escapeQuotes && c == '"'))) return text;
         var builder = new StringBuilder(text.Length + 8);
         foreach (var c in text)
         {
-            if (c == '"') builder.Append("\\\"");
+            if (c == '"' && escapeQuotes) builder.Append("\\\"");
             else if (char.IsControl(c)) builder.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
             else builder.Append(c);
         }

@@ -30,7 +30,7 @@ public sealed class ResourceFolder
     public T? Load<T>(string path) where T : class
     {
         var file = Path.Combine(RootDirectory, path + ".json");
-        return File.Exists(file) ? Read<T>(file, Display(path + ".json")) : null;
+        return File.Exists(file) ? Read<T>(file, ShownName(path)) : null;
     }
 
     /// <summary>Every asset in <paramref name="folder"/> (not its subfolders), in ordinal order of file name; empty when the folder does not exist.</summary>
@@ -46,6 +46,12 @@ public sealed class ResourceFolder
         var prefix = folder.Trim('/');
         return names.Select(name => Read<T>(Path.Combine(directory, name), Display(prefix.Length == 0 ? name : $"{prefix}/{name}"))).ToList();
     }
+
+    /// <summary>How messages name the asset at <paramref name="path"/>: the root folder's name and the file, such as "Resources/Level Settings.json".</summary>
+    public string ShownName(string path) => Display(path + ".json");
+
+    /// <summary>The error for an asset that the game cannot do without and that is not at <paramref name="path"/>.</summary>
+    public AssetException NotFound(string path) => new(ShownName(path), "", "a settings asset file", "no file");
 
     private T Read<T>(string file, string shownAs) where T : class
     {

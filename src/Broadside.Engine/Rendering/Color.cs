@@ -1,9 +1,14 @@
 using System.Globalization;
+using Broadside.Engine.Assets;
 
 namespace Broadside.Engine.Rendering;
 
 /// <summary>An RGBA colour of four floats from 0 to 1.</summary>
-public readonly record struct Color(float R, float G, float B, float A = 1f)
+public readonly record struct Color(
+    [AssetRange(0, 1)] float R,
+    [AssetRange(0, 1)] float G,
+    [AssetRange(0, 1)] float B,
+    [AssetRange(0, 1)] float A = 1f)
 {
     public static Color White => new(1f, 1f, 1f);
 

@@ -174,7 +174,7 @@ public class ResourceFolderTests
     [InlineData("{\"position\": {\"X\": 1, \"Y\": 2}}", "position.Z", "a number from -3.4028235E+38 to 3.4028235E+38", "nothing")]
     [InlineData("{\"position\": [1, 2, 3]}", "position", "an object of type Vector3", "an array")]
     [InlineData("{\"position\": {\"X\": 1, \"Y\": 2, \"Z\": 3, \"W\": 4}}", "position.W", "one of the fields X, Y, Z", "an unknown field")]
-    [InlineData("{\"tint\": {\"R\": 1, \"G\": 1, \"B\": \"red\"}}", "tint.B", "a number from -3.4028235E+38 to 3.4028235E+38", "\"red\"")]
+    [InlineData("{\"tint\": {\"R\": 1, \"G\": 1, \"B\": \"red\"}}", "tint.B", "a number from 0 to 1", "\"red\"")]
     [InlineData("{\"navigation\": {}}", "navigation.Name", "a string", "nothing")]
     [InlineData("{\"Doubled\": 4}", "Doubled", "one of the fields title, subtitle, count, spawnCount, speed, volume, big, precise, flag, optional, kind, template, position, tint, counts, Levels, navigation, Property", "an unknown field")]
     [InlineData("{\"say \\\"hi\\\"\\n\": 1}", "say \\\"hi\\\"\\u000a", "one of the fields title, subtitle, count, spawnCount, speed, volume, big, precise, flag, optional, kind, template, position, tint, counts, Levels, navigation, Property", "an unknown field")]

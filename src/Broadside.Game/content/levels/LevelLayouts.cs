@@ -26,7 +26,7 @@ public static class LevelLayouts
     public static LevelLayout Load(ResourceFolder resources, string name)
     {
         var path = $"{Folder}/{name}";
-        var file = $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(resources.RootDirectory)))}/{path}.json";
+        var file = resources.ShownName(path);
         var layout = resources.Load<LevelLayout>(path) ?? throw new AssetException(file, "", "a level layout file", "no file");
         Check(layout, file);
         return layout;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
 using Tarnwick.Core.Platform;
 using Tarnwick.Core.Pool;
@@ -19,7 +20,8 @@ public sealed class LevelBrain : Singleton<LevelBrain>
     public EventBrain.LevelHandler? OnLevelBeforeDestroy;
     public EventBrain.LevelHandler? OnLevelDestroyed;
 
-    private static LevelSettings? _LevelSettings => GlobalSettingsHolder.LevelSettings;
+    private static LevelSettings _LevelSettings =>
+        GlobalSettingsHolder.LevelSettings ?? throw PlatformServices.Resources.NotFound(GlobalSettingsHolder.LevelSettingsPath);
 
     public void InitializeBrain() => SpawnAwakeLevel(SavedLevelIndex());
 
@@ -61,8 +63,12 @@ public sealed class LevelBrain : Singleton<LevelBrain>
     {
         var prefs = PrefsBrain.Instance!;
         var index = prefs.LevelIndex;
-        var count = _LevelSettings!.Levels.Count;
-        if (count == 0 || (index >= 0 && index < count)) return index;
+        var count = _LevelSettings.Levels.Count;
+        if (count == 0)
+        {
+            throw new AssetException(PlatformServices.Resources.ShownName(GlobalSettingsHolder.LevelSettingsPath), "Levels", "at least one level", "none");
+        }
+        if (index >= 0 && index < count) return index;
         Broadside.Engine.Diagnostics.Log.Warning($"[LevelBrain] Saved level index {index} is outside the {count} levels; starting again from the first level.");
         prefs.LevelIndex = 0;
         return 0;
@@ -70,7 +76,7 @@ public sealed class LevelBrain : Singleton<LevelBrain>
 
     private void SpawnAwakeLevel(int levelId)
     {
-        currentLevel = _LevelSettings!.Levels[levelId];
+        currentLevel = _LevelSettings.Levels[levelId];
         isLevelStarted = false;
         DestroyLevel();
         InitializeLevel();
@@ -80,7 +86,7 @@ public sealed class LevelBrain : Singleton<LevelBrain>
     {
         OnLevelBeforeInitialize?.Invoke();
         var level = currentLevel!;
-        currentLevelObject = level.templateObject!.Instantiate(World.Scene, Vector3.Zero, Quaternion.Identity);
+        currentLevelObject = level.templateObject.Instantiate(World.Scene, Vector3.Zero, Quaternion.Identity);
         if (level.useNavmesh)
         {
             if (level.levelNavmesh is null) throw new NullReferenceException("[LevelBrain] Level Navmesh Data is Null. Level : " + level.levelName);
@@ -102,7 +108,7 @@ public sealed class LevelBrain : Singleton<LevelBrain>
 
     private LevelData? SetNextLevel()
     {
-        var levels = _LevelSettings!.Levels;
+        var levels = _LevelSettings.Levels;
         var index = PrefsBrain.Instance!.LevelIndex;
         if (index + 1 < levels.Count)
         {

@@ -103,7 +103,7 @@ public sealed class PoolBrain : Singleton<PoolBrain>
     {
         for (var i = 0; i < spawnCount; i++)
         {
-            var copy = pool.data.templateObject!.Instantiate(Transform);
+            var copy = pool.data.templateObject.Instantiate(Transform);
             pool.passiveObjects.Add(copy);
             copy.SetActive(false);
         }
@@ -111,7 +111,7 @@ public sealed class PoolBrain : Singleton<PoolBrain>
 
     private SceneObject SpawnPoolObject(PoolObjectClass pool)
     {
-        var copy = pool.data.templateObject!.Instantiate(Transform);
+        var copy = pool.data.templateObject.Instantiate(Transform);
         pool.passiveObjects.Add(copy);
         return copy;
     }
@@ -139,7 +139,7 @@ public sealed class PoolBrain : Singleton<PoolBrain>
     {
         if (!pool.activeObjects.Remove(targetObject)) throw NotInPool(pool);
         pool.passiveObjects.Add(targetObject);
-        var placement = pool.data.templateObject!.Prototype.Transform;
+        var placement = pool.data.templateObject.Prototype.Transform;
         targetObject.Transform.SetParent(Transform, true);
         targetObject.Transform.LocalPosition = Vector3.Zero;
         targetObject.Transform.Rotation = placement.Rotation;

@@ -16,9 +16,13 @@ public static class GlobalSettingsHolder
         _levelSettings = null;
     });
 
-    public static GlobalSettings? GlobalSettings => _globalSettings ??= PlatformServices.Resources.Load<GlobalSettings>("Global Settings");
+    public const string GlobalSettingsPath = "Global Settings";
+    public const string UISettingsPath = "UI Settings";
+    public const string LevelSettingsPath = "Level Settings";
 
-    public static UISettings? UISettings => _uiSettings ??= PlatformServices.Resources.Load<UISettings>("UI Settings");
+    public static GlobalSettings? GlobalSettings => _globalSettings ??= PlatformServices.Resources.Load<GlobalSettings>(GlobalSettingsPath);
 
-    public static LevelSettings? LevelSettings => _levelSettings ??= PlatformServices.Resources.Load<LevelSettings>("Level Settings");
+    public static UISettings? UISettings => _uiSettings ??= PlatformServices.Resources.Load<UISettings>(UISettingsPath);
+
+    public static LevelSettings? LevelSettings => _levelSettings ??= PlatformServices.Resources.Load<LevelSettings>(LevelSettingsPath);
 }

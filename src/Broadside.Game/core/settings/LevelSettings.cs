@@ -1,3 +1,4 @@
+using Broadside.Engine.Assets;
 using Tarnwick.Core.Level;
 
 namespace Tarnwick.Core;
@@ -5,5 +6,5 @@ namespace Tarnwick.Core;
 public sealed class LevelSettings
 {
     /// <summary>All levels in playing order; the saved level index points into this list.</summary>
-    public List<LevelData> Levels = new();
+    [AssetRequired] public List<LevelData> Levels = new();
 }

@@ -1,9 +1,10 @@
+using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
 
 namespace Tarnwick.Core.UI;
 
 public sealed class UITemplates
 {
-    public Enum_UITemplates UITemplate;
-    public TemplateObject? templateObject;
+    [AssetRequired] public Enum_UITemplates UITemplate;
+    [AssetRequired] public TemplateObject templateObject = null!;
 }

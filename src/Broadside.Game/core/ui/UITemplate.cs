@@ -2,6 +2,7 @@ using System.Globalization;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
 using Tarnwick.Core.Level;
+using Tarnwick.Core.Platform;
 using Tarnwick.Core.States;
 using Tarnwick.Helpers;
 
@@ -108,7 +109,8 @@ public sealed class UITemplate : Component
 
     private void ShowTutorial()
     {
-        var kind = GlobalSettingsHolder.UISettings!.TutorialType;
+        var settings = GlobalSettingsHolder.UISettings ?? throw PlatformServices.Resources.NotFound(GlobalSettingsHolder.UISettingsPath);
+        var kind = settings.TutorialType;
         foreach (var reference in tutorialReferences)
         {
             if (reference.tutorialType != kind) continue;
@@ -119,7 +121,8 @@ public sealed class UITemplate : Component
 
     private void SetLevelTexts()
     {
-        var level = LevelBrain!.currentLevel!;
+        // The level service failed before it chose a level, and its error says why; there is nothing to name.
+        if (LevelBrain!.currentLevel is not { } level) return;
         string levelText;
         string levelNumberText;
         switch (level.levelNameType)

@@ -1,4 +1,5 @@
 using _Game.Scripts;
+using Broadside.Engine.Assets;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Tasks;
 using Tarnwick.Helpers;
@@ -35,7 +36,7 @@ public sealed partial class ShipManager : Singleton<ShipManager>
     /// <summary>One entry of the palette: the hull colour of a side.</summary>
     public sealed class ColorTypes
     {
-        public Enum_PoolObject colorType;
-        public Color color3;
+        [AssetRequired] public Enum_PoolObject colorType;
+        [AssetRequired] public Color color3;
     }
 }
