@@ -19,9 +19,9 @@ namespace Broadside.Game.Host;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    private Vector2 _pointer;
     private readonly List<string> _logLines = new();
     private readonly Action<LogLevel, string> _logListener;
-    private Vector2 _pointer;
 
     public GameHost(string saveFolder, int seed = 1, string firstScene = SampleScene.Name, float frameTime = 1f / 60f, string? resourcesFolder = null)
     {
@@ -41,9 +41,6 @@ public sealed class GameHost : IDisposable
         GameContent.Install(World);
         World.Scenes.Load(firstScene);
     }
-
-    /// <summary>Frames a drag takes between two points of its path.</summary>
-    public const int DragStepFrames = 8;
 
     public static string DefaultResourcesFolder => Path.Combine(AppContext.BaseDirectory, "Resources");
 
@@ -95,6 +92,9 @@ public sealed class GameHost : IDisposable
         PointerUp(screenPoint);
         Step();
     }
+
+    /// <summary>Frames a drag takes between two points of its path.</summary>
+    public const int DragStepFrames = 8;
 
     /// <summary>Moves the pointer from where it is to <paramref name="screenPoint"/> in equal steps, one a frame; the button stays as it is.</summary>
     public void MovePointer(Vector2 screenPoint, int frames = DragStepFrames)
