@@ -15,6 +15,8 @@ namespace Broadside.Game.Tests.Content;
 /// <summary>What every shipped level brings for the player's control: a dinosaur to win against, the water and camera the attack line needs, and the attack line.</summary>
 public sealed class BattleLevelTests : IDisposable
 {
+    private const float TopBarHeight = 100f;
+
     private readonly TempFolder _saves = new();
     private readonly FixtureResources _resources = new();
 
@@ -42,7 +44,8 @@ public sealed class BattleLevelTests : IDisposable
             foreach (var part in new[] { dino.Transform.Position, dino.dinoSlider.Transform.Position }.Concat(dino.hitPoints.Select(p => p.Position)))
             {
                 var point = camera.WorldToScreenPoint(part);
-                Assert.True(point.Z > 0f && point.X is >= 0f and <= 540f && point.Y is >= 0f and <= 960f, $"{level.Name}: {part} is off the screen at {point}.");
+                // Clear of the top bar, where the level's name and the coins show during play.
+                Assert.True(point.Z > 0f && point.X is >= 0f and <= 540f && point.Y is >= TopBarHeight and <= 960f, $"{level.Name}: {part} is off the screen at {point}.");
             }
             foreach (var ship in ShipManager.Instance!.ships)
             {
