@@ -2,6 +2,7 @@ using System.Numerics;
 using Broadside.Engine;
 using Broadside.Engine.Diagnostics;
 using Broadside.Engine.Randomness;
+using Broadside.Engine.Rendering;
 using Broadside.Engine.Storage;
 using Broadside.Game.Content.Scenes;
 using Tarnwick.Core.Platform;
@@ -15,6 +16,7 @@ namespace Broadside.Game.Host;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
+    private Vector2 _pointer;
     private readonly List<string> _logLines = new();
     private readonly Action<LogLevel, string> _logListener;
     private readonly GameSession _session;
@@ -52,14 +54,20 @@ public sealed class GameHost : IDisposable
 
     public void PointerDown(Vector2 screenPoint)
     {
+        _pointer = screenPoint;
         World.Pointer.SetPosition(screenPoint);
         World.Pointer.SetButton(true);
     }
 
-    public void PointerMove(Vector2 screenPoint) => World.Pointer.SetPosition(screenPoint);
+    public void PointerMove(Vector2 screenPoint)
+    {
+        _pointer = screenPoint;
+        World.Pointer.SetPosition(screenPoint);
+    }
 
     public void PointerUp(Vector2 screenPoint)
     {
+        _pointer = screenPoint;
         World.Pointer.SetPosition(screenPoint);
         World.Pointer.SetButton(false);
     }
@@ -71,6 +79,38 @@ public sealed class GameHost : IDisposable
         Step();
         PointerUp(screenPoint);
         Step();
+    }
+
+    /// <summary>Frames a drag takes between two points of its path.</summary>
+    public const int DragStepFrames = 8;
+
+    /// <summary>Moves the pointer from where it is to <paramref name="screenPoint"/> in equal steps, one a frame; the button stays as it is.</summary>
+    public void MovePointer(Vector2 screenPoint, int frames = DragStepFrames)
+    {
+        var from = _pointer;
+        for (var i = 1; i <= frames; i++)
+        {
+            PointerMove(i == frames ? screenPoint : Vector2.Lerp(from, screenPoint, i / (float)frames));
+            Step();
+        }
+    }
+
+    /// <summary>A finger's drag: presses at the first point for a frame, moves through the others in steps and releases at the last.</summary>
+    public void Drag(params Vector2[] path)
+    {
+        PointerDown(path[0]);
+        Step();
+        for (var i = 1; i < path.Length; i++) MovePointer(path[i]);
+        PointerUp(path[^1]);
+        Step();
+    }
+
+    /// <summary>Where the main camera shows <paramref name="worldPoint"/>, in screen pixels from the top left.</summary>
+    public Vector2 WorldToScreen(Vector3 worldPoint)
+    {
+        var camera = Camera.Main(World) ?? throw new InvalidOperationException("The scene has no main camera to project through.");
+        var point = camera.WorldToScreenPoint(worldPoint);
+        return new Vector2(point.X, point.Y);
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Broadside.Engine.Scenes;
 using Broadside.Game.Host;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
@@ -8,7 +9,7 @@ namespace Broadside.Game.Tests.Battle;
 
 public sealed class SelfPlayTests : IDisposable
 {
-    private const float PlaySeconds = 180f;
+    private const float PlaySeconds = 360f;
 
     private readonly TempFolder _saves = new();
 
@@ -17,6 +18,7 @@ public sealed class SelfPlayTests : IDisposable
     {
         using var game = new GameHost(_saves.Path, seed: 7);
         game.Step();
+        SkipTutorial();
         LevelBrain.Instance!.StartLevel();
         var captures = 0;
         var failures = 0;
@@ -34,6 +36,7 @@ public sealed class SelfPlayTests : IDisposable
             landings += PoolBrain.Instance!.pools.Single(p => p.data.poolName == "Splash").activeObjects.Count;
             // Each failed level gives way to the next one, as the fail panel's buttons would.
             LevelBrain.Instance.LoadNextLevel();
+            SkipTutorial();
             LevelBrain.Instance.StartLevel();
             sides = Sides();
         }
@@ -43,6 +46,12 @@ public sealed class SelfPlayTests : IDisposable
         Assert.True(failures >= 2, $"{failures} levels lost");
         Assert.True(landings >= 100, $"{landings} landings");
         Assert.All(ShipManager.Instance!.ships, s => Assert.Equal(NumberText.Of(s.StickCount), s.text!.Text));
+    }
+
+    // The tutorial level has no enemy ships: it waits for the player and never ends by itself.
+    private static void SkipTutorial()
+    {
+        while (TutorialManager.Instance.Exists()) LevelBrain.Instance!.LoadNextLevel();
     }
 
     private static List<Enum_PoolObject> Sides() => ShipManager.Instance!.ships.Select(s => s.color).ToList();

@@ -26,7 +26,8 @@ public sealed class LevelLayoutTests : IDisposable
           "ships": [
             { "position": { "X": 0, "Y": 0, "Z": -5 }, "side": "YellowCharacter", "startCount": 10, "spawnRate": 1, "spawnLimit": 30, "minTime": 3, "maxTime": 6 },
             { "position": { "X": 0, "Y": 0, "Z": 5 }, "side": "RedCharacter", "startCount": 8, "spawnRate": 1.5, "spawnLimit": 30, "minTime": 4, "maxTime": 7, "places": 6 }
-          ]
+          ],
+          "dinosaur": { "position": { "X": 0, "Y": 0, "Z": 12 }, "health": 20 }
         }
         """;
 
@@ -97,6 +98,9 @@ public sealed class LevelLayoutTests : IDisposable
     [InlineData("\"places\": 6", "\"places\": 0", "ships[1].places", "an integer from 1 to 40")]
     [InlineData("\"myColor\": \"YellowCharacter\"", "\"myColor\": \"Teal\"", "shipManager.myColor", "one of YellowCharacter")]
     [InlineData("\"sea\": { \"width\": 40, \"depth\": 40 },", "", "sea", "an object of type SeaLayout")]
+    [InlineData("\"health\": 20", "\"health\": 0", "dinosaur.health", "a number from 1 to 100000")]
+    [InlineData("\"dinosaur\": { \"position\": { \"X\": 0, \"Y\": 0, \"Z\": 12 }, \"health\": 20 }", "\"tutorial\": null", "dinosaur", "an object of type DinosaurLayout")]
+    [InlineData("\"health\": 20 }", "\"health\": 20 }, \"tutorial\": { }", "tutorial.hand", "an object of type Vector3")]
     public void A_broken_layout_names_its_file_the_field_and_what_was_expected(string replace, string with, string field, string expected)
     {
         Assert.Contains(replace, Valid, StringComparison.Ordinal);

@@ -19,7 +19,7 @@ public static class LevelLayouts
             .Select(Path.GetFileNameWithoutExtension)
             .OfType<string>()
             .Order(StringComparer.Ordinal);
-        foreach (var name in names) templates.Register(new TemplateObject(name, () => LevelRecipe.Build(name, Load(resources, name))));
+        foreach (var name in names) templates.Register(new TemplateObject(name, () => LevelRecipe.Build(name, Load(resources, name), templates)));
     }
 
     /// <summary>The layout of the level <paramref name="name"/>, checked beyond what each field's type can say.</summary>

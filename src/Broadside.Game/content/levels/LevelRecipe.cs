@@ -7,20 +7,21 @@ using Broadside.Game.Content.Templates;
 
 namespace Broadside.Game.Content.Levels;
 
-/// <summary>Builds a level's object tree from its layout: the main camera, the sea, the ship manager and the ships.</summary>
+/// <summary>Builds a level's object tree from its layout: the main camera, the sea, the ship manager, the ships, the dinosaur and the attack line.</summary>
 public static class LevelRecipe
 {
     public const string WaterLayer = "Water";
 
     private static readonly Color SeaColor = Color.FromHex("#2E6DA4");
 
-    public static SceneObject Build(string name, LevelLayout layout)
+    public static SceneObject Build(string name, LevelLayout layout, TemplateLibrary templates)
     {
         var root = new SceneObject(name);
         AddCamera(root, layout.camera);
         AddSea(root, layout.sea);
         var manager = AddShipManager(root, layout.shipManager);
         for (var i = 0; i < layout.ships.Count; i++) manager.ships.Add(AddShip(root, i, layout.ships[i], manager));
+        BattleControlRecipe.Add(root, layout, templates);
         return root;
     }
 

@@ -9,6 +9,10 @@ public static class GameTemplates
     {
         library.Register(SplashTemplate.Template());
         library.Register(ShipTemplate.Template());
+        library.Register(DinosaurTemplate.Template());
+        library.Register(AttackLineTemplates.Line());
+        library.Register(AttackLineTemplates.Arrow());
+        library.Register(TutorialHandTemplate.Template());
         foreach (var side in SideColors.Sides) library.Register(StickmanTemplate.Template(side));
     }
 }

@@ -1,0 +1,50 @@
+using Broadside.Engine.Scenes;
+using Broadside.Game.Content.Templates;
+
+namespace Broadside.Game.Content.Levels;
+
+/// <summary>The level's dinosaur and the player's control: the attack line, or on the tutorial level the tutorial's attack line with the hand.</summary>
+public static class BattleControlRecipe
+{
+    public const string AttackLineName = "AttackLine";
+    public const string TutorialName = "TutorialManager";
+
+    public static void Add(SceneObject root, LevelLayout layout, TemplateLibrary templates)
+    {
+        AddDinosaur(root, layout.dinosaur);
+        if (layout.tutorial is null)
+        {
+            AddAttackLine<AttackLine>(root, templates);
+            return;
+        }
+        AddAttackLine<AttackLineTutorial>(root, templates);
+        AddTutorial(root, layout.tutorial);
+    }
+
+    private static void AddDinosaur(SceneObject root, DinosaurLayout layout)
+    {
+        var dino = DinosaurTemplate.Build();
+        dino.Transform.LocalPosition = layout.position;
+        dino.Transform.LocalEulerAngles = layout.rotation;
+        dino.GetComponent<DinasaurScript>()!.health = layout.health;
+        dino.Transform.SetParent(root.Transform, false);
+    }
+
+    private static void AddAttackLine<T>(SceneObject root, TemplateLibrary templates) where T : AttackLineGesture, new()
+    {
+        var line = root.AddChild(AttackLineName).AddComponent<T>();
+        line.lineTemplate = templates.Get(AttackLineTemplates.LineName);
+        line.arrowTemplate = templates.Get(AttackLineTemplates.ArrowName);
+    }
+
+    private static void AddTutorial(SceneObject root, TutorialLayout layout)
+    {
+        var manager = root.AddChild(TutorialName);
+        var hand = TutorialHandTemplate.Build();
+        hand.Transform.LocalPosition = layout.hand;
+        // Hidden until play begins.
+        hand.SetActive(false);
+        hand.Transform.SetParent(manager.Transform, false);
+        manager.AddComponent<TutorialManager>().tutorialHand = hand;
+    }
+}

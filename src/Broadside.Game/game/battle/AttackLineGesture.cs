@@ -1,0 +1,304 @@
+using System.Numerics;
+using _Game.Scripts;
+using Broadside.Engine.Physics;
+using Broadside.Engine.Rendering;
+using Broadside.Engine.Scenes;
+using Broadside.Engine.Tweens;
+using Broadside.Game.Content.Levels;
+using Broadside.Game.Content.Templates;
+using Tarnwick.Core.States;
+
+/// <summary>
+/// The player's one control during play: press, drag across own ships to chain them, and release over a target
+/// to send the chain at it. Every chained ship shows a line from where it joined to just short of the pointer,
+/// with an arrow head at its end. It handles the pointer once per frame tick of the gameplay state only.
+/// <see cref="AttackLine"/> and <see cref="AttackLineTutorial"/> differ only in the steps they override here.
+/// </summary>
+public abstract class AttackLineGesture : Component
+{
+    /// <summary>How far short of the pointer a line ends.</summary>
+    private const float LineShortfall = 3f;
+
+    /// <summary>How far above the first chained ship the line ends ride.</summary>
+    private const float LineLift = 10f;
+
+    private const float PulseSeconds = 0.25f;
+    private const int PulseVibrato = 10;
+    private static readonly Vector3 ShipPunch = new(0.25f);
+    private static readonly Vector3 DinosaurPunch = new(1.25f);
+
+    private static readonly LayerMask Ships = LayerMask.Of(ShipTemplate.ColliderLayer);
+    private static readonly LayerMask Water = LayerMask.Of(LevelRecipe.WaterLayer);
+
+    public TemplateObject? lineTemplate;
+    public TemplateObject? arrowTemplate;
+    private readonly List<LineStrip> _line = new();
+    private readonly List<SceneObject> _arrows = new();
+    private readonly List<SpawnArea> _chainSpawnArea = new();
+    private Camera? _camera;
+    private SpawnArea? _targetSpawnArea;
+    private DinasaurScript? _targetDino;
+    private bool _isLineCompleted;
+    private SpawnArea? _lastSpawnArea;
+    private SpawnArea? _lastEnemiesSpawnArea;
+    private bool _once;
+
+    // Only this assembly's two attack lines derive from here.
+    private protected AttackLineGesture()
+    {
+    }
+
+    /// <summary>Whether every ship the held pointer touches while a chain is under way gets marked, or only a ship just put into or taken out of the chain.</summary>
+    private protected abstract bool MarksEveryHitShip { get; }
+
+    /// <summary>Whether the release clears the marks of the ships still in the chain.</summary>
+    private protected abstract bool ReleaseClearsMarks { get; }
+
+    public void GameUpdate()
+    {
+        var pointer = World.Pointer;
+        var picked = World.Physics.Raycast(_camera!.ScreenPointToRay(pointer.Position), out var hit, Ships);
+        SpawnArea? ship = null;
+        DinasaurScript? dino = null;
+        if (picked)
+        {
+            ship = hit.Collider.GetComponent<SpawnArea>();
+            dino = hit.Collider.GetComponent<DinasaurScript>();
+        }
+        else if (_lastSpawnArea.Exists())
+        {
+            _lastSpawnArea!.isPointerOver = false;
+        }
+
+        var myColor = ShipManager.Instance!.myColor;
+        if (pointer.WentDown && !_isLineCompleted && ship is not null) Press(ship, myColor);
+        if (pointer.IsDown && !_isLineCompleted && !Hold(picked, ship, dino, myColor)) return;
+        if (pointer.WentUp) Release(ship, dino, myColor);
+    }
+
+    /// <summary>The pointer's point on the water; once a chain is under way, at the height of its first ship plus 10. The origin when the pointer is off the water.</summary>
+    public Vector3 GetMousePosition()
+    {
+        if (!World.Physics.Raycast(_camera!.ScreenPointToRay(World.Pointer.Position), out var hit, Water)) return Vector3.Zero;
+        if (_chainSpawnArea.Count == 0) return hit.Point;
+        return new Vector3(hit.Point.X, _chainSpawnArea[0].Transform.Position.Y + LineLift, hit.Point.Z);
+    }
+
+    /// <summary>A new line under this object with its arrow, both appended to the lists.</summary>
+    public LineStrip SpawnNewLine()
+    {
+        var line = lineTemplate!.Instantiate(Transform).GetComponent<LineStrip>()!;
+        line.PointCount = 2;
+        _line.Add(line);
+        _arrows.Add(CopyArrow(arrowTemplate!));
+        return line;
+    }
+
+    public void DestroyAllLines()
+    {
+        foreach (var line in _line)
+        {
+            if (line.Exists()) line.SceneObject.Destroy();
+        }
+        foreach (var arrow in _arrows)
+        {
+            if (arrow.Exists()) arrow.Destroy();
+        }
+        _arrows.Clear();
+        _line.Clear();
+    }
+
+    private protected abstract SceneObject CopyArrow(TemplateObject template);
+
+    /// <summary>Called as <paramref name="ship"/> starts a chain, after its line has its points and before it joins.</summary>
+    private protected virtual void ChainStarting(SpawnArea ship)
+    {
+    }
+
+    /// <summary>Orders one chained ship at a ship target; clearing its attack flag lets the new order replace a running attack.</summary>
+    private protected virtual void OrderShip(SpawnArea ship, SpawnArea target)
+    {
+        ship.isAttack = false;
+        ship.Attack(target);
+    }
+
+    private protected virtual void OrderAtDinosaur(IReadOnlyList<SpawnArea> chain, DinasaurScript target)
+    {
+        foreach (var ship in chain) ship.AttackDinosaur(target);
+    }
+
+    private protected void Mark(SpawnArea ship)
+    {
+        _lastSpawnArea = ship;
+        ship.isPointerOver = true;
+    }
+
+    protected override void OnCreated()
+    {
+        _camera = Camera.Main(World);
+        GamePlayState.Instance.Gameplay_OnExecuted += GameUpdate;
+    }
+
+    protected override void OnDestroyed() => GamePlayState.Instance.Gameplay_OnExecuted -= GameUpdate;
+
+    private void Press(SpawnArea ship, Enum_PoolObject myColor)
+    {
+        if (!_once && ship.color == myColor) PulseShip(ship);
+        _lastEnemiesSpawnArea = ship;
+    }
+
+    /// <summary>One tick of the held pointer; false when the handling of this tick ends here.</summary>
+    private bool Hold(bool picked, SpawnArea? ship, DinasaurScript? dino, Enum_PoolObject myColor)
+    {
+        FollowPointer();
+        if (!picked)
+        {
+            _lastEnemiesSpawnArea = null;
+            _once = false;
+            return true;
+        }
+        if (dino is not null && !_once) PulseDinosaur(dino);
+        if (_chainSpawnArea.Count > 0)
+        {
+            GrowOrShrinkChain(ship, myColor);
+            return true;
+        }
+        if (ship is null) return true;
+        // Hovering an enemy ship begins nothing: the chain begins at the first own ship the pointer touches.
+        if (ship.color != myColor) return false;
+        StartChain(ship);
+        return true;
+    }
+
+    /// <summary>Each line's end follows the pointer, 3 units short of it on the way from the line's ship; each arrow sits on its line's end.</summary>
+    private void FollowPointer()
+    {
+        if (_line.Count == 0) return;
+        var pointer = GetMousePosition();
+        foreach (var line in _line)
+        {
+            if (!line.Exists()) continue;
+            var look = EulerAngles.LookRotation(pointer - line.GetPoint(0), Vector3.UnitY);
+            line.SetPoint(1, pointer - Vector3.Transform(new Vector3(0f, 0f, LineShortfall), look));
+        }
+        for (var i = 0; i < _arrows.Count; i++)
+        {
+            var line = _line[i];
+            var end = line.GetPoint(1);
+            _arrows[i].Transform.SetPositionAndRotation(end, EulerAngles.LookRotation(end - line.GetPoint(0), Vector3.UnitY));
+        }
+    }
+
+    private void GrowOrShrinkChain(SpawnArea? ship, Enum_PoolObject myColor)
+    {
+        var changed = false;
+        if (ship is not null && !_chainSpawnArea.Contains(ship))
+        {
+            if (ship.color != myColor && ship != _lastEnemiesSpawnArea)
+            {
+                if (!_once) PulseShip(ship);
+                _lastEnemiesSpawnArea = ship;
+            }
+            if (ship.color == myColor && !ship.isPointerOver)
+            {
+                _chainSpawnArea.Add(ship);
+                if (!ship.isSelected && !_once) PulseShip(ship);
+                ship.ToggleCanvas(true);
+                var line = SpawnNewLine();
+                line.SetPoint(0, ship.Transform.Position);
+                line.SetPoint(1, GetMousePosition());
+                changed = true;
+            }
+        }
+        else if (ship is not null && !ship.isPointerOver && _chainSpawnArea.Count >= 2)
+        {
+            // Left and come back to: out of the chain, unless it is the last ship in it.
+            var i = _chainSpawnArea.IndexOf(ship);
+            if (_line[i].Exists()) _line[i].SceneObject.Destroy();
+            if (_arrows[i].Exists()) _arrows[i].Destroy();
+            _line.RemoveAt(i);
+            _arrows.RemoveAt(i);
+            ship.ToggleCanvas(false);
+            _chainSpawnArea.RemoveAt(i);
+            changed = true;
+        }
+        if (ship is not null && (changed || MarksEveryHitShip)) Mark(ship);
+    }
+
+    private void StartChain(SpawnArea ship)
+    {
+        var line = SpawnNewLine();
+        line.SetPoint(0, ship.Transform.Position);
+        line.SetPoint(1, GetMousePosition());
+        ChainStarting(ship);
+        _chainSpawnArea.Add(ship);
+        ship.ToggleCanvas(true);
+    }
+
+    private void Release(SpawnArea? ship, DinasaurScript? dino, Enum_PoolObject myColor)
+    {
+        _lastEnemiesSpawnArea = null;
+        if (ship is not null && ship.color == myColor && _chainSpawnArea.Remove(ship))
+        {
+            _targetSpawnArea = ship;
+            _isLineCompleted = true;
+        }
+        else if (ship is not null && ship.color != myColor)
+        {
+            _targetSpawnArea = ship;
+            _isLineCompleted = true;
+        }
+        else if (dino is not null)
+        {
+            _targetDino = dino;
+            _isLineCompleted = true;
+        }
+        // A ship captured during the drag is no longer the player's to send.
+        _chainSpawnArea.RemoveAll(chained => chained.color != myColor);
+
+        if (_isLineCompleted)
+        {
+            if (_targetSpawnArea is not null)
+            {
+                foreach (var chained in _chainSpawnArea) OrderShip(chained, _targetSpawnArea);
+            }
+            if (_targetDino is not null) OrderAtDinosaur(_chainSpawnArea, _targetDino);
+        }
+        DestroyAllLines();
+        _targetDino = null;
+        _targetSpawnArea = null;
+        foreach (var chained in _chainSpawnArea)
+        {
+            chained.ToggleCanvas(false);
+            if (ReleaseClearsMarks) chained.isPointerOver = false;
+        }
+        if (ship is not null)
+        {
+            ship.isPointerOver = false;
+            ship.ToggleCanvas(false);
+        }
+        _chainSpawnArea.Clear();
+        _isLineCompleted = false;
+    }
+
+    private void PulseShip(SpawnArea ship)
+    {
+        StopPulse(ship.Transform);
+        _once = true;
+        ship.Transform.PunchScale(ShipPunch, PulseSeconds, PulseVibrato, 1f).OnComplete(() => _once = false);
+    }
+
+    // No completion handler: the lock stays set until the pointer leaves for open water.
+    private void PulseDinosaur(DinasaurScript dino)
+    {
+        StopPulse(dino.Transform);
+        _once = true;
+        dino.Transform.PunchScale(DinosaurPunch, PulseSeconds, PulseVibrato, 1f);
+    }
+
+    /// <summary>
+    /// A pulse that began while an earlier one still swings would take the swollen scale for the rest scale and
+    /// end there, so the earlier one is first brought to its end, back at the rest scale.
+    /// </summary>
+    private void StopPulse(Transform target) => World.Tweens.KillTweensOf(target.SceneObject, complete: true);
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Broadside.Engine.Animation;
+using Broadside.Engine.Randomness;
+using Broadside.Engine.Rendering;
+using Broadside.Engine.Scenes;
+using Broadside.Engine.Tasks;
+using Broadside.Engine.Tweens;
+
+namespace _Game.Scripts;
+
+/// <summary>The attack on the dinosaur: the ship throws its crew straight at the dinosaur's body, one every 0.1 seconds.</summary>
+public sealed partial class SpawnArea
+{
+    /// <summary>How long a thrown stickman takes from the cannon to its hit point.</summary>
+    private const float ThrowSeconds = 1.5f;
+
+    /// <summary>Stops whatever the ship is doing and starts throwing its crew at <paramref name="targetDino"/>.</summary>
+    public void AttackDinosaur(DinasaurScript targetDino)
+    {
+        _attackTask?.Stop();
+        _dinoAttackTask?.Stop();
+        _dinoAttackTask = StartTask(WaitAndDinoAttack(targetDino));
+    }
+
+    public IEnumerator<Wait> WaitAndDinoAttack(DinasaurScript targetDino)
+    {
+        var attack = new DinosaurAttack(targetDino, this);
+        isAttack = true;
+        var barrel = cannon!;
+        barrel.LookAtTween(targetDino.Transform.Position, 0.2f);
+        while (StickCount > 0f)
+        {
+            StickCount = StickCount - 1f;
+            if (StickCount < SpawnCount && GetCharacter() is { } standing)
+            {
+                Pool.DestroyObject(standing.GetComponent<CharacterScript>()!.myEnum, standing);
+            }
+            barrel.SceneObject.GetComponent<CannonScript>()!.cannon!.Play("Anim2");
+            Throw(attack);
+            yield return Wait.ForSeconds(ShotInterval);
+            barrel.RotateTo(CannonRest, 0.5f);
+        }
+        targetDino.isAttackMe = false;
+        isAttack = false;
+    }
+
+    private void Throw(DinosaurAttack attack)
+    {
+        var dino = attack.targetDino;
+        var stickMan = Pool.SpawnObject(color);
+        stickMan.Transform.Position = cannonShootPoint!.Position;
+        stickMan.Transform.LookAt(dino.Transform.Position);
+        stickMan.GetComponent<CharacterScript>()!.stickMan!.GetComponent<AnimationController>()!.SetBool("isFly", true);
+        var thrown = new DinosaurThrow(attack, stickMan, GameRandom.Range(0, dino.hitPoints.Count));
+        dino.Expect(stickMan.Transform.MoveTo(dino.hitPoints[thrown.randomValue].Position, ThrowSeconds).OnComplete(thrown.Impact));
+    }
+
+    /// <summary>What every throw of one dinosaur attack shares.</summary>
+    private sealed class DinosaurAttack(DinasaurScript targetDino, SpawnArea ship)
+    {
+        public readonly DinasaurScript targetDino = targetDino;
+        public readonly SpawnArea ship = ship;
+    }
+
+    /// <summary>One thrown stickman and the hit point it flies to.</summary>
+    private sealed class DinosaurThrow(DinosaurAttack attack, SceneObject newCharacter, int randomValue)
+    {
+        public readonly SceneObject newCharacter = newCharacter;
+        public readonly int randomValue = randomValue;
+
+        public void Impact()
+        {
+            var dino = attack.targetDino;
+            dino.isAttackMe = true;
+            Pool.DestroyObject(newCharacter.GetComponent<CharacterScript>()!.myEnum, newCharacter);
+            dino.GetHit(1);
+            var splash = Pool.SpawnObject(Enum_PoolObject.Splash, dino.hitPoints[randomValue]);
+            splash.Transform.LocalPosition = Vector3.Zero;
+            var sprite = splash.GetComponentInChildren<SpriteRenderer>()!;
+            sprite.Color = attack.ship.splashColor;
+            sprite.FadeTo(0f, 2f);
+        }
+    }
+}
