@@ -30,7 +30,7 @@ public sealed partial class SpawnArea : Component
     public TextLabel? text;
     private TimedTask? _spawnTask;
     // Started by the dinosaur attack; the attack order and the end of play stop it.
-    private TimedTask? _dinoAttackTask = null;
+    private TimedTask? _dinoAttackTask;
     private TimedTask? _attackTask;
     public Transform? cannon;
     public Transform? cannonShootPoint;
