@@ -20,6 +20,10 @@ public sealed class GameWorld
 {
     private const int MaxPhysicsTicksPerFrame = 17;
 
+    // Made once: a method group passed at each call would make a new delegate every frame.
+    private readonly Action<Component, Exception> _recordTickError;
+    private readonly Action _switchScene;
+
     public GameWorld()
     {
         Errors = new ErrorRecorder(() => Clock.FrameCount);
@@ -30,6 +34,8 @@ public sealed class GameWorld
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(Errors);
         UI = new UISystem(this);
+        _recordTickError = RecordTickError;
+        _switchScene = Scenes.Update;
     }
 
     /// <summary>The world the game code runs in; set by the host that owns it.</summary>
@@ -73,12 +79,12 @@ public sealed class GameWorld
         UI.HandlePointer();
         Lifecycle.RunFirstTicks();
         RunPhysics();
-        Lifecycle.FrameTicks.ForEach(static c => c.OnFrameTick(), RecordTickError);
+        Lifecycle.FrameTicks.ForEach(static c => c.OnFrameTick(), _recordTickError);
         Tasks.Update();
         DelayedCalls.Update();
         Tweens.Update();
-        Lifecycle.LateTicks.ForEach(static c => c.OnLateTick(), RecordTickError);
-        Errors.Run("scene switch", Scenes.Update);
+        Lifecycle.LateTicks.ForEach(static c => c.OnLateTick(), _recordTickError);
+        Errors.Run("scene switch", _switchScene);
     }
 
     internal void Enter(SceneObject root, bool wake)
@@ -94,7 +100,7 @@ public sealed class GameWorld
         {
             Clock.PhysicsBacklog -= GameClock.PhysicsStep;
             if (++ticks > MaxPhysicsTicksPerFrame) continue;
-            Lifecycle.PhysicsTicks.ForEach(static c => c.OnPhysicsTick(), RecordTickError);
+            Lifecycle.PhysicsTicks.ForEach(static c => c.OnPhysicsTick(), _recordTickError);
             Physics.DetectTriggers();
         }
         if (Clock.PhysicsBacklog < 0) Clock.PhysicsBacklog = 0;

@@ -33,7 +33,7 @@ internal sealed class Lifecycle
         {
             component.Created = true;
             _awaitingFirstTick.Add(component);
-            Run(component, "created", component.OnCreated);
+            Run(component, "created", static c => c.OnCreated());
         }
         if (component.IsActiveAndEnabled && !component.EnabledHookRan) Enable(component);
     }
@@ -90,7 +90,7 @@ internal sealed class Lifecycle
         StopOwned(component);
         var wasCreated = component.Created;
         component.MarkDestroyed();
-        if (wasCreated) Run(component, "destroyed", component.OnDestroyed);
+        if (wasCreated) Run(component, "destroyed", static c => c.OnDestroyed());
     }
 
     /// <summary>Step 3 of the frame: before-first-tick hooks of the components created since the last frame.</summary>
@@ -103,7 +103,7 @@ internal sealed class Lifecycle
             var component = _awaitingFirstTick[i];
             if (component.IsDestroyed || component.Started || !component.IsActiveAndEnabled) continue;
             component.Started = true;
-            Run(component, "before first tick", component.OnBeforeFirstTick);
+            Run(component, "before first tick", static c => c.OnBeforeFirstTick());
             if (component.IsActiveAndEnabled) Register(component);
         }
         _awaitingFirstTick.RemoveAll(static c => c.IsDestroyed || c.Started);
@@ -113,7 +113,7 @@ internal sealed class Lifecycle
     {
         component.EnabledHookRan = true;
         if (component.Started) Register(component);
-        Run(component, "enabled", component.OnEnabled);
+        Run(component, "enabled", static c => c.OnEnabled());
     }
 
     private void Disable(Component component)
@@ -122,7 +122,7 @@ internal sealed class Lifecycle
         FrameTicks.Remove(component);
         PhysicsTicks.Remove(component);
         LateTicks.Remove(component);
-        Run(component, "disabled", component.OnDisabled);
+        Run(component, "disabled", static c => c.OnDisabled());
     }
 
     private void Register(Component component)
@@ -138,11 +138,13 @@ internal sealed class Lifecycle
         _world.DelayedCalls.CancelOwnedBy(component);
     }
 
-    private void Run(Component component, string hook, Action action)
+    // Static lambdas, not method groups: a method group makes a new delegate at every call, and handing out or giving
+    // back a pooled copy runs a hook for each of its components.
+    private void Run(Component component, string hook, Action<Component> call)
     {
         try
         {
-            action();
+            call(component);
         }
         catch (Exception exception)
         {

@@ -1,23 +1,20 @@
 namespace Broadside.Engine.Scenes;
 
 /// <summary>
-/// The components that take one kind of tick. Removal during a pass leaves a hole that is closed after the
-/// pass, and additions wait for the next pass, so the list never changes shape under its own loop.
+/// The components that take one kind of tick. Removal leaves a hole that the next pass closes as it walks, and
+/// additions wait for the next pass, so the list never changes shape under its own loop and is walked once a pass.
 /// </summary>
 internal sealed class TickList<T> where T : class
 {
     private readonly List<Component?> _items = new();
     private readonly Func<Component, int> _getSlot;
     private readonly Action<Component, int> _setSlot;
-    private bool _hasHoles;
 
     public TickList(Func<Component, int> getSlot, Action<Component, int> setSlot)
     {
         _getSlot = getSlot;
         _setSlot = setSlot;
     }
-
-    public int Count => _items.Count;
 
     public void Add(Component component)
     {
@@ -32,16 +29,18 @@ internal sealed class TickList<T> where T : class
         if (slot < 0) return;
         _items[slot] = null;
         _setSlot(component, -1);
-        _hasHoles = true;
     }
 
     public void ForEach(Action<T> call, Action<Component, Exception> onError)
     {
         var count = _items.Count;
-        for (var i = 0; i < count; i++)
+        var write = 0;
+        for (var read = 0; read < count; read++)
         {
-            var component = _items[i];
+            var component = _items[read];
             if (component is null) continue;
+            if (write != read) MoveDown(component, write);
+            write++;
             try
             {
                 call((T)(object)component);
@@ -51,22 +50,21 @@ internal sealed class TickList<T> where T : class
                 onError(component, exception);
             }
         }
-        Compact();
-    }
-
-    private void Compact()
-    {
-        if (!_hasHoles) return;
-        var write = 0;
-        for (var read = 0; read < _items.Count; read++)
+        // Additions made during the pass close up behind the walked part; holes made behind the walk wait for the next pass.
+        for (var read = count; read < _items.Count; read++)
         {
             var component = _items[read];
             if (component is null) continue;
-            _items[write] = component;
-            _setSlot(component, write);
+            if (write != read) MoveDown(component, write);
             write++;
         }
         _items.RemoveRange(write, _items.Count - write);
-        _hasHoles = false;
+    }
+
+    // The old place need not be cleared: the walk has passed it, and the end of the pass trims or overwrites it.
+    private void MoveDown(Component component, int to)
+    {
+        _items[to] = component;
+        _setSlot(component, to);
     }
 }

@@ -8,25 +8,51 @@ namespace Broadside.Engine.Scenes;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> _children = new();
+    private const int MaxHoles = 16;
+
+    // In order; a child taken out leaves a hole that is closed when the children are next read, so taking one out of
+    // thousands (a level's splashes) does not shift the rest. Each child knows its slot.
+    private readonly List<Transform?> _children = new();
+    private readonly ChildList _childList;
+    private int _holes;
+    private int _slot;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+    private Matrix4x4 _worldToLocal;
     private bool _dirty = true;
+    // The inverse is made on first use after each refresh: a parent of thousands of moving children inverts once.
+    private bool _hasInverse;
+    private bool _isInvertible;
 
-    internal Transform(SceneObject owner) => SceneObject = owner;
+    internal Transform(SceneObject owner)
+    {
+        SceneObject = owner;
+        _childList = new ChildList(this);
+    }
 
     public SceneObject SceneObject { get; }
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => _childList;
 
-    public int ChildCount => _children.Count;
+    public int ChildCount
+    {
+        get
+        {
+            CloseHoles();
+            return _children.Count;
+        }
+    }
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index)
+    {
+        CloseHoles();
+        return _children[index]!;
+    }
 
     public Vector3 LocalPosition
     {
@@ -96,7 +122,13 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        return Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(world, inverse) : world - Position;
+        Refresh();
+        if (!_hasInverse)
+        {
+            _isInvertible = Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+            _hasInverse = true;
+        }
+        return _isInvertible ? Vector3.Transform(world, _worldToLocal) : world - Position;
     }
 
     /// <summary>Turns +Z towards the point, with the world up as up.</summary>
@@ -127,9 +159,9 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.AppendChild(this);
         if (keepWorldPlacement)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -149,23 +181,65 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (Parent is null) return;
-        Parent._children.Remove(this);
-        Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
+        var siblings = Parent._children;
+        Parent.CloseHoles();
+        siblings.RemoveAt(_slot);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        for (var i = 0; i < siblings.Count; i++) siblings[i]!._slot = i;
     }
 
     public Transform? Find(string name)
     {
         foreach (var child in _children)
         {
-            if (child.SceneObject.Name == name) return child;
+            if (child is not null && child.SceneObject.Name == name) return child;
         }
         return null;
     }
 
     internal void DetachFromParent()
     {
-        Parent?._children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
+    }
+
+    private void AppendChild(Transform child)
+    {
+        child._slot = _children.Count;
+        _children.Add(child);
+    }
+
+    private void RemoveChild(Transform child)
+    {
+        var last = _children.Count - 1;
+        if (child._slot != last)
+        {
+            _children[child._slot] = null;
+            // Children that come and go without being read (pooled copies) must not grow the list without end.
+            if (++_holes > MaxHoles && _holes > _children.Count / 2) CloseHoles();
+            return;
+        }
+        _children.RemoveAt(last);
+        while (_holes > 0 && _children[^1] is null)
+        {
+            _children.RemoveAt(_children.Count - 1);
+            _holes--;
+        }
+    }
+
+    private void CloseHoles()
+    {
+        if (_holes == 0) return;
+        var write = 0;
+        for (var read = 0; read < _children.Count; read++)
+        {
+            var child = _children[read];
+            if (child is null) continue;
+            child._slot = write;
+            _children[write++] = child;
+        }
+        _children.RemoveRange(write, _children.Count - write);
+        _holes = 0;
     }
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -174,7 +248,7 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
-        foreach (var child in _children) child.MarkDirty();
+        foreach (var child in _children) child?.MarkDirty();
     }
 
     private void Refresh()
@@ -194,5 +268,23 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
         }
         _dirty = false;
+        _hasInverse = false;
+    }
+
+    /// <summary>The children as others see them: in order, without holes.</summary>
+    private sealed class ChildList(Transform owner) : IReadOnlyList<Transform>
+    {
+        public int Count => owner.ChildCount;
+
+        public Transform this[int index] => owner.GetChild(index);
+
+        public IEnumerator<Transform> GetEnumerator()
+        {
+            owner.CloseHoles();
+            // The list's own enumerator fails as before when the children change during the walk.
+            foreach (var child in owner._children) yield return child!;
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

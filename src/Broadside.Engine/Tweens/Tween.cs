@@ -181,7 +181,8 @@ public class Tween
         var previous = _elapsed;
         _elapsed = elapsed;
         if (elapsed < total) _complete = false;
-        if (Duration > 0f)
+        // A single loop has no loop end to pass on the way.
+        if (Duration > 0f && _loops != 1)
         {
             for (var loop = LoopOf(previous); loop < LoopOf(elapsed); loop++)
             {
@@ -222,6 +223,7 @@ public class Tween
     private float LocalTime(double elapsed)
     {
         if (Duration <= 0f) return 0f;
+        if (_loops == 1) return elapsed >= Duration ? Duration : Math.Clamp((float)elapsed, 0f, Duration);
         var loop = LoopOf(elapsed);
         if (elapsed >= TotalDuration) return LoopEnd(loop);
         var local = Math.Clamp((float)(elapsed - loop * (double)Duration), 0f, Duration);

@@ -79,9 +79,7 @@ public static class TweenExtensions
     public static Tween FadeTo<T>(this T target, float alpha, float duration) where T : Component, IColored
     {
         var runner = target.World.Tweens;
-        var from = 1f;
-        return runner.Add(new PropertyTween(runner, duration, target.SceneObject, target,
-            () => from = target.Color.A, f => target.Color = target.Color.WithAlpha(from * (1f - f) + alpha * f)));
+        return runner.Add(new FadeTween<T>(runner, target, alpha, duration));
     }
 
     private static Tween Start(Transform transform, float duration, Action capture, Action<float> apply)

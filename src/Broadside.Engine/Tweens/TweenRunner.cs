@@ -72,9 +72,11 @@ public sealed class TweenRunner
     {
         var dt = _clock.DeltaTime;
         var count = _tweens.Count;
-        for (var i = 0; i < count; i++)
+        // The ended tweens drop out in the same walk; one ended by a later tween's callback drops out at the next step.
+        var write = 0;
+        for (var read = 0; read < count; read++)
         {
-            var tween = _tweens[i];
+            var tween = _tweens[read];
             if (!IsDrivenHere(tween)) continue;
             try
             {
@@ -86,8 +88,20 @@ public sealed class TweenRunner
                 tween.Stop();
                 _errors.Record($"tween of {tween.Target?.Name ?? "a value"}", exception);
             }
+            if (IsDrivenHere(tween)) Keep(tween, read, ref write);
         }
-        _tweens.RemoveAll(static t => !IsDrivenHere(t));
+        for (var read = count; read < _tweens.Count; read++)
+        {
+            var tween = _tweens[read];
+            if (IsDrivenHere(tween)) Keep(tween, read, ref write);
+        }
+        _tweens.RemoveRange(write, _tweens.Count - write);
+    }
+
+    private void Keep(Tween tween, int at, ref int write)
+    {
+        if (write != at) _tweens[write] = tween;
+        write++;
     }
 
     internal void Run(Action callback, string where) => _errors.Run(where, callback);

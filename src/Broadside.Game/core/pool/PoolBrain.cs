@@ -90,7 +90,7 @@ public sealed class PoolBrain : Singleton<PoolBrain>
     private PoolObjectClass ActivePoolOf(Enum_PoolObject poolName, SceneObject targetObject)
     {
         var pool = FindPool(poolName) ?? throw NoPool(poolName);
-        if (!pool.activeObjects.Contains(targetObject))
+        if (!pool.IsHandedOut(targetObject))
         {
             throw new MissingFieldException("[PoolBrain] Target Object is not in this pools active list : " + poolName);
         }
@@ -104,7 +104,7 @@ public sealed class PoolBrain : Singleton<PoolBrain>
         for (var i = 0; i < spawnCount; i++)
         {
             var copy = pool.data.templateObject.Instantiate(Transform);
-            pool.passiveObjects.Add(copy);
+            pool.AddWaiting(copy);
             copy.SetActive(false);
         }
     }
@@ -112,13 +112,14 @@ public sealed class PoolBrain : Singleton<PoolBrain>
     private SceneObject SpawnPoolObject(PoolObjectClass pool)
     {
         var copy = pool.data.templateObject.Instantiate(Transform);
-        pool.passiveObjects.Add(copy);
+        pool.AddWaiting(copy);
         return copy;
     }
 
     private PoolObjectClass? FindPool(Enum_PoolObject poolName)
     {
-        var key = poolName.ToString();
+        // GetName rather than ToString, which boxes the value at every hand-out and give-back.
+        var key = System.Enum.GetName(poolName);
         foreach (var pool in pools)
         {
             if (string.Equals(pool.data.poolName, key, StringComparison.Ordinal)) return pool;
@@ -128,8 +129,7 @@ public sealed class PoolBrain : Singleton<PoolBrain>
 
     private void PassiveToActive(PoolObjectClass pool, SceneObject targetObject)
     {
-        if (!pool.passiveObjects.Remove(targetObject)) throw NotInPool(pool);
-        pool.activeObjects.Add(targetObject);
+        if (!pool.MoveToActive(targetObject)) throw NotInPool(pool);
         targetObject.Transform.SetParent(LevelBrain.Instance!.currentLevelObject!.Transform, true);
         targetObject.SetActive(true);
         Poolable(targetObject)?.OnSpawned();
@@ -137,8 +137,7 @@ public sealed class PoolBrain : Singleton<PoolBrain>
 
     private void ActiveToPassive(PoolObjectClass pool, SceneObject targetObject)
     {
-        if (!pool.activeObjects.Remove(targetObject)) throw NotInPool(pool);
-        pool.passiveObjects.Add(targetObject);
+        if (!pool.MoveToPassive(targetObject)) throw NotInPool(pool);
         var placement = pool.data.templateObject.Prototype.Transform;
         targetObject.Transform.SetParent(Transform, true);
         targetObject.Transform.LocalPosition = Vector3.Zero;
@@ -163,7 +162,10 @@ public sealed class PoolBrain : Singleton<PoolBrain>
 
     private static IPoolable? Poolable(SceneObject copy) => copy.GetComponent<IPoolable>();
 
-    /// <summary>The run-time record of one pool: its data, the copies handed out and the copies waiting.</summary>
+    /// <summary>
+    /// The run-time record of one pool: its data, the copies handed out and the copies waiting, in the order they came
+    /// into each list. Only the pool changes the lists, through the index it keeps beside each.
+    /// </summary>
     public sealed class PoolObjectClass
     {
         public PoolObjectClass(PoolObjectData data) => this.data = data;
@@ -171,9 +173,26 @@ public sealed class PoolBrain : Singleton<PoolBrain>
         public PoolObjectData data;
         public List<SceneObject> activeObjects = new();
         public List<SceneObject> passiveObjects = new();
+        private readonly PoolListIndex _activeIndex = new();
+        private readonly PoolListIndex _passiveIndex = new();
 
         public int TotalCount => activeObjects.Count + passiveObjects.Count;
 
         public bool IsFullCapacity => data.isLimited && TotalCount >= data.maxCount;
+
+        internal bool IsHandedOut(SceneObject copy) => _activeIndex.Contains(activeObjects, copy);
+
+        internal void AddWaiting(SceneObject copy) => _passiveIndex.Add(passiveObjects, copy);
+
+        internal bool MoveToActive(SceneObject copy) => Move(copy, _passiveIndex, passiveObjects, _activeIndex, activeObjects);
+
+        internal bool MoveToPassive(SceneObject copy) => Move(copy, _activeIndex, activeObjects, _passiveIndex, passiveObjects);
+
+        private static bool Move(SceneObject copy, PoolListIndex fromIndex, List<SceneObject> from, PoolListIndex toIndex, List<SceneObject> to)
+        {
+            if (!fromIndex.Remove(from, copy)) return false;
+            toIndex.Add(to, copy);
+            return true;
+        }
     }
 }

@@ -4,6 +4,7 @@ using Broadside.Engine.Animation;
 using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
+using Broadside.Engine.Time;
 using Broadside.Engine.Tweens;
 using Tarnwick.Core.Pool;
 
@@ -26,6 +27,9 @@ public sealed class ParabolaController : Component, IFrameTick
     private SpawnPoint? _targetSpawnPoint;
     private SpawnArea? _mySpawnAre;
     private SpawnArea? _targetSpawnArea;
+    // Kept from creation: the flight reads them every frame, and thousands fly at once.
+    private GameClock? _clock;
+    private Transform? _transform;
 
     public void Go(Transform enemy, SpawnPoint targetSpawnPoint, SpawnArea mySpawnAre, SpawnArea targetSpawnArea, bool isLastChar)
     {
@@ -50,19 +54,25 @@ public sealed class ParabolaController : Component, IFrameTick
     public void OnFrameTick()
     {
         nextParbola = false;
-        if (!Animation || parabolaFly is null) return;
-        if (animationTime < parabolaFly.completeDuration)
+        var flight = parabolaFly;
+        if (!Animation || flight is null) return;
+        if (animationTime < flight.completeDuration)
         {
-            parabolaFly.GetParabolaIndexAtTime(animationTime, out var before, out _);
-            animationTime += Clock.DeltaTime;
-            parabolaFly.GetParabolaIndexAtTime(animationTime, out var after, out _);
-            Transform.Position = parabolaFly.GetPositionAtTime(animationTime);
+            flight.GetParabolaIndexAtTime(animationTime, out var before, out _);
+            animationTime += _clock!.DeltaTime;
+            _transform!.Position = flight.GetPositionAtTime(animationTime, out var after);
             nextParbola = before != after;
         }
         else
         {
             Land();
         }
+    }
+
+    protected override void OnCreated()
+    {
+        _clock = Clock;
+        _transform = Transform;
     }
 
     /// <summary>The foot of the perpendicular from <paramref name="point"/> onto the ray's line.</summary>
@@ -155,11 +165,14 @@ public sealed class ParabolaController : Component, IFrameTick
             }
         }
 
-        public Vector3 GetPositionAtTime(float time)
+        public Vector3 GetPositionAtTime(float time) => GetPositionAtTime(time, out _);
+
+        /// <summary>The position at <paramref name="time"/>, with the arc that holds it.</summary>
+        public Vector3 GetPositionAtTime(float time, out int parabolaIndex)
         {
-            GetParabolaIndexAtTime(time, out var index, out var timeInParabola);
-            var arc = parabolas[index]!;
-            return arc.GetPositionAtLength(timeInParabola / partDuration[index] * arc.Length);
+            GetParabolaIndexAtTime(time, out parabolaIndex, out var timeInParabola);
+            var arc = parabolas[parabolaIndex]!;
+            return arc.GetPositionAtLength(timeInParabola / partDuration[parabolaIndex] * arc.Length);
         }
     }
 

@@ -77,8 +77,7 @@ public sealed partial class SpawnArea
     /// </summary>
     public SpawnPoint GetTarget(Enum_PoolObject gelenColor, CharacterScript myCharacter)
     {
-        var chosen = FirstPlace(p => p.myCharacter is not null && p.myCharacter.myEnum != gelenColor && p.nextCharacter is null)
-                     ?? FirstPlace(p => p.myCharacter is null && p.nextCharacter is null);
+        var chosen = FirstPlaceHeldByAnotherSide(gelenColor) ?? FirstFreeUnreservedPlace();
         if (chosen is null) return spawnPoint.RandomItem();
         chosen.nextCharacter = myCharacter;
         return chosen;
@@ -107,11 +106,21 @@ public sealed partial class SpawnArea
         targetShip.stickManList.Add(tempStickMan);
     }
 
-    private SpawnPoint? FirstPlace(Func<SpawnPoint, bool> test)
+    // Plain loops rather than a predicate: every shot asks, and a capturing predicate is a new closure each time.
+    private SpawnPoint? FirstPlaceHeldByAnotherSide(Enum_PoolObject side)
     {
         foreach (var place in spawnPoint)
         {
-            if (test(place)) return place;
+            if (place.myCharacter is not null && place.myCharacter.myEnum != side && place.nextCharacter is null) return place;
+        }
+        return null;
+    }
+
+    private SpawnPoint? FirstFreeUnreservedPlace()
+    {
+        foreach (var place in spawnPoint)
+        {
+            if (place.myCharacter is null && place.nextCharacter is null) return place;
         }
         return null;
     }

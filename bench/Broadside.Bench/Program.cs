@@ -1,0 +1,34 @@
+using System.Globalization;
+using Broadside.Bench;
+
+// Each figure is one entry here; the rendering and start-up figures join this list once the window can be measured.
+Figure[] figures =
+[
+    new("simulation", "Figure 1: simulation, headless", SimulationFigure.Measure),
+    new("battle", "Figure 4: headless battle speed", BattleSpeedFigure.Measure),
+];
+
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+var chosen = args.Length == 0 ? figures : figures.Where(f => args.Contains(f.Name, StringComparer.OrdinalIgnoreCase)).ToArray();
+var unknown = args.Where(a => !figures.Any(f => string.Equals(f.Name, a, StringComparison.OrdinalIgnoreCase))).ToArray();
+if (unknown.Length > 0 || chosen.Length == 0)
+{
+    Console.Error.WriteLine($"Unknown figure: {string.Join(", ", unknown)}. Figures: {string.Join(", ", figures.Select(f => f.Name))} (none given runs all).");
+    return 2;
+}
+
+Console.WriteLine($"Machine: {MachineDescription.Text}");
+var results = new List<(Figure Figure, IReadOnlyList<FigureLine> Lines)>();
+foreach (var figure in chosen)
+{
+    Console.WriteLine($"Measuring {figure.Heading} ...");
+    results.Add((figure, figure.Measure()));
+}
+
+Console.WriteLine();
+foreach (var (figure, lines) in results) Report.Print(figure.Heading, lines);
+var missed = results.SelectMany(r => r.Lines).Count(l => l.Met == false);
+Console.WriteLine(missed == 0 ? "Every target is met." : $"{missed} target(s) missed.");
+return 0;

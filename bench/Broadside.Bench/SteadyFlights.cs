@@ -1,0 +1,41 @@
+using _Game.Scripts;
+using Tarnwick.Core.Pool;
+
+namespace Broadside.Bench;
+
+/// <summary>
+/// Keeps a number of stickmen in the air between the ships of the open level. Every stickman that has landed is
+/// replaced by a new one, fired the way an attack fires its crew: a stickman of the ship's side from the pool, on an
+/// arc from the ship's cannon to a place that the target ship chooses. Shots go round every ordered pair of ships.
+/// </summary>
+internal sealed class SteadyFlights(IReadOnlyList<SpawnArea> ships)
+{
+    private readonly List<ParabolaController> _flying = new();
+    private int _shots;
+
+    public int InFlight => _flying.Count;
+
+    /// <summary>Forgets the stickmen that have landed and fires new ones, at most <paramref name="maxShots"/>, until <paramref name="wanted"/> fly.</summary>
+    public void TopUp(int wanted, int maxShots)
+    {
+        for (var i = _flying.Count - 1; i >= 0; i--)
+        {
+            if (_flying[i].isFly) continue;
+            _flying[i] = _flying[^1];
+            _flying.RemoveAt(_flying.Count - 1);
+        }
+        for (var shots = 0; shots < maxShots && _flying.Count < wanted; shots++) Fire();
+    }
+
+    private void Fire()
+    {
+        var count = ships.Count;
+        var from = ships[_shots % count];
+        var to = ships[(_shots % count + 1 + _shots / count % (count - 1)) % count];
+        _shots++;
+        var flier = PoolBrain.Instance!.SpawnObject(from.color);
+        var flight = flier.GetComponent<CharacterScript>()!.pc;
+        from.Parabola(flight, to, false, flier);
+        _flying.Add(flight);
+    }
+}
