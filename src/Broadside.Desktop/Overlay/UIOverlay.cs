@@ -12,8 +12,6 @@ namespace Broadside.Desktop.Overlay;
 /// </summary>
 internal sealed class UIOverlay
 {
-    private const string RoundedSprite = "rounded";
-
     private readonly UIFont _font;
 
     public UIOverlay(UIFont font) => _font = font;
@@ -23,6 +21,8 @@ internal sealed class UIOverlay
         world.UI.Refresh();
         var items = world.UI.DrawList;
         _font.Prepare(LargestText(items));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         foreach (var item in items)
         {
             if (item.Canvas.RenderMode == CanvasRenderMode.WorldSpace) DrawItem(item);
@@ -31,6 +31,8 @@ internal sealed class UIOverlay
         {
             if (item.Canvas.RenderMode == CanvasRenderMode.ScreenSpace) DrawItem(item);
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private static float LargestText(IReadOnlyList<UIDrawItem> items)
@@ -49,21 +51,44 @@ internal sealed class UIOverlay
         switch (item.Widget)
         {
             case UIImage image:
-                var filled = rect with { Width = rect.Width * image.FillAmount };
-                if (image.SpriteName != RoundedSprite) Fill(filled, image.Color);
-                else if (filled.Width > 0f && filled.Height > 0f) Raylib.DrawRectangleRounded(ToRectangle(filled), 0.3f, 8, image.Color.ToRaylib());
+                DrawImage(image, rect);
                 break;
             case Slider slider:
                 Fill(rect, slider.BackgroundColor);
                 Fill(rect with { Width = rect.Width * slider.NormalizedValue }, slider.FillColor);
                 break;
             case Button button:
-                Fill(rect, button.CurrentColor);
+                // The shade of a press takes the shape of the button's own picture.
+                SpritePainter.Draw(button.SceneObject.GetComponent<UIImage>()?.SpriteName, ToRectangle(rect), button.CurrentColor.ToRaylib());
                 break;
             case TextLabel label:
                 DrawLabel(label, rect, label.FontSize * item.Scale);
                 break;
         }
+    }
+
+    /// <summary>
+    /// A bar (a plain or rounded box) that is partly filled is drawn as a shorter bar; any other picture is cut off
+    /// at the filled width.
+    /// </summary>
+    private static void DrawImage(UIImage image, PixelRect rect)
+    {
+        var color = image.Color.ToRaylib();
+        if (image.FillAmount >= 1f)
+        {
+            SpritePainter.Draw(image.SpriteName, ToRectangle(rect), color);
+            return;
+        }
+        var filled = rect with { Width = rect.Width * image.FillAmount };
+        if (image.SpriteName is null or SpritePainter.Rounded || !SpritePainter.Knows(image.SpriteName))
+        {
+            SpritePainter.Draw(image.SpriteName, ToRectangle(filled), color);
+            return;
+        }
+        if (filled.Width < 1f) return;
+        Raylib.BeginScissorMode((int)filled.X, (int)filled.Y, (int)MathF.Ceiling(filled.Width), (int)MathF.Ceiling(filled.Height));
+        SpritePainter.Draw(image.SpriteName, ToRectangle(rect), color);
+        Raylib.EndScissorMode();
     }
 
     private void DrawLabel(TextLabel label, PixelRect rect, float size)

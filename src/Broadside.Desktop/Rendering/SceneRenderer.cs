@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Broadside.Desktop.Overlay;
 using Broadside.Engine;
 using Broadside.Engine.Rendering;
 using Raylib_cs;
@@ -109,12 +110,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    /// <summary>A sprite naming one of the overlay's icons is drawn as that icon, else as a plain square.</summary>
     private static void DrawSprite(SpriteRenderer sprite, Camera camera)
     {
         var centre = sprite.Transform.Position;
         var right = camera.Transform.Right * (sprite.Size.X * 0.5f);
         var up = camera.Transform.Up * (sprite.Size.Y * 0.5f);
-        Quad(centre - right - up, centre + right - up, centre + right + up, centre - right + up, sprite.Color.ToRaylib());
+        var color = sprite.Color.ToRaylib();
+        if (sprite.SpriteName is null || !SpritePainter.Icons.TryGetValue(sprite.SpriteName, out var icon))
+        {
+            Quad(centre - right - up, centre + right - up, centre + right + up, centre - right + up, color);
+            return;
+        }
+        // The icon's unit square runs right and down; the quad's corner at (0, 0) is top left.
+        Vector3 At(Vector2 p) => centre + right * (2f * p.X - 1f) - up * (2f * p.Y - 1f);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        foreach (var (a, b, c) in icon.Triangles)
+        {
+            Vertex(At(a));
+            Vertex(At(b));
+            Vertex(At(c));
+        }
+        Rlgl.End();
     }
 
     private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color color)

@@ -3,13 +3,20 @@ using Broadside.Engine.Scenes;
 namespace Broadside.Engine.Animation;
 
 /// <summary>
-/// Which animation an object plays and since when, plus its named bool parameters. It only keeps the state: the
-/// renderer poses the model from the current state and the time spent in it.
+/// Which animation an object plays and since when, plus its named bool parameters. It only keeps the state and says
+/// when it changes: what shows the model reacts to <see cref="Played"/> and <see cref="BoolChanged"/>, so that
+/// nothing has to look at thousands of controllers every frame.
 /// </summary>
 public sealed class AnimationController : Component
 {
     private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
     private double _stateStartTime;
+
+    /// <summary>Raised by every <see cref="Play"/>, with the state's name, once the state has started.</summary>
+    public event Action<string>? Played;
+
+    /// <summary>Raised by <see cref="SetBool"/> when it changes a parameter's value, with the name and the new value.</summary>
+    public event Action<string, bool>? BoolChanged;
 
     /// <summary>The state played last; none until the first <see cref="Play"/>.</summary>
     public string? CurrentState { get; private set; }
@@ -22,10 +29,31 @@ public sealed class AnimationController : Component
     {
         CurrentState = state;
         _stateStartTime = Clock.TimeAsDouble;
+        if (Played is null) return;
+        foreach (var handler in Played.GetInvocationList())
+        {
+            Report("animation played handler", () => ((Action<string>)handler)(state));
+        }
     }
 
-    public void SetBool(string name, bool value) => _bools[name] = value;
+    public void SetBool(string name, bool value)
+    {
+        var before = GetBool(name);
+        _bools[name] = value;
+        if (before == value || BoolChanged is null) return;
+        foreach (var handler in BoolChanged.GetInvocationList())
+        {
+            Report("animation parameter handler", () => ((Action<string, bool>)handler)(name, value));
+        }
+    }
 
     /// <summary>The parameter's value; false for a parameter never set.</summary>
     public bool GetBool(string name) => _bools.TryGetValue(name, out var value) && value;
+
+    /// <summary>A failing handler is recorded and ends only its own call; the caller and the other handlers go on.</summary>
+    private void Report(string where, Action call)
+    {
+        if (SceneObject.World is { } world) world.Errors.Run(where, call);
+        else call();
+    }
 }

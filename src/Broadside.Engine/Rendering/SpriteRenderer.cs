@@ -11,4 +11,7 @@ public sealed class SpriteRenderer : Component, IColored
 
     /// <summary>Width and height of the quad in world units.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
+
+    /// <summary>The picture the renderer draws, such as "splash"; none draws a plain square.</summary>
+    public string? SpriteName { get; set; }
 }

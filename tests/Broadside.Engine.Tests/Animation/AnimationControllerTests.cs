@@ -59,4 +59,72 @@ public class AnimationControllerTests
         animator.SetBool("isFly", false);
         Assert.False(animator.GetBool("isFly"));
     }
+
+    [Fact]
+    public void Every_play_is_announced_once_the_state_has_started()
+    {
+        var (world, animator) = Ship();
+        var heard = new List<(string State, string? Current, float Time)>();
+        animator.Played += state => heard.Add((state, animator.CurrentState, animator.TimeInState));
+
+        world.Step(0.5f);
+        animator.Play("ShipAnim");
+        world.Step(0.25f);
+        animator.Play("ShipAnim");
+        animator.Play("Anim2");
+
+        Assert.Equal([("ShipAnim", "ShipAnim", 0f), ("ShipAnim", "ShipAnim", 0f), ("Anim2", "Anim2", 0f)], heard);
+    }
+
+    [Fact]
+    public void A_bool_change_is_announced_only_when_the_value_changes()
+    {
+        var (_, animator) = Ship();
+        var heard = new List<(string Name, bool Value, bool Read)>();
+        animator.BoolChanged += (name, value) => heard.Add((name, value, animator.GetBool(name)));
+
+        animator.SetBool("isFly", false);
+        animator.SetBool("isFly", true);
+        animator.SetBool("isFly", true);
+        animator.SetBool("isDeath", true);
+        animator.SetBool("isFly", false);
+        animator.SetBool("isFly", false);
+
+        // Setting a parameter never set to false changes nothing: it already read false.
+        Assert.Equal([("isFly", true, true), ("isDeath", true, true), ("isFly", false, false)], heard);
+    }
+
+    [Fact]
+    public void A_failing_handler_is_recorded_and_neither_the_caller_nor_the_other_handlers_stop()
+    {
+        var (world, animator) = Ship();
+        var heard = new List<string>();
+        animator.Played += _ => throw new InvalidOperationException("broken pose");
+        animator.Played += state => heard.Add("played " + state);
+        animator.BoolChanged += (_, _) => throw new InvalidOperationException("broken pose");
+        animator.BoolChanged += (name, value) => heard.Add($"{name} {value}");
+
+        animator.Play("Hit3");
+        animator.SetBool("isAttack", true);
+
+        Assert.Equal(["played Hit3", "isAttack True"], heard);
+        Assert.Equal("Hit3", animator.CurrentState);
+        Assert.True(animator.GetBool("isAttack"));
+        Assert.Equal(2, world.Errors.Errors.Count);
+        Assert.All(world.Errors.Errors, error => Assert.Equal("broken pose", error.Exception.Message));
+    }
+
+    [Fact]
+    public void A_handler_taken_off_hears_nothing_more()
+    {
+        var (_, animator) = Ship();
+        var heard = 0;
+        void Count(string name, bool value) => heard++;
+        animator.BoolChanged += Count;
+        animator.SetBool("isFly", true);
+        animator.BoolChanged -= Count;
+        animator.SetBool("isFly", false);
+
+        Assert.Equal(1, heard);
+    }
 }

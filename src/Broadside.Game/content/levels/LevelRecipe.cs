@@ -12,8 +12,6 @@ public static class LevelRecipe
 {
     public const string WaterLayer = "Water";
 
-    private static readonly Color SeaColor = Color.FromHex("#2E6DA4");
-
     public static SceneObject Build(string name, LevelLayout layout, TemplateLibrary templates)
     {
         var root = new SceneObject(name);
@@ -40,9 +38,10 @@ public static class LevelRecipe
         sea.Layer = WaterLayer;
         sea.Transform.LocalPosition = layout.position;
         sea.Transform.LocalScale = new Vector3(layout.width, 1f, layout.depth);
-        sea.AddComponent(new MeshRenderer { Shape = MeshShape.Plane }).Material.Color = SeaColor;
+        sea.AddComponent(new MeshRenderer { Shape = MeshShape.Plane }).Material.Color = SeaLook.Water;
         // A slab just under the surface, so that a ray from above meets the water at its surface.
         sea.AddComponent(new BoxCollider { Center = new Vector3(0f, -0.5f, 0f) });
+        SeaLook.AddRipples(root, layout);
     }
 
     private static ShipManager AddShipManager(SceneObject root, ShipManagerLayout layout)

@@ -4,7 +4,7 @@ using Broadside.Engine.Scenes;
 
 namespace Broadside.Game.Content.Templates;
 
-/// <summary>The splash a landing leaves: a sprite that the landing tints and fades out.</summary>
+/// <summary>The splash a landing leaves: a burst that the landing tints and fades out.</summary>
 public static class SplashTemplate
 {
     public const string Name = "Splash";
@@ -14,7 +14,7 @@ public static class SplashTemplate
     private static SceneObject Build()
     {
         var root = new SceneObject(Name);
-        root.AddComponent(new SpriteRenderer { Size = new Vector2(1.2f, 1.2f) });
+        root.AddComponent(new SpriteRenderer { Size = new Vector2(1.2f, 1.2f), SpriteName = "splash" });
         return root;
     }
 }

@@ -2,13 +2,15 @@ using System.Numerics;
 using Broadside.Engine.Animation;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
+using Broadside.Game.Content.Motion;
 
 namespace Broadside.Game.Content.Templates;
 
 /// <summary>
-/// A stickman of one side: a small capsule with a sphere head in the side's colour, tagged "StickMan", with the
-/// flight that carries it. Shipped stickmen carry no <see cref="ColliderCharacter"/>, so no figure hides from a
-/// count that still counts it.
+/// A stickman of one side: a small figure of three boxes in the side's colour (body, head and arms held out),
+/// tagged "StickMan", with the flight that carries it. In flight ("isFly") it dives head first with its arms
+/// stretched over its head. Thousands may fly at once, so it is kept to three boxes, the cheapest shape to draw. Shipped stickmen
+/// carry no <see cref="ColliderCharacter"/>, so no figure hides from a count that still counts it.
 /// </summary>
 public static class StickmanTemplate
 {
@@ -16,6 +18,17 @@ public static class StickmanTemplate
 
     /// <summary>World units per second along the flight path: an arc across a level takes about a second.</summary>
     public const float FlightSpeed = 20f;
+
+    public const string FlyingParameter = "isFly";
+
+    /// <summary>How far the figure leans forward, about its feet, while it flies.</summary>
+    public static readonly Vector3 FlyingLean = new(75f, 0f, 0f);
+
+    /// <summary>The head is a lighter shade of the side's colour, so that a figure of a few pixels still shows where its head is.</summary>
+    private const float HeadLightening = 0.4f;
+
+    private static readonly Vector3 ArmsAtRest = new(0f, 0.57f, 0f);
+    private static readonly Vector3 ArmsSpread = new(0f, 0.6f, 0f);
 
     public static string NameOf(Enum_PoolObject side) => side.ToString().Replace("Character", " Stickman", StringComparison.Ordinal);
 
@@ -29,8 +42,12 @@ public static class StickmanTemplate
         var flight = root.AddComponent<ParabolaController>();
         var figure = root.AddChild("StickMan");
         var animator = figure.AddComponent<AnimationController>();
-        Part(figure, "Body", MeshShape.Capsule, new Vector3(0f, 0.22f, 0f), new Vector3(0.2f, 0.4f, 0.2f), color);
-        Part(figure, "Head", MeshShape.Sphere, new Vector3(0f, 0.52f, 0f), new Vector3(0.2f, 0.2f, 0.2f), color);
+        Part(figure, "Body", new Vector3(0f, 0.3f, 0f), new Vector3(0.2f, 0.6f, 0.13f), color);
+        Part(figure, "Head", new Vector3(0f, 0.73f, 0f), new Vector3(0.2f, 0.2f, 0.2f), Color.Lerp(color, Color.White, HeadLightening));
+        var arms = Part(figure, "Arms", ArmsAtRest, new Vector3(0.48f, 0.07f, 0.07f), color);
+        var pose = figure.AddComponent(new PoseSwitch { Parameter = FlyingParameter });
+        pose.Parts.Add(new PosedPart { Part = figure.Transform, OnRotation = FlyingLean });
+        pose.Parts.Add(new PosedPart { Part = arms, OffPosition = ArmsAtRest, OnPosition = ArmsSpread });
 
         character.myEnum = side;
         character.stickMan = figure;
@@ -42,11 +59,12 @@ public static class StickmanTemplate
         return root;
     }
 
-    private static void Part(SceneObject figure, string name, MeshShape shape, Vector3 position, Vector3 size, Color color)
+    private static Transform Part(SceneObject figure, string name, Vector3 position, Vector3 size, Color color)
     {
         var part = figure.AddChild(name);
         part.Transform.LocalPosition = position;
         part.Transform.LocalScale = size;
-        part.AddComponent(new MeshRenderer { Shape = shape }).Material.Color = color;
+        part.AddComponent(new MeshRenderer { Shape = MeshShape.Box }).Material.Color = color;
+        return part.Transform;
     }
 }

@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Broadside.Desktop.Overlay;
+
+/// <summary>
+/// A flat picture made of triangles and discs in a unit square (x right, y down), drawn in one colour by
+/// <see cref="SpritePainter"/>. Pieces may overlap: they are all the same colour.
+/// </summary>
+internal sealed class SpriteIcon
+{
+    private readonly List<(Vector2 A, Vector2 B, Vector2 C)> _triangles = new();
+    private readonly List<(Vector2 Centre, float Radius)> _discs = new();
+
+    private SpriteIcon()
+    {
+    }
+
+    public IReadOnlyList<(Vector2 A, Vector2 B, Vector2 C)> Triangles => _triangles;
+
+    public IReadOnlyList<(Vector2 Centre, float Radius)> Discs => _discs;
+
+    /// <summary>A five-pointed star, point up.</summary>
+    public static SpriteIcon Star() => new SpriteIcon().Burst(new Vector2(0.5f, 0.53f), 5, 0.5f, 0.2f);
+
+    /// <summary>A triangle standing on its base.</summary>
+    public static SpriteIcon Triangle() => new SpriteIcon().Add(new(0.5f, 0.06f), new(0.97f, 0.9f), new(0.03f, 0.9f));
+
+    public static SpriteIcon Diamond() => new SpriteIcon().Quad(new(0.5f, 0f), new(0.92f, 0.5f), new(0.5f, 1f), new(0.08f, 0.5f));
+
+    /// <summary>A hexagon with flat top and bottom.</summary>
+    public static SpriteIcon Hexagon() => new SpriteIcon().Burst(new Vector2(0.5f), 6, 0.5f, 0.5f * MathF.Cos(MathF.PI / 6f), 0f);
+
+    /// <summary>An upright plus sign.</summary>
+    public static SpriteIcon Cross() =>
+        new SpriteIcon().Box(new Vector2(0.05f, 0.36f), new Vector2(0.95f, 0.64f)).Box(new Vector2(0.36f, 0.05f), new Vector2(0.64f, 0.95f));
+
+    /// <summary>A sailing ship seen from the side: hull, mast, a big sail and a small one.</summary>
+    public static SpriteIcon Ship() => new SpriteIcon()
+        .Quad(new(0.04f, 0.64f), new(0.96f, 0.64f), new(0.8f, 0.9f), new(0.2f, 0.9f))
+        .Box(new Vector2(0.47f, 0.08f), new Vector2(0.53f, 0.64f))
+        .Add(new(0.57f, 0.1f), new(0.57f, 0.58f), new(0.9f, 0.58f))
+        .Add(new(0.43f, 0.24f), new(0.43f, 0.58f), new(0.16f, 0.58f));
+
+    /// <summary>A hand pointing up with its index finger, the thumb out to the left.</summary>
+    public static SpriteIcon Hand() => new SpriteIcon()
+        .Capsule(new(0.44f, 0.1f), new(0.44f, 0.55f), 0.16f)
+        .Capsule(new(0.6f, 0.5f), new(0.6f, 0.6f), 0.15f)
+        .Capsule(new(0.74f, 0.54f), new(0.74f, 0.64f), 0.14f)
+        .Capsule(new(0.24f, 0.54f), new(0.36f, 0.7f), 0.15f)
+        .Box(new Vector2(0.36f, 0.55f), new Vector2(0.81f, 0.85f))
+        .Capsule(new(0.42f, 0.88f), new(0.75f, 0.88f), 0.12f);
+
+    /// <summary>A splash seen from above: a round burst of eight spikes.</summary>
+    public static SpriteIcon Splash() => new SpriteIcon().Burst(new Vector2(0.5f), 8, 0.5f, 0.3f);
+
+    /// <summary>A star-like fan around <paramref name="centre"/>: points alternately at the outer and inner radius, the first straight up unless turned.</summary>
+    private SpriteIcon Burst(Vector2 centre, int points, float outer, float inner, float startDegrees = -90f)
+    {
+        var corners = new Vector2[2 * points];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var (sin, cos) = MathF.SinCos((startDegrees + 180f * i / points) * MathF.PI / 180f);
+            corners[i] = centre + new Vector2(cos, sin) * (i % 2 == 0 ? outer : inner);
+        }
+        for (var i = 0; i < corners.Length; i++) Add(centre, corners[i], corners[(i + 1) % corners.Length]);
+        return this;
+    }
+
+    private SpriteIcon Add(Vector2 a, Vector2 b, Vector2 c)
+    {
+        _triangles.Add((a, b, c));
+        return this;
+    }
+
+    /// <summary>A four-cornered piece, corners in order round it.</summary>
+    private SpriteIcon Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d) => Add(a, b, c).Add(a, c, d);
+
+    private SpriteIcon Box(Vector2 topLeft, Vector2 bottomRight) =>
+        Quad(topLeft, new Vector2(bottomRight.X, topLeft.Y), bottomRight, new Vector2(topLeft.X, bottomRight.Y));
+
+    /// <summary>A bar of the thickness from one point to another with round ends.</summary>
+    private SpriteIcon Capsule(Vector2 from, Vector2 to, float thickness)
+    {
+        var across = Vector2.Normalize(new Vector2(from.Y - to.Y, to.X - from.X)) * (thickness / 2f);
+        Quad(from + across, to + across, to - across, from - across);
+        _discs.Add((from, thickness / 2f));
+        _discs.Add((to, thickness / 2f));
+        return this;
+    }
+}

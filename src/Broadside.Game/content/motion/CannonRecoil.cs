@@ -1,0 +1,47 @@
+using System.Numerics;
+using Broadside.Engine.Animation;
+using Broadside.Engine.Scenes;
+using Broadside.Engine.Tweens;
+
+namespace Broadside.Game.Content.Motion;
+
+/// <summary>
+/// Kicks the cannon's barrel back along its length and returns it for every shot ("Anim2" played on the cannon's
+/// animation controller). The kick is over before the next shot of a volley comes.
+/// </summary>
+public sealed class CannonRecoil : Component
+{
+    public const string State = "Anim2";
+
+    /// <summary>Seconds back, and as many forward again.</summary>
+    public const float HalfDuration = 0.04f;
+
+    public Transform? Barrel { get; set; }
+
+    /// <summary>How far the barrel goes back, in the cannon's units.</summary>
+    public float Kick { get; set; } = 0.2f;
+
+    private AnimationController? _animator;
+    private Vector3 _rest;
+    private Tween? _recoil;
+
+    protected override void OnCreated()
+    {
+        if (Barrel is not null) _rest = Barrel.LocalPosition;
+        _animator = GetComponent<AnimationController>();
+        if (_animator is not null) _animator.Played += OnPlayed;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_animator is not null) _animator.Played -= OnPlayed;
+    }
+
+    private void OnPlayed(string state)
+    {
+        if (state != State || Barrel is null || !IsActiveAndEnabled) return;
+        // Completing the last kick puts the barrel back at rest first, so kicks never add up.
+        _recoil?.Kill(complete: true);
+        _recoil = Barrel.MoveLocalTo(_rest - new Vector3(0f, 0f, Kick), HalfDuration).SetLoops(2, LoopType.Yoyo);
+    }
+}

@@ -1,0 +1,45 @@
+using Broadside.Engine.Animation;
+using Broadside.Engine.Scenes;
+
+namespace Broadside.Game.Content.Motion;
+
+/// <summary>
+/// Puts a model's parts in one pose or the other as a bool parameter of its animation controller changes, such as a
+/// stickman's flying pose on "isFly". It acts only on a change, never every frame, so thousands of figures cost
+/// nothing while they hold their pose; it follows changes made while the model is hidden too.
+/// </summary>
+public sealed class PoseSwitch : Component
+{
+    public string Parameter { get; set; } = "";
+
+    public List<PosedPart> Parts { get; } = new();
+
+    private AnimationController? _animator;
+
+    protected override void OnCreated()
+    {
+        _animator = GetComponent<AnimationController>();
+        if (_animator is null) return;
+        _animator.BoolChanged += OnBoolChanged;
+        Show(_animator.GetBool(Parameter));
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_animator is not null) _animator.BoolChanged -= OnBoolChanged;
+    }
+
+    private void OnBoolChanged(string name, bool value)
+    {
+        if (name == Parameter) Show(value);
+    }
+
+    private void Show(bool on)
+    {
+        foreach (var posed in Parts)
+        {
+            posed.Part.LocalPosition = on ? posed.OnPosition : posed.OffPosition;
+            posed.Part.LocalEulerAngles = on ? posed.OnRotation : posed.OffRotation;
+        }
+    }
+}

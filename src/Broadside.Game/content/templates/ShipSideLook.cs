@@ -1,0 +1,46 @@
+using _Game.Scripts;
+using Broadside.Engine.Rendering;
+using Broadside.Engine.Scenes;
+using Broadside.Engine.UI;
+
+namespace Broadside.Game.Content.Templates;
+
+/// <summary>
+/// Keeps what shows a ship's side in step with it, as a capture changes it: the marker beside the count takes the
+/// side's shape and colour, and the hull's other parts take the colour of the hull itself. A level has a handful of
+/// ships, so a look once a frame costs nothing.
+/// </summary>
+public sealed class ShipSideLook : Component, ILateTick
+{
+    public SpawnArea? Ship { get; set; }
+
+    public UIImage? Marker { get; set; }
+
+    /// <summary>Painted like the ship's hull (<see cref="SpawnArea.mat2"/>), which the level and a capture colour.</summary>
+    public List<MeshRenderer> HullParts { get; } = new();
+
+    private Enum_PoolObject? _side;
+    private Color? _hull;
+
+    public void OnLateTick()
+    {
+        if (Ship is null) return;
+        if (Ship.color != _side) ShowSide(Ship.color);
+        if (Ship.mat2 is { } hull && hull.Material.Color != _hull) PaintHull(hull.Material.Color);
+    }
+
+    /// <summary>Puts the marker of <paramref name="side"/> on the label; the template calls it so that the first picture is right.</summary>
+    public void ShowSide(Enum_PoolObject side)
+    {
+        _side = side;
+        if (Marker is null) return;
+        Marker.SpriteName = SideMarkers.Of(side);
+        Marker.Color = SideColors.Of(side);
+    }
+
+    public void PaintHull(Color color)
+    {
+        _hull = color;
+        foreach (var part in HullParts) part.Material.Color = color;
+    }
+}
