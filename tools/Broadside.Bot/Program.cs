@@ -5,7 +5,7 @@ using Broadside.Game.Host;
 // Plays the shipped levels with the bot, headless: `--levels all` once through the level list, `--long N` N levels in a row.
 var levels = 0;
 var longRun = 0;
-var seed = 1;
+var seed = 2;
 var trace = false;
 for (var i = 0; i < args.Length; i++)
 {

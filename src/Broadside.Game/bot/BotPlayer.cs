@@ -34,10 +34,14 @@ public sealed class BotPlayer
 
     private static State? Current => GameBrain.Instance!.StateBrain._currentState;
 
-    /// <summary>Plays the level in front of it (from the main menu, or straight into play after a retry) to its outcome, and leaves by the outcome card's button.</summary>
-    public LevelResult PlayLevel()
+    /// <summary>
+    /// Plays the level in front of it (from the main menu, or straight into play after a retry) to its outcome, and
+    /// leaves by the outcome card's button; <paramref name="begun"/> looks at the level as play begins.
+    /// </summary>
+    public LevelResult PlayLevel(Action? begun = null)
     {
         if (Current == MainMenuState.Instance) Click(StartButton);
+        begun?.Invoke();
         if (Current != GamePlayState.Instance) throw new InvalidOperationException($"The level did not start: the game is in {Current?.GetType().Name ?? "no state"}.");
         var level = LevelBrain.Instance!.currentLevel!;
         var number = PrefsBrain.Instance!.LevelNumber;

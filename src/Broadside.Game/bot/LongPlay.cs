@@ -27,9 +27,16 @@ public sealed class LongPlay
 
     public LevelSample PlayOne()
     {
-        var result = _player.PlayLevel();
+        var handedOut = new Dictionary<string, int>();
+        var onDecks = new Dictionary<string, int>();
+        var result = _player.PlayLevel(() =>
+        {
+            foreach (var pool in PoolBrain.Instance!.pools) handedOut[pool.data.poolName] = pool.activeObjects.Count;
+            foreach (var pool in PoolBrain.Instance.pools) onDecks[pool.data.poolName] = 0;
+            foreach (var ship in ShipManager.Instance!.ships) onDecks[ship.color.ToString()] += ship.stickManList.Count;
+        });
         var pools = PoolBrain.Instance!.pools.ToDictionary(p => p.data.poolName, p => p.TotalCount);
-        var sample = new LevelSample(_samples.Count + 1, result, _host.Errors.Count, pools, GC.GetTotalMemory(forceFullCollection: true));
+        var sample = new LevelSample(_samples.Count + 1, handedOut, onDecks, result, _host.Errors.Count, pools, GC.GetTotalMemory(forceFullCollection: true));
         _samples.Add(sample);
         return sample;
     }
