@@ -48,10 +48,17 @@ public sealed class SelfPlayTests : IDisposable
         Assert.All(ShipManager.Instance!.ships, s => Assert.Equal(NumberText.Of(s.StickCount), s.text!.Text));
     }
 
-    // The tutorial level has no enemy ships: it waits for the player and never ends by itself.
+    // The tutorial has no enemy ships, and a level with few enemy sides may never turn on the player's ships:
+    // such levels wait for the player and never end by themselves.
     private static void SkipTutorial()
     {
-        while (TutorialManager.Instance.Exists()) LevelBrain.Instance!.LoadNextLevel();
+        while (TutorialManager.Instance.Exists() || EnemySides() < 4) LevelBrain.Instance!.LoadNextLevel();
+    }
+
+    private static int EnemySides()
+    {
+        var manager = ShipManager.Instance!;
+        return manager.ships.Select(s => s.color).Where(c => c != manager.myColor && c != Enum_PoolObject.PinkCharacter).Distinct().Count();
     }
 
     private static List<Enum_PoolObject> Sides() => ShipManager.Instance!.ships.Select(s => s.color).ToList();

@@ -1,0 +1,85 @@
+using Broadside.Engine.UI;
+using Broadside.Game.Host;
+using Tarnwick.Core;
+using Tarnwick.Core.Level;
+using Tarnwick.Core.States;
+
+namespace Broadside.Game.Bot;
+
+/// <summary>
+/// Plays the game from its menus on, a level at a time, through the pointer alone: the play button, the battle
+/// with <see cref="BattleBot"/>, then "Next level" after a win or "Try again" after a loss.
+/// </summary>
+public sealed class BotPlayer
+{
+    /// <summary>A level not decided in this much game time counts as lost.</summary>
+    public const float MaxLevelSeconds = 900f;
+
+    /// <summary>How long the player looks at an outcome card before pressing its button.</summary>
+    private const float ReadSeconds = 1.5f;
+
+    private const string StartButton = "MainMenu/StartButton";
+    private const string NextLevelButton = "LevelSuccess/Card/NextLevelButton";
+    private const string TryAgainButton = "LevelFailed/Card/TryAgainButton";
+
+    private readonly GameHost _host;
+
+    public BotPlayer(GameHost host, int seed = 1)
+    {
+        _host = host;
+        Battle = new BattleBot(host, seed);
+    }
+
+    public BattleBot Battle { get; }
+
+    private static State? Current => GameBrain.Instance!.StateBrain._currentState;
+
+    /// <summary>
+    /// Plays the level in front of it (from the main menu, or straight into play after a retry) to its outcome, and
+    /// leaves by the outcome card's button; <paramref name="begun"/> looks at the level as play begins.
+    /// </summary>
+    public LevelResult PlayLevel(Action? begun = null)
+    {
+        if (Current == MainMenuState.Instance) Click(StartButton);
+        begun?.Invoke();
+        if (Current != GamePlayState.Instance) throw new InvalidOperationException($"The level did not start: the game is in {Current?.GetType().Name ?? "no state"}.");
+        var level = LevelBrain.Instance!.currentLevel!;
+        var number = PrefsBrain.Instance!.LevelNumber;
+        var started = _host.World.Clock.Time;
+        Battle.PlayUntilOutcome(MaxLevelSeconds);
+        var seconds = _host.World.Clock.Time - started;
+        // The dinosaur has fallen: the win card is on its way.
+        if (Current == GamePlayState.Instance && DinosaurHealth() <= 0f) AwaitState(LevelSuccessState.Instance);
+        var manager = ShipManager.Instance!;
+        var result = new LevelResult(number, level.levelName, level.levelNameType.ToString(), Current == LevelSuccessState.Instance, seconds,
+            manager.ships.Count(s => s.color == manager.myColor), manager.ships.Count);
+        Leave();
+        return result;
+    }
+
+    private static float DinosaurHealth() => LevelBrain.Instance!.currentLevelObject!.GetComponentInChildren<DinasaurScript>()!.health;
+
+    private void AwaitState(State state)
+    {
+        var until = _host.World.Clock.Time + 5f;
+        while (Current != state && _host.World.Clock.Time < until) _host.Step();
+    }
+
+    /// <summary>Reads the outcome card, then presses its button.</summary>
+    private void Leave()
+    {
+        _host.Advance(ReadSeconds);
+        if (Current == LevelSuccessState.Instance) Click(NextLevelButton);
+        else if (Current == LevelFailedState.Instance) Click(TryAgainButton);
+        else throw new InvalidOperationException($"The level was not decided within {MaxLevelSeconds} seconds.");
+    }
+
+    /// <summary>Clicks the middle of the button at <paramref name="path"/> under the interface's canvas.</summary>
+    private void Click(string path)
+    {
+        var ui = _host.World.Scene.FindObject("UI") ?? throw new InvalidOperationException("The scene has no interface.");
+        var button = ui.Find(path)?.GetComponent<Button>() ?? throw new InvalidOperationException($"The interface has no button at {path}.");
+        _host.World.UI.Refresh();
+        _host.Click(button.ScreenRect.Center);
+    }
+}

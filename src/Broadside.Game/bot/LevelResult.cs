@@ -1,0 +1,12 @@
+using System.Globalization;
+
+namespace Broadside.Game.Bot;
+
+/// <summary>How one level went for the bot: the level, won or lost, the game time from start to outcome and the player's ships at the end.</summary>
+public sealed record LevelResult(int Number, string Name, string Kind, bool Won, float GameSeconds, int PlayerShips, int Ships)
+{
+    public const string TableHeader = "level  name                  kind   outcome  game time  player's ships";
+
+    public string ToTableRow() => string.Create(CultureInfo.InvariantCulture,
+        $"{Number,5}  {Name,-20}  {Kind,-5}  {(Won ? "won" : "lost"),-7}  {GameSeconds,7:0.0} s  {PlayerShips} of {Ships}");
+}
