@@ -16,10 +16,10 @@ public sealed class CannonRecoil : Component
     /// <summary>Seconds back, and as many forward again.</summary>
     public const float HalfDuration = 0.04f;
 
-    public Transform? Barrel { get; set; }
-
     /// <summary>How far the barrel goes back, in the cannon's units.</summary>
-    public float Kick { get; set; } = 0.2f;
+    public const float Kick = 0.2f;
+
+    public Transform? Barrel { get; set; }
 
     private AnimationController? _animator;
     private Vector3 _rest;

@@ -14,7 +14,7 @@ public sealed class LandingBob : Component
     public const string State = "ShipAnim";
     public const float Duration = 0.3f;
 
-    public static readonly Vector3 Punch = new(0.04f, 0.3f, 0.06f);
+    private static readonly Vector3 Punch = new(0.04f, 0.3f, 0.06f);
 
     private AnimationController? _animator;
     private Tween? _bob;

@@ -11,20 +11,18 @@ namespace Broadside.Game.Content.Templates;
 /// </summary>
 public static class SeaLook
 {
-    public const string RipplesName = "Ripples";
-
-    public static readonly Color Water = Color.FromHex("#163F63");
-    public static readonly Color Ripple = Color.FromHex("#24598A");
-
     /// <summary>Ripples for every this many square units of sea.</summary>
     private const float AreaPerRipple = 22f;
 
     private const int LayoutSeed = 7;
 
+    public static readonly Color Water = Color.FromHex("#163F63");
+    private static readonly Color Ripple = Color.FromHex("#24598A");
+
     /// <summary>Adds the ripples over the sea of <paramref name="layout"/> to the level's root.</summary>
     public static SceneObject AddRipples(SceneObject level, SeaLayout layout)
     {
-        var ripples = level.AddChild(RipplesName);
+        var ripples = level.AddChild("Ripples");
         ripples.Transform.LocalPosition = layout.position + new Vector3(0f, 0.02f, 0f);
         ripples.AddComponent<RippleDrift>();
         var random = new Random(LayoutSeed);

@@ -38,7 +38,7 @@ public sealed class ShipSideLook : Component, ILateTick
         Marker.Color = SideColors.Of(side);
     }
 
-    public void PaintHull(Color color)
+    private void PaintHull(Color color)
     {
         _hull = color;
         foreach (var part in HullParts) part.Material.Color = color;

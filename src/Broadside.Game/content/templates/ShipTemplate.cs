@@ -11,10 +11,11 @@ using Broadside.Game.Content.Scenes.Interface;
 namespace Broadside.Game.Content.Templates;
 
 /// <summary>
-/// A ship: a hull with a pointed bow in its side's colour around a wooden deck, with a pale rim of foam on the water; its standing
-/// places in a row along the deck; a cannon with its shoot point; the count label with the side's marker and the
-/// selection frame above it; a collider on the layer "SpawnArea". The ship runs along its local x axis; the cannon
-/// rests turned that way. The model bobs on each landing and the barrel kicks back on each shot.
+/// A ship: a hull with a pointed bow in its side's colour around a wooden deck, with a pale rim of foam on the
+/// water; its standing places in a row along the deck; a cannon with its shoot point; the count label with the
+/// side's marker and the selection frame above it; a collider on the layer "SpawnArea". The ship runs along its
+/// local x axis; the cannon rests turned that way. The model bobs on each landing and the barrel kicks back on
+/// each shot.
 /// </summary>
 public static class ShipTemplate
 {
@@ -27,6 +28,7 @@ public static class ShipTemplate
 
     /// <summary>Where the middle of the deck lies: behind the middle of the ship, as the bow makes the front longer.</summary>
     private const float DeckMiddle = -0.4f;
+
     private static readonly Color DeckColor = Color.FromHex("#B88A55");
     private static readonly Color PlankColor = Color.FromHex("#9A6F40");
     private static readonly Color FoamColor = Color.FromHex("#CFEAFF30");
@@ -34,7 +36,7 @@ public static class ShipTemplate
     private static readonly Color MountColor = Color.FromHex("#5A4030");
     private static readonly Color LabelColor = Color.FromHex("#0E2238C8");
     private static readonly Color SelectionColor = Color.FromHex("#FFFFFFF0");
-    private static readonly Color SelectionGlow = Color.FromHex("#FFFFFF38");
+    private static readonly Color SelectionGlow = Color.FromHex("#FFFFFF30");
 
     public static TemplateObject Template() => new(Name, () => Build(Enum_PoolObject.YellowCharacter, DefaultPlaces));
 
@@ -78,9 +80,9 @@ public static class ShipTemplate
 
         var selection = root.AddChild("Selection");
         selection.Transform.LocalPosition = new Vector3(0f, DeckHeight, 0f);
-        selection.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, WorldSpaceSize = new Vector2(330f, 150f) });
+        selection.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, WorldSpaceSize = new Vector2(360f, 150f) });
         selection.AddChild("Glow").AddComponent(new UIImage { SpriteName = UIKit.Rounded, Color = SelectionGlow });
-        selection.AddChild("Mark").AddComponent(new UIImage { SpriteName = "frame", Color = SelectionColor });
+        selection.AddChild("Mark").AddComponent(new UIImage { SpriteName = UIKit.Frame, Color = SelectionColor });
         selection.SetActive(false);
         ship.canvas = selection;
         return root;

@@ -22,7 +22,7 @@ public static class StickmanTemplate
     public const string FlyingParameter = "isFly";
 
     /// <summary>How far the figure leans forward, about its feet, while it flies.</summary>
-    public static readonly Vector3 FlyingLean = new(75f, 0f, 0f);
+    private static readonly Vector3 FlyingLean = new(75f, 0f, 0f);
 
     /// <summary>The head is a lighter shade of the side's colour, so that a figure of a few pixels still shows where its head is.</summary>
     private const float HeadLightening = 0.4f;

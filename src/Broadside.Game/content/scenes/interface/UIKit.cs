@@ -13,6 +13,7 @@ internal static class UIKit
 {
     // Pictures the renderer may draw for an image; without them it draws the plain coloured rectangle.
     public const string Rounded = "rounded";
+    public const string Frame = "frame";
     public const string Circle = "circle";
     public const string Ship = "ship";
     public const string Hand = "hand";
