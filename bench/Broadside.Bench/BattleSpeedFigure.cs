@@ -13,31 +13,21 @@ internal static class BattleSpeedFigure
     public static IReadOnlyList<FigureLine> Measure()
     {
         SelfPlayingLevel.Play(0, seed: 99);
-        int levels;
-        using (var game = new BenchGame()) levels = BenchGame.LevelCount;
+        int levelCount;
+        using (new BenchGame()) levelCount = BenchGame.LevelCount;
         var lines = new List<FigureLine>();
-        for (var level = 0; level < levels; level++)
+        for (var level = 0; level < levelCount; level++)
         {
-            double game = 0, wall = 0;
-            var errors = 0;
-            var outcomes = new List<string>();
-            string name = "";
-            foreach (var seed in Seeds)
-            {
-                var played = SelfPlayingLevel.Play(level, seed);
-                game += played.GameSeconds;
-                wall += played.WallSeconds;
-                errors += played.Errors;
-                outcomes.Add($"{played.Outcome} after {played.GameSeconds:0} s");
-                name = played.LevelName;
-            }
-            var speed = game / wall;
-            var note = errors == 0 ? "" : $", {errors} errors recorded";
+            var plays = Seeds.Select(seed => SelfPlayingLevel.Play(level, seed)).ToList();
+            var speed = plays.Sum(p => p.GameSeconds) / plays.Sum(p => p.WallSeconds);
+            var errors = plays.Sum(p => p.Errors);
             lines.Add(new FigureLine(
-                $"{name}, {Seeds.Length} seeds ({string.Join("; ", outcomes)}{note})",
+                $"{plays[0].LevelName}, played by itself",
                 $"{speed:0} game s per wall s",
                 $"≥ {Target:0}",
-                speed >= Target && errors == 0));
+                speed >= Target && errors == 0,
+                $"seeds {string.Join(", ", Seeds)}: " + string.Join("; ", plays.Select(p => $"{p.Outcome} after {p.GameSeconds:0} s of game time"))
+                + (errors == 0 ? "" : $"; {errors} errors recorded")));
         }
         return lines;
     }

@@ -18,17 +18,26 @@ internal sealed class FrameSample
 
     public long AllocatedBytes { get; private set; }
 
-    public double MeanMicroseconds => _ticks.Take(Frames).Average() * 1e6 / Stopwatch.Frequency;
-
-    public double TotalSeconds => _ticks.Take(Frames).Sum() / (double)Stopwatch.Frequency;
+    public double MeanMicroseconds => Microseconds(_ticks.Take(Frames).Average());
 
     public double BytesPerFrame => Frames == 0 ? 0 : AllocatedBytes / (double)Frames;
+
+    /// <summary>
+    /// The run cut into <paramref name="windows"/> stretches of frames, each stretch's mean frame time, and the middle
+    /// one of these: a stretch in which another process took the memory bus does not move it.
+    /// </summary>
+    public (double Median, double Lowest, double Highest) WindowMeansMicroseconds(int windows)
+    {
+        var size = Frames / windows;
+        var means = Enumerable.Range(0, windows).Select(w => Microseconds(_ticks.Skip(w * size).Take(size).Average())).Order().ToArray();
+        return (means[windows / 2], means[0], means[^1]);
+    }
 
     public double PercentileMicroseconds(double share)
     {
         var sorted = _ticks.Take(Frames).Order().ToArray();
         var index = Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1);
-        return sorted[index] * 1e6 / Stopwatch.Frequency;
+        return Microseconds(sorted[index]);
     }
 
     public void Begin()
@@ -42,4 +51,6 @@ internal sealed class FrameSample
     public void EndFrame() => _ticks[Frames++] = Stopwatch.GetTimestamp() - _frameStart;
 
     public void End() => AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - _allocatedAtBegin;
+
+    private static double Microseconds(double ticks) => ticks * 1e6 / Stopwatch.Frequency;
 }

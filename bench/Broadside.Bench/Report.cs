@@ -1,6 +1,6 @@
 namespace Broadside.Bench;
 
-/// <summary>Prints a figure's lines as a table: what, result, target, and whether the target is met.</summary>
+/// <summary>Prints a figure's lines as a table of what, result, target and verdict, each line's note below it.</summary>
 internal static class Report
 {
     public static void Print(string heading, IReadOnlyList<FigureLine> lines)
@@ -13,6 +13,7 @@ internal static class Report
         {
             var verdict = line.Met switch { true => "met", false => "MISSED", null => "" };
             Console.WriteLine($"  {line.What.PadRight(whatWidth)}  {line.Result.PadLeft(resultWidth)}  {line.Target.PadRight(targetWidth)}  {verdict}".TrimEnd());
+            if (line.Note.Length > 0) Console.WriteLine($"      {line.Note}");
         }
         Console.WriteLine();
     }

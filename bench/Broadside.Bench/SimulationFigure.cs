@@ -18,6 +18,7 @@ internal static class SimulationFigure
     private const float WarmUpSeconds = 4f;
     private static readonly TimeSpan CodeWarmUp = TimeSpan.FromSeconds(2);
     private const int MeasuredFrames = 600;
+    private const int Windows = 5;
     // The first stickmen go up over this many frames, about the shortest flight, so that the landings spread out.
     private const int FillFrames = 45;
 
@@ -82,23 +83,25 @@ internal static class SimulationFigure
         }
         sample.End();
         var landings = (Splashes() - splashesBefore) / (double)MeasuredFrames;
-        var mean = sample.MeanMicroseconds;
-        var perFlier = mean * 1000 / count;
-        var level = $"{BenchGame.LevelName}, {BenchGame.Ships.Count} ships";
-        var errors = game.Host.Errors.Count == 0 ? "" : $", {game.Host.Errors.Count} errors recorded";
+        var (median, lowest, highest) = sample.WindowMeansMicroseconds(Windows);
+        var perFlier = median * 1000 / count;
+        var errors = game.Host.Errors.Count;
         yield return new FigureLine(
-            $"{count,6:N0} in flight ({level}): frame",
-            $"{mean:0.0} µs mean, {sample.PercentileMicroseconds(0.99):0.0} µs p99",
-            $"{landings:0.0} landings and relaunches a frame, {inFlight / (double)MeasuredFrames:0} in flight on average{errors}");
+            $"{count,6:N0} in flight: frame",
+            $"{median:0.0} µs",
+            Note: $"{BenchGame.LevelName}, {BenchGame.Ships.Count} ships; median of {Windows} windows of {MeasuredFrames / Windows} frames "
+                  + $"({lowest:0.0} to {highest:0.0} µs), p99 frame {sample.PercentileMicroseconds(0.99):0.0} µs; "
+                  + $"{landings:0.0} landings and as many new shots a frame, {inFlight / (double)MeasuredFrames:0} in flight on average"
+                  + (errors == 0 ? "" : $"; {errors} errors recorded"));
         yield return new FigureLine(
             $"{count,6:N0} in flight: per flying stickman",
             $"{perFlier:0} ns",
             $"≤ {FlyingTargetNanoseconds:0} ns",
-            perFlier <= FlyingTargetNanoseconds && game.Host.Errors.Count == 0);
+            perFlier <= FlyingTargetNanoseconds && errors == 0);
         yield return new FigureLine(
             $"{count,6:N0} in flight: allocated",
             $"{sample.BytesPerFrame.ToString("N0", CultureInfo.InvariantCulture)} B/frame",
-            "(no target: every landing leaves a new splash, every shot a new flight path)");
+            Note: "no target: each landing makes a splash that stays for the level, each shot the small objects of its path");
     }
 
     private static FigureLine MeasureSteadyPlay()
@@ -124,12 +127,13 @@ internal static class SimulationFigure
             sample.EndFrame();
         }
         sample.End();
-        var perFrame = sample.BytesPerFrame;
         return new FigureLine(
-            $"steady play, no new flights ({BenchGame.LevelName}, {MeasuredFrames} frames, {sample.MeanMicroseconds:0.0} µs mean)",
-            $"{perFrame.ToString("0.##", CultureInfo.InvariantCulture)} B/frame",
+            "steady play, no new flights: allocated",
+            $"{sample.BytesPerFrame.ToString("0.##", CultureInfo.InvariantCulture)} B/frame",
             "0 B/frame",
-            sample.AllocatedBytes == 0 && game.Host.Errors.Count == 0);
+            sample.AllocatedBytes == 0 && game.Host.Errors.Count == 0,
+            $"{BenchGame.LevelName} played {WarmUpSeconds:0} s with the enemy timers out of reach, then {MeasuredFrames} frames measured "
+            + $"({sample.MeanMicroseconds:0.0} µs a frame); ships keep growing their crews");
     }
 
     private static int Splashes() => Tarnwick.Core.Pool.PoolBrain.Instance!.pools.Single(p => p.data.poolName == nameof(Enum_PoolObject.Splash)).TotalCount;

@@ -1,14 +1,18 @@
 namespace Broadside.Engine.Scenes;
 
 /// <summary>
-/// The components that take one kind of tick. Removal leaves a hole that the next pass closes as it walks, and
-/// additions wait for the next pass, so the list never changes shape under its own loop and is walked once a pass.
+/// The components that take one kind of tick. Removal leaves a hole and additions wait for the next pass, so the list
+/// never changes shape under its own loop. Holes are stepped over until they are a quarter of the list; then a pass
+/// closes them as it walks, so that thousands of components come and go without the rest being moved every frame.
 /// </summary>
 internal sealed class TickList<T> where T : class
 {
+    private const int MinHoles = 16;
+
     private readonly List<Component?> _items = new();
     private readonly Func<Component, int> _getSlot;
     private readonly Action<Component, int> _setSlot;
+    private int _holes;
 
     public TickList(Func<Component, int> getSlot, Action<Component, int> setSlot)
     {
@@ -29,10 +33,28 @@ internal sealed class TickList<T> where T : class
         if (slot < 0) return;
         _items[slot] = null;
         _setSlot(component, -1);
+        _holes++;
     }
 
     public void ForEach(Action<T> call, Action<Component, Exception> onError)
     {
+        if (_holes <= MinHoles || _holes * 4 <= _items.Count) Walk(call, onError);
+        else WalkAndClose(call, onError);
+    }
+
+    private void Walk(Action<T> call, Action<Component, Exception> onError)
+    {
+        var count = _items.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = _items[i];
+            if (component is not null) Call(component, call, onError);
+        }
+    }
+
+    private void WalkAndClose(Action<T> call, Action<Component, Exception> onError)
+    {
+        _holes = 0;
         var count = _items.Count;
         var write = 0;
         for (var read = 0; read < count; read++)
@@ -41,14 +63,7 @@ internal sealed class TickList<T> where T : class
             if (component is null) continue;
             if (write != read) MoveDown(component, write);
             write++;
-            try
-            {
-                call((T)(object)component);
-            }
-            catch (Exception exception)
-            {
-                onError(component, exception);
-            }
+            Call(component, call, onError);
         }
         // Additions made during the pass close up behind the walked part; holes made behind the walk wait for the next pass.
         for (var read = count; read < _items.Count; read++)
@@ -59,6 +74,18 @@ internal sealed class TickList<T> where T : class
             write++;
         }
         _items.RemoveRange(write, _items.Count - write);
+    }
+
+    private static void Call(Component component, Action<T> call, Action<Component, Exception> onError)
+    {
+        try
+        {
+            call((T)(object)component);
+        }
+        catch (Exception exception)
+        {
+            onError(component, exception);
+        }
     }
 
     // The old place need not be cleared: the walk has passed it, and the end of the pass trims or overwrites it.

@@ -70,8 +70,9 @@ public class Tween
 
     internal double ElapsedExact => _elapsed;
 
-    internal bool IsTargetGone =>
-        (_target is not null && _target.IsDestroyed) || (_targetComponent is not null && !_targetComponent.Exists());
+    // A component given as the target belongs to the target object, and destroying an object destroys its components:
+    // the component's own flag answers for both without a look at the object, once a frame for every running tween.
+    internal bool IsTargetGone => _targetComponent is not null ? _targetComponent.IsDestroyed : _target is not null && _target.IsDestroyed;
 
     public Tween SetEase(Ease ease)
     {

@@ -10,9 +10,14 @@ namespace Broadside.Engine.Tweens;
 /// </summary>
 public sealed class TweenRunner
 {
-    private readonly List<Tween> _tweens = new();
+    private const int MinHoles = 16;
+
+    // An ended tween leaves a hole; the holes are closed once they are a quarter of the list, so that thousands of
+    // running tweens are not moved up every frame in which one of them ends.
+    private readonly List<Tween?> _tweens = new();
     private readonly GameClock _clock;
     private readonly ErrorRecorder _errors;
+    private int _holes;
 
     internal TweenRunner(GameClock clock, ErrorRecorder errors)
     {
@@ -28,7 +33,7 @@ public sealed class TweenRunner
             var count = 0;
             foreach (var tween in _tweens)
             {
-                if (IsDrivenHere(tween)) count++;
+                if (tween is not null && IsDrivenHere(tween)) count++;
             }
             return count;
         }
@@ -55,7 +60,7 @@ public sealed class TweenRunner
         for (var i = 0; i < count; i++)
         {
             var tween = _tweens[i];
-            if (tween.Target != target || !IsDrivenHere(tween)) continue;
+            if (tween is null || tween.Target != target || !IsDrivenHere(tween)) continue;
             tween.Kill(complete);
             killed++;
         }
@@ -72,36 +77,31 @@ public sealed class TweenRunner
     {
         var dt = _clock.DeltaTime;
         var count = _tweens.Count;
-        // The ended tweens drop out in the same walk; one ended by a later tween's callback drops out at the next step.
-        var write = 0;
-        for (var read = 0; read < count; read++)
+        for (var i = 0; i < count; i++)
         {
-            var tween = _tweens[read];
-            if (!IsDrivenHere(tween)) continue;
-            try
+            var tween = _tweens[i];
+            if (tween is null) continue;
+            if (IsDrivenHere(tween))
             {
-                tween.Step(dt);
+                try
+                {
+                    tween.Step(dt);
+                }
+                catch (Exception exception)
+                {
+                    // A setter of the tweened thing failed; callbacks have their own guard.
+                    tween.Stop();
+                    _errors.Record($"tween of {tween.Target?.Name ?? "a value"}", exception);
+                }
+                // One ended by a later tween's callback in this step leaves at the next.
+                if (IsDrivenHere(tween)) continue;
             }
-            catch (Exception exception)
-            {
-                // A setter of the tweened thing failed; callbacks have their own guard.
-                tween.Stop();
-                _errors.Record($"tween of {tween.Target?.Name ?? "a value"}", exception);
-            }
-            if (IsDrivenHere(tween)) Keep(tween, read, ref write);
+            _tweens[i] = null;
+            _holes++;
         }
-        for (var read = count; read < _tweens.Count; read++)
-        {
-            var tween = _tweens[read];
-            if (IsDrivenHere(tween)) Keep(tween, read, ref write);
-        }
-        _tweens.RemoveRange(write, _tweens.Count - write);
-    }
-
-    private void Keep(Tween tween, int at, ref int write)
-    {
-        if (write != at) _tweens[write] = tween;
-        write++;
+        if (_holes <= MinHoles || _holes * 4 <= _tweens.Count) return;
+        _tweens.RemoveAll(static t => t is null);
+        _holes = 0;
     }
 
     internal void Run(Action callback, string where) => _errors.Run(where, callback);

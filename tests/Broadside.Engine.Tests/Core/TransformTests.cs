@@ -149,6 +149,28 @@ public class TransformTests
     }
 
     [Fact]
+    public void Placing_a_child_by_world_position_follows_a_parent_that_turned_grew_or_was_carried_since_the_last_placement()
+    {
+        var carrier = new SceneObject("carrier");
+        var parent = carrier.AddChild("parent");
+        var child = parent.AddChild("child");
+        var target = new Vector3(1f, 2f, 3f);
+        child.Transform.Position = target;
+        AssertClose(target, child.Transform.LocalPosition);
+
+        parent.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        parent.Transform.LocalScale = new Vector3(2f);
+        child.Transform.Position = target;
+        AssertClose(target, child.Transform.Position);
+        AssertClose(new Vector3(-1.5f, 1f, 0.5f), child.Transform.LocalPosition);
+
+        carrier.Transform.Position = new Vector3(5f, 0f, 0f);
+        child.Transform.Position = target;
+        AssertClose(target, child.Transform.Position);
+        AssertClose(new Vector3(-1.5f, 1f, -2f), child.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void An_object_cannot_become_a_child_of_its_own_descendant()
     {
         var root = new SceneObject("root");

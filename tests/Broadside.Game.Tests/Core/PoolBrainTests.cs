@@ -28,6 +28,34 @@ public sealed class PoolBrainTests : IDisposable
         Assert.Same(_pool.Transform, a.Transform.Parent);
     }
 
+    /// <summary>Copies given back in a scrambled order, many at a time: the lists keep the orders in which copies came into them.</summary>
+    [Theory]
+    [InlineData(6, 1)]
+    [InlineData(400, 2)]
+    public void Copies_given_back_in_any_order_come_out_again_in_that_order_while_the_rest_keep_theirs(int copies, int seed)
+    {
+        Start(Pool("RedCharacter", spawnCount: 0));
+        var pool = _pool.pools[0];
+        var handedOut = Enumerable.Range(0, copies).Select(_ => _pool.SpawnObject(Enum_PoolObject.RedCharacter)).ToList();
+        var random = new Random(seed);
+        var givenBack = handedOut.OrderBy(_ => random.Next()).Take(copies * 2 / 3).ToList();
+        var kept = handedOut.Except(givenBack).ToList();
+
+        foreach (var copy in givenBack) _pool.DestroyObject(Enum_PoolObject.RedCharacter, copy);
+        Assert.Equal(kept, pool.activeObjects);
+        Assert.Equal(givenBack, pool.passiveObjects);
+
+        var again = givenBack.Select(_ => _pool.SpawnObject(Enum_PoolObject.RedCharacter)).ToList();
+        Assert.Equal(givenBack, again);
+        Assert.Equal(kept.Concat(givenBack), pool.activeObjects);
+        Assert.Empty(pool.passiveObjects);
+
+        _pool.DestroyObject(Enum_PoolObject.RedCharacter, kept[^1]);
+        var twice = Assert.Throws<MissingFieldException>(() => _pool.DestroyObject(Enum_PoolObject.RedCharacter, kept[^1]));
+        Assert.Equal("[PoolBrain] Target Object is not in this pools active list : RedCharacter", twice.Message);
+        Assert.Equal([kept[^1]], pool.passiveObjects);
+    }
+
     [Theory]
     [InlineData(3, 5, 5)]
     [InlineData(2, 0, 2)]

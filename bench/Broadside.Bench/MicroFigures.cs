@@ -1,0 +1,41 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Loggers;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
+
+namespace Broadside.Bench;
+
+/// <summary>
+/// The micro figures, measured by BenchmarkDotNet in this process (a short run: three warm-up and three measured
+/// iterations), with its own table printed as it goes and one line a case in the report.
+/// </summary>
+internal static class MicroFigures
+{
+    public static IReadOnlyList<FigureLine> Measure()
+    {
+        var config = ManualConfig.CreateMinimumViable()
+            .AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance))
+            .AddDiagnoser(MemoryDiagnoser.Default)
+            .AddLogger(ConsoleLogger.Default)
+            .WithOptions(ConfigOptions.DisableOptimizationsValidator | ConfigOptions.DisableLogFile);
+        var lines = new List<FigureLine>();
+        lines.AddRange(Lines(BenchmarkRunner.Run<FlightBenchmarks>(config), "the flight's own sums for one stickman, out of the 500 ns a frame"));
+        lines.AddRange(Lines(BenchmarkRunner.Run<PoolBenchmarks>(config), "flat from 100 to 10,000 handed out: no scan of the lists"));
+        return lines;
+    }
+
+    private static IEnumerable<FigureLine> Lines(Summary summary, string note) =>
+        summary.Reports.Select(report => new FigureLine(
+            report.BenchmarkCase.Descriptor.WorkloadMethod.Name + Parameters(report),
+            report.ResultStatistics is { } statistics ? $"{statistics.Mean:0.0} ns" : "failed",
+            Note: $"{report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? 0} B allocated an operation; {note}"));
+
+    private static string Parameters(BenchmarkReport report)
+    {
+        var parameters = report.BenchmarkCase.Parameters;
+        return parameters.Count == 0 ? "" : $" ({parameters.PrintInfo})";
+    }
+}

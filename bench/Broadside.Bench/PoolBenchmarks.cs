@@ -1,0 +1,41 @@
+using BenchmarkDotNet.Attributes;
+using Broadside.Engine.Scenes;
+using Tarnwick.Core.Pool;
+
+namespace Broadside.Bench;
+
+/// <summary>
+/// A give-back of a copy from the middle of a pool's handed-out list and the hand-out that follows, with 100 or
+/// 10,000 copies handed out: the index beside the lists keeps the pair from growing with the pool. The splash pool
+/// serves, as its copies take no ticks, so that no frame is needed between operations to tidy the tick lists.
+/// </summary>
+[MemoryDiagnoser]
+public class PoolBenchmarks
+{
+    private BenchGame _game = null!;
+    private PoolBrain.PoolObjectClass _pool = null!;
+
+    [Params(100, 10_000)]
+    public int HandedOut { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _game = new BenchGame();
+        var brain = PoolBrain.Instance!;
+        _pool = brain.pools.Single(p => p.data.poolName == nameof(Enum_PoolObject.Splash));
+        while (_pool.activeObjects.Count < HandedOut) brain.SpawnObject(Enum_PoolObject.Splash);
+        _game.Host.Step();
+    }
+
+    [Benchmark]
+    public SceneObject GiveBackAndHandOut()
+    {
+        var brain = PoolBrain.Instance!;
+        brain.DestroyObject(Enum_PoolObject.Splash, _pool.activeObjects[_pool.activeObjects.Count / 2]);
+        return brain.SpawnObject(Enum_PoolObject.Splash);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _game.Dispose();
+}
