@@ -9,7 +9,8 @@ public sealed class SteadyPlayAllocationTests : IDisposable
 
     /// <summary>
     /// Each shipped level played with its enemy timers out of reach, so that no stickman flies: the crews grow, the
-    /// labels change and the loss check runs, and once a few seconds have warmed the frame up, its frames make no garbage.
+    /// labels change and the loss check runs. Until every deck is full, a new stickman on deck may still grow a list of
+    /// children; once the decks are full (ten seconds in), its frames make no garbage.
     /// </summary>
     [Theory]
     [InlineData(0)]
@@ -26,7 +27,7 @@ public sealed class SteadyPlayAllocationTests : IDisposable
             timer.maxTime = float.MaxValue;
         }
         LevelBrain.Instance!.StartLevel();
-        game.Advance(3f);
+        game.Advance(10f);
         var counts = ShipManager.Instance.ships.Select(s => s.StickCount).ToList();
 
         var before = GC.GetAllocatedBytesForCurrentThread();
