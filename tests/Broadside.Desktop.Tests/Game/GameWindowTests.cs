@@ -1,51 +1,235 @@
-using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using _Game.Scripts;
 using Broadside.Desktop.Hosting;
 using Broadside.Desktop.Tests.Window;
+using Broadside.Engine.Rendering;
 using Broadside.Engine.UI;
+using Broadside.Game.Content.Scenes;
+using Broadside.Game.Content.Templates;
 using Broadside.Game.Host;
+using Tarnwick.Core.States;
 
 namespace Broadside.Desktop.Tests.Game;
 
-/// <summary>The real game in the window from a fresh save folder, played with real input.</summary>
+/// <summary>
+/// The real game in the window from a fresh save folder, played with real input from the loading bar to the
+/// tutorial's win. Where each thing should show comes from the same game run headless at the window's size, given
+/// the same pointer path.
+/// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class GameWindowTests
 {
+    private const int Width = DesktopHost.DefaultWidth;
+    private const int Height = DesktopHost.DefaultHeight;
+
+    /// <summary>Frames to wait for a pulse or a bar to settle: at least a third of a second of game time at 60 frames a second.</summary>
+    private const int SettleFrames = 20;
+
+    /// <summary>Frames a drag at the dinosaur takes to throw every stickman and land them: at least four seconds of game time.</summary>
+    private const int ThrowFrames = 240;
+
+    /// <summary>Frames the gold count-up on the success card takes, with room: at least two seconds of game time.</summary>
+    private const int CountUpFrames = 120;
+
+    private const int MaxDrags = 5;
+
     private readonly XvfbDisplay _display;
 
     public GameWindowTests(XvfbDisplay display) => _display = display;
 
     [WindowFact]
-    public void From_a_fresh_save_folder_a_click_on_the_play_button_starts_the_first_level()
+    public void From_a_fresh_save_folder_the_tutorial_is_loaded_started_and_won_by_real_input_and_the_progress_is_saved()
     {
-        var play = PlayButtonCentre();
+        var loading = LoadingScreen();
+        using var game = new GameReplica(Width, Height);
         using var program = DesktopProcess.Start(_display.Name);
+        var pointer = new WindowPointer(program);
+        var saves = Path.Combine(program.SavesFolder, "broadside");
+        var wrong = new List<string>();
+
+        // The loading scene: its background, and its bar filling with gold from the left.
+        var barAt = GameReplica.PixelOf(new Vector2(loading.Fill.X + 3f, loading.Fill.Center.Y));
+        program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(4, 4, loading.Background) && IsFilling(shot, barAt, loading) ? shot : null,
+            "the loading bar filling in the first frames");
         program.WaitForWindow();
-        var analytics = Path.Combine(program.SavesFolder, "broadside", "analytics.jsonl");
-        // The main menu is up once the loading scene has handed over and the button takes the pointer.
-        Thread.Sleep(3000);
 
-        program.Xdotool("mousemove", "--window", "{window}", Text(play.X), Text(play.Y));
-        DesktopProcess.Hold();
-        program.Xdotool("mousedown", "1");
-        DesktopProcess.Hold();
-        program.Xdotool("mouseup", "1");
+        // The main menu, once the play button stands there.
+        var play = game.Interface("MainMenu/StartButton");
+        var playRect = play.GetComponent<Button>()!.ScreenRect;
+        var playColor = play.GetComponent<UIImage>()!.Color;
+        var menu = program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(Inside(playRect).X, Inside(playRect).Y, playColor) ? shot : null, "the main menu");
+        CheckShips(menu, game, wrong, rims: false);
+        var coin = game.Interface("Default/Coins/Coin").GetComponent<UIImage>()!;
+        Check(wrong, menu, "the coin", GameReplica.PixelOf(coin.ScreenRect.Center), coin.Color);
+        KeepForTheReadme(menu, "menu.png");
 
-        program.WaitFor(() => File.Exists(analytics) && File.ReadAllText(analytics).Contains("Level_1", StringComparison.Ordinal) ? "" : null, "the first level's start event");
+        pointer.Click(playRect.Center);
+        game.Host.Click(WindowPointer.Round(playRect.Center));
+        Assert.Same(GamePlayState.Instance, Current);
+        program.WaitFor(() => HasEvent(saves, "Start", "Level_1") ? "" : null, "the first level's start event in analytics.jsonl");
+
+        // Both tutorial ships chained and the pointer held over the dinosaur: a line from each ship towards the pointer.
+        var path = DragAtDinosaur(game);
+        pointer.MoveTo(path[0]);
+        pointer.Press();
+        var over = pointer.MoveThrough(WindowPointer.Steps(path));
+        HoldInReplica(game, path);
+        program.WaitFor(() => program.Frames().LastOrDefault(f => f.Frame > over.Frame + SettleFrames), "the pulses to settle");
+        var battle = program.Screenshot();
+        KeepForTheReadme(battle, "battle.png");
+        CheckShips(battle, game, wrong);
+        var lines = game.Host.World.Scene.FindAll<LineStrip>().Where(l => l.Name == AttackLineTemplates.LineName).ToList();
+        Assert.Equal(2, lines.Count);
+        foreach (var line in lines)
+        {
+            foreach (var along in new[] { 0.4f, 0.55f, 0.7f })
+            {
+                Check(wrong, battle, $"the line from {line.GetPoint(0)} at {along}", game.PixelOf(Vector3.Lerp(line.GetPoint(0), line.GetPoint(1), along)), line.Color);
+            }
+        }
+        var healthBar = Dinosaur(game).dinoSlider!;
+        var barStart = GameReplica.PixelOf(new Vector2(healthBar.ScreenRect.X + 3f, healthBar.ScreenRect.Center.Y));
+        var fullWidth = RedFill(battle, barStart, healthBar.FillColor);
+        Assert.True(fullWidth >= 0.9f * healthBar.ScreenRect.Width, $"the full health bar shows {fullWidth} px of red of {healthBar.ScreenRect.Width}; {battle.Describe(barStart.X, barStart.Y)}");
+
+        // The release sends both crews at the dinosaur: a later picture shows less red in its bar.
+        pointer.Release();
+        program.WaitFor(() => program.Screenshot() is var shot && RedFill(shot, barStart, healthBar.FillColor) is > 0 and var red && red < fullWidth - 4 ? shot : null,
+            "the dinosaur's health bar getting shorter");
+        WinInReplica(game);
+
+        // Dragging again as long as it takes, the tutorial is won: the success card with its gold and "Next level".
+        var card = game.Interface("LevelSuccess/Card");
+        var cardAt = Inside(card.GetComponent<UIImage>()!.ScreenRect);
+        var cardColor = card.GetComponent<UIImage>()!.Color;
+        bool ShowsCard(Picture shot) => shot.Shows(cardAt.X, cardAt.Y, cardColor);
+        for (var drag = 1; ; drag++)
+        {
+            var released = program.Frames()[^1].Frame;
+            if (program.WaitFor(() => program.Screenshot() is var shot && ShowsCard(shot) ? "won" : program.Frames()[^1].Frame > released + ThrowFrames ? "not yet" : null,
+                    "the throws to land") == "won")
+            {
+                break;
+            }
+            Assert.True(drag < MaxDrags, $"the tutorial was not won after {MaxDrags} drags");
+            pointer.MoveTo(path[0]);
+            pointer.Press();
+            pointer.MoveThrough(WindowPointer.Steps(path));
+            pointer.Release();
+        }
+        var shown = program.Frames()[^1].Frame;
+        program.WaitFor(() => program.Frames().LastOrDefault(f => f.Frame > shown + CountUpFrames), "the gold count-up");
+        var success = program.Screenshot();
+        Check(wrong, success, "the success card", cardAt, cardColor);
+        var next = game.Interface("LevelSuccess/Card/NextLevelButton");
+        var nextRect = next.GetComponent<Button>()!.ScreenRect;
+        Check(wrong, success, "the next level button", Inside(nextRect), next.GetComponent<UIImage>()!.Color);
+        var gold = game.Interface("LevelSuccess/Card/Gold/Coin").GetComponent<UIImage>()!;
+        Check(wrong, success, "the gold coin", GameReplica.PixelOf(gold.ScreenRect.Center), gold.Color);
+        KeepForTheReadme(success, "success.png");
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+
+        // The win paid its gold into the save; "Next level" saves the next level's index.
+        Assert.True(HasEvent(saves, "Complete", "Level_1"), "no completion event for Level_1");
+        Assert.True(SavedFloat(saves, "currentCoin") > 0f, $"no gold saved:\n{File.ReadAllText(Path.Combine(saves, "prefs.json"))}");
+        pointer.Click(nextRect.Center);
+        program.WaitFor(() => SavedInt(saves, "levelindex") == 1 ? "" : null, "the next level's index in prefs.json");
     }
 
-    /// <summary>Where the play button stands in a window of the default size, from the same game headless.</summary>
-    private static System.Numerics.Vector2 PlayButtonCentre()
+    /// <summary>The tutorial's gesture, in whole pixels: on the first ship, across the water between them, on the second ship, on the dinosaur.</summary>
+    private static IReadOnlyList<Vector2> DragAtDinosaur(GameReplica game)
     {
-        var saves = Path.Combine(Path.GetTempPath(), "broadside-window-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(saves);
+        var host = game.Host;
+        return new[] { game.Ships[0].Transform.Position, new Vector3(0f, 0f, -4f), game.Ships[1].Transform.Position, Dinosaur(game).Transform.Position }
+            .Select(p => WindowPointer.Round(host.WorldToScreen(p)))
+            .ToList();
+    }
+
+    /// <summary>The replica takes the same path, step for step, and holds over the dinosaur as long as the window does.</summary>
+    private static void HoldInReplica(GameReplica game, IReadOnlyList<Vector2> path)
+    {
+        var host = game.Host;
+        host.PointerDown(path[0]);
+        host.Step();
+        foreach (var step in WindowPointer.Steps(path))
+        {
+            host.PointerMove(step);
+            host.Step();
+        }
+        host.Step(SettleFrames);
+        host.World.UI.Refresh();
+    }
+
+    private static void WinInReplica(GameReplica game)
+    {
+        var host = game.Host;
+        var path = DragAtDinosaur(game);
+        host.PointerUp(path[^1]);
+        host.Step();
+        for (var drag = 0; Current != LevelSuccessState.Instance && drag < MaxDrags; drag++)
+        {
+            host.Advance(4f);
+            if (Current == GamePlayState.Instance && Dinosaur(game).health > 0f) host.Drag(path.ToArray());
+        }
+        Assert.Same(LevelSuccessState.Instance, Current);
+        host.World.UI.Refresh();
+    }
+
+    private static State? Current => Tarnwick.Core.GameBrain.Instance!.StateBrain._currentState;
+
+    private static DinasaurScript Dinosaur(GameReplica game) => game.Host.World.Scene.FindFirst<DinasaurScript>()!;
+
+    /// <summary>
+    /// Each own ship's hull in the player's colour: the top of the bow, and unless the menu's upgrade panel covers it,
+    /// the rim between the deck and the side that faces the camera. Both are lit from above, so that they keep their
+    /// colour under the glow of a chained ship.
+    /// </summary>
+    private static void CheckShips(Picture picture, GameReplica game, List<string> wrong, bool rims = true)
+    {
+        foreach (var ship in game.Ships)
+        {
+            var hull = ship.mat2!;
+            var bow = ship.SceneObject.GetComponentInChildren<ShipSideLook>()!.HullParts[0];
+            Check(wrong, picture, $"{ship.Name}'s bow", game.PixelOf(bow.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f))), hull.Material.Color);
+            if (rims) Check(wrong, picture, $"{ship.Name}'s hull", game.PixelOf(hull.Transform.TransformPoint(new Vector3(0.25f, 0.5f, -0.43f))), hull.Material.Color);
+        }
+    }
+
+    private static void Check(List<string> wrong, Picture picture, string what, (int X, int Y) pixel, Color color)
+    {
+        if (!picture.Shows(pixel.X, pixel.Y, color)) wrong.Add($"{what} should show {color} but {Path.GetFileName(picture.Source)} has {picture.Describe(pixel.X, pixel.Y)}");
+    }
+
+    /// <summary>A point just inside the left end of a panel, clear of its caption.</summary>
+    private static (int X, int Y) Inside(PixelRect rect) => GameReplica.PixelOf(new Vector2(rect.X + 0.05f * rect.Width, rect.Center.Y));
+
+    /// <summary>How many pixels of the bar's fill colour run from its left end; 0 when the bar is not there.</summary>
+    private static int RedFill(Picture picture, (int X, int Y) start, Color fill) =>
+        picture.Shows(start.X, start.Y, fill) ? picture.Patch(start.X, start.Y, fill).Width : 0;
+
+    /// <summary>Gold at the left end of the loading bar, in a patch no bigger than the bar.</summary>
+    private static bool IsFilling(Picture picture, (int X, int Y) at, (PixelRect Fill, Color Background, Color Gold) loading)
+    {
+        if (!picture.Shows(at.X, at.Y, loading.Gold)) return false;
+        var patch = picture.Patch(at.X, at.Y, loading.Gold);
+        return patch.Width <= loading.Fill.Width + 2f && patch.Height <= loading.Fill.Height + 2f;
+    }
+
+    /// <summary>Where the loading scene shows its bar's fill in a window of the default size, from the same scene headless.</summary>
+    private static (PixelRect Fill, Color Background, Color Gold) LoadingScreen()
+    {
+        var saves = Directory.CreateTempSubdirectory("broadside-loading-").FullName;
         try
         {
-            using var host = new GameHost(saves);
-            host.World.Screen.Width = DesktopHost.DefaultWidth;
-            host.World.Screen.Height = DesktopHost.DefaultHeight;
+            using var host = new GameHost(saves, firstScene: LoadingScene.Name);
+            host.World.Screen.Width = Width;
+            host.World.Screen.Height = Height;
             host.Step();
             host.World.UI.Refresh();
-            return host.World.Scene.FindObject("UI")!.Find("MainMenu/StartButton")!.GetComponent<Button>()!.ScreenRect.Center;
+            var canvas = host.World.Scene.FindObject("LoadingCanvas")!;
+            var fill = canvas.Find("Bar/Fill")!.GetComponent<UIImage>()!;
+            return (fill.ScreenRect, canvas.Find("Background")!.GetComponent<UIImage>()!.Color, fill.Color);
         }
         finally
         {
@@ -53,5 +237,36 @@ public sealed class GameWindowTests
         }
     }
 
-    private static string Text(float value) => value.ToString("0", CultureInfo.InvariantCulture);
+    private static bool HasEvent(string saves, string status, string name)
+    {
+        var path = Path.Combine(saves, "analytics.jsonl");
+        if (!File.Exists(path)) return false;
+        return File.ReadAllLines(path).Where(line => line.Length > 0).Select(line => JsonDocument.Parse(line).RootElement)
+            .Any(e => e.GetProperty("Status").GetString() == status && e.GetProperty("Name").GetString() == name);
+    }
+
+    private static int? SavedInt(string saves, string key) =>
+        SavedValue(saves, "ints", key) is { } value ? value.GetInt32() : null;
+
+    private static float? SavedFloat(string saves, string key) =>
+        SavedValue(saves, "floats", key) is { } value ? value.GetSingle() : null;
+
+    /// <summary>A value in prefs.json, which the game replaces whole on every write, so it is never read half written.</summary>
+    private static JsonElement? SavedValue(string saves, string section, string key)
+    {
+        var path = Path.Combine(saves, "prefs.json");
+        if (!File.Exists(path)) return null;
+        using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+        return document.RootElement.GetProperty(section).TryGetProperty(key, out var value) ? value.Clone() : null;
+    }
+
+    /// <summary>A copy of the picture in docs/screenshots/ of the checkout these tests were built from, for the README.</summary>
+    private static void KeepForTheReadme(Picture picture, string name)
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Broadside.slnx"))) folder = folder.Parent;
+        if (folder is null) return;
+        var screenshots = Directory.CreateDirectory(Path.Combine(folder.FullName, "docs", "screenshots"));
+        File.Copy(picture.Source, Path.Combine(screenshots.FullName, name), overwrite: true);
+    }
 }

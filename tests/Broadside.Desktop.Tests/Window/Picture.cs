@@ -9,12 +9,16 @@ internal sealed unsafe class Picture
 {
     private readonly RaylibColor[] _pixels;
 
-    private Picture(int width, int height, RaylibColor[] pixels)
+    private Picture(string source, int width, int height, RaylibColor[] pixels)
     {
+        Source = source;
         Width = width;
         Height = height;
         _pixels = pixels;
     }
+
+    /// <summary>The PNG file it was read from.</summary>
+    public string Source { get; }
 
     public int Width { get; }
 
@@ -32,7 +36,7 @@ internal sealed unsafe class Picture
             var colors = Raylib.LoadImageColors(image);
             var pixels = new ReadOnlySpan<RaylibColor>(colors, image.Width * image.Height).ToArray();
             Raylib.UnloadImageColors(colors);
-            return new Picture(image.Width, image.Height, pixels);
+            return new Picture(path, image.Width, image.Height, pixels);
         }
         finally
         {
