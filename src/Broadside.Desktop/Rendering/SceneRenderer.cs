@@ -54,7 +54,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// Loads the camera's own matrices into raylib. Their 16 floats, row by row, are the column-major arrays that
     /// OpenGL takes, so they go in as they are.
     /// </summary>
-    private static void BeginCamera(Camera camera)
+    internal static void BeginCamera(Camera camera)
     {
         var projection = camera.ProjectionMatrix;
         var view = camera.ViewMatrix;
@@ -69,7 +69,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
     }
 
-    private static void EndCamera()
+    internal static void EndCamera()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
