@@ -5,9 +5,10 @@ using Tarnwick.Core.Pool;
 namespace Broadside.Bench;
 
 /// <summary>
-/// A give-back of a copy from the middle of a pool's handed-out list and the hand-out that follows, with 100 or
-/// 10,000 copies handed out: the index beside the lists keeps the pair from growing with the pool. The splash pool
-/// serves, as its copies take no ticks, so that no frame is needed between operations to tidy the tick lists.
+/// A give-back of a copy from the middle of a pool's handed-out list and the hand-out that follows, with 100, 1,000 or
+/// 10,000 copies handed out: the index beside the lists finds the copy by halving, so what still grows with the pool
+/// is only the move of the list's tail. The splash pool serves, as its copies take no ticks, so that no frame is
+/// needed between operations to tidy the tick lists.
 /// </summary>
 [MemoryDiagnoser]
 public class PoolBenchmarks
@@ -15,7 +16,7 @@ public class PoolBenchmarks
     private BenchGame _game = null!;
     private PoolBrain.PoolObjectClass _pool = null!;
 
-    [Params(100, 10_000)]
+    [Params(100, 1_000, 10_000)]
     public int HandedOut { get; set; }
 
     [GlobalSetup]

@@ -17,8 +17,8 @@ internal static class SimulationFigure
     private static readonly int[] FlightCounts = [200, 2_000, 10_000];
     private const float WarmUpSeconds = 4f;
     private static readonly TimeSpan CodeWarmUp = TimeSpan.FromSeconds(2);
-    private const int MeasuredFrames = 600;
-    private const int Windows = 5;
+    private const int MeasuredFrames = 900;
+    private const int Windows = 9;
     // The first stickmen go up over this many frames, about the shortest flight, so that the landings spread out.
     private const int FillFrames = 45;
 
@@ -39,7 +39,7 @@ internal static class SimulationFigure
     {
         using var game = new BenchGame();
         game.OpenBusiestLevel();
-        var flights = new SteadyFlights(BenchGame.Ships);
+        var flights = new SteadyFlights(BenchGame.Ships, game.Host.World.Clock);
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < CodeWarmUp) Fly(game, flights, 2_000);
         LevelBrain.Instance!.StartLevel();
@@ -51,7 +51,7 @@ internal static class SimulationFigure
     private static SteadyFlights StartFlights(BenchGame game, int count)
     {
         game.OpenBusiestLevel();
-        var flights = new SteadyFlights(BenchGame.Ships);
+        var flights = new SteadyFlights(BenchGame.Ships, game.Host.World.Clock);
         var frames = (int)(WarmUpSeconds / game.Host.FrameTime);
         for (var i = 0; i < frames; i++) Fly(game, flights, count);
         return flights;

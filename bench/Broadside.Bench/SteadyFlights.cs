@@ -1,4 +1,5 @@
 using _Game.Scripts;
+using Broadside.Engine.Time;
 using Tarnwick.Core.Pool;
 
 namespace Broadside.Bench;
@@ -7,10 +8,11 @@ namespace Broadside.Bench;
 /// Keeps a number of stickmen in the air between the ships of the open level. Every stickman that has landed is
 /// replaced by a new one, fired the way an attack fires its crew: a stickman of the ship's side from the pool, on an
 /// arc from the ship's cannon to a place that the target ship chooses. Shots go round every ordered pair of ships.
+/// The stickmen wait in the order of their landing times, so that finding the landed ones does not walk all of them.
 /// </summary>
-internal sealed class SteadyFlights(IReadOnlyList<SpawnArea> ships)
+internal sealed class SteadyFlights(IReadOnlyList<SpawnArea> ships, GameClock clock)
 {
-    private readonly List<ParabolaController> _flying = new();
+    private readonly PriorityQueue<ParabolaController, double> _flying = new();
     private int _shots;
 
     public int InFlight => _flying.Count;
@@ -18,11 +20,11 @@ internal sealed class SteadyFlights(IReadOnlyList<SpawnArea> ships)
     /// <summary>Forgets the stickmen that have landed and fires new ones, at most <paramref name="maxShots"/>, until <paramref name="wanted"/> fly.</summary>
     public void TopUp(int wanted, int maxShots)
     {
-        for (var i = _flying.Count - 1; i >= 0; i--)
+        // A flight is due no later than it comes down; one that is due and still up is looked at again next frame.
+        while (_flying.TryPeek(out var flight, out var due) && due <= clock.TimeAsDouble)
         {
-            if (_flying[i].isFly) continue;
-            _flying[i] = _flying[^1];
-            _flying.RemoveAt(_flying.Count - 1);
+            _flying.Dequeue();
+            if (flight.isFly) _flying.Enqueue(flight, clock.TimeAsDouble + clock.DeltaTime);
         }
         for (var shots = 0; shots < maxShots && _flying.Count < wanted; shots++) Fire();
     }
@@ -36,6 +38,6 @@ internal sealed class SteadyFlights(IReadOnlyList<SpawnArea> ships)
         var flier = PoolBrain.Instance!.SpawnObject(from.color);
         var flight = flier.GetComponent<CharacterScript>()!.pc;
         from.Parabola(flight, to, false, flier);
-        _flying.Add(flight);
+        _flying.Enqueue(flight, clock.TimeAsDouble + flight.parabolaFly!.completeDuration);
     }
 }

@@ -6,8 +6,8 @@ public static class NumberText
     // Up to here a whole float is written out digit by digit rather than in exponent form.
     private const float WholeLimit = 1e15f;
 
-    // Crew counts change on every ship several times a second: the texts of the small whole numbers are made once,
-    // up front, so that play writes its labels without making strings.
+    // Crew counts change on every ship several times a second: the texts of the whole numbers below 1024 are made once,
+    // up front, so that a count reaching a new value makes no string in the middle of play.
     private static readonly string[] SmallWholes = Enumerable.Range(0, 1024).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     public static string Of(float value) =>
