@@ -1,28 +1,31 @@
 namespace Broadside.Bench;
 
 /// <summary>
-/// Figure 4: game seconds simulated per wall second, for each level played whole by <see cref="SelfPlayingLevel"/>
-/// at the game's frame time, over a few seeds; one unmeasured game first, so that the figure is not the JIT's.
+/// Figure 4: game seconds simulated per wall second, for each level played whole by the bot (<see cref="BotPlayedLevel"/>)
+/// at the game's frame time, over a few seeds, after a few unmeasured games.
 /// </summary>
 internal static class BattleSpeedFigure
 {
     public const double Target = 200;
 
+    private const int WarmUpLevels = 4;
+
     private static readonly int[] Seeds = [1, 2, 3];
 
     public static IReadOnlyList<FigureLine> Measure()
     {
-        SelfPlayingLevel.Play(0, seed: 99);
         int levelCount;
         using (new BenchGame()) levelCount = BenchGame.LevelCount;
+        // Unmeasured games first, so that the figure is the game's and not the compiler's.
+        for (var level = 0; level < Math.Min(levelCount, WarmUpLevels); level++) BotPlayedLevel.Play(level, seed: 99);
         var lines = new List<FigureLine>();
         for (var level = 0; level < levelCount; level++)
         {
-            var plays = Seeds.Select(seed => SelfPlayingLevel.Play(level, seed)).ToList();
+            var plays = Seeds.Select(seed => BotPlayedLevel.Play(level, seed)).ToList();
             var speed = plays.Sum(p => p.GameSeconds) / plays.Sum(p => p.WallSeconds);
             var errors = plays.Sum(p => p.Errors);
             lines.Add(new FigureLine(
-                $"{plays[0].LevelName}, played by itself",
+                $"{plays[0].LevelName}, played by the bot",
                 $"{speed:0} game s per wall s",
                 $"≥ {Target:0}",
                 speed >= Target && errors == 0,
