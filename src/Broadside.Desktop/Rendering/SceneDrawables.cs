@@ -6,7 +6,7 @@ namespace Broadside.Desktop.Rendering;
 
 /// <summary>
 /// What one frame draws in 3D, gathered in one walk of the scene: the transforms of the visible mesh renderers
-/// grouped by shape and colour, and the line strips and sprites. The lists are kept from frame to frame so that a
+/// grouped by shape and colour, and the line strips and sprites (none that the screen would show fully clear). The lists are kept from frame to frame so that a
 /// steady scene allocates nothing.
 /// </summary>
 internal sealed class SceneDrawables
@@ -50,7 +50,8 @@ internal sealed class SceneDrawables
                 case LineStrip { IsActiveAndEnabled: true, PointCount: >= 2 } line:
                     Lines.Add(line);
                     break;
-                case SpriteRenderer { IsActiveAndEnabled: true } sprite:
+                // A faded-out splash stays in the scene until its level ends, so the clear ones soon outnumber the rest.
+                case SpriteRenderer { IsActiveAndEnabled: true } sprite when sprite.Color.ToRaylib().A > 0:
                     Sprites.Add(sprite);
                     break;
             }

@@ -11,13 +11,14 @@ namespace Broadside.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D part of the scene through the main camera: meshes batched by shape and colour and drawn instanced
 /// (opaque batches first), then line strips as camera-facing ribbons of their width, then sprites as camera-facing
-/// quads, farthest first, blended over what is behind them.
+/// quads, farthest first, blended over what is behind them, all in one draw.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly ShapeMeshes _meshes = new();
     private readonly LitMaterial _material = new();
     private readonly SceneDrawables _drawables = new();
+    private readonly SpriteBatch _sprites = new();
     private readonly List<KeyValuePair<MeshBatchKey, List<Matrix4x4>>> _order = new();
     private readonly Comparison<SpriteRenderer> _farthestFirst;
     private Vector3 _eye;
@@ -37,8 +38,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         _drawables.Sprites.Sort(_farthestFirst);
-        foreach (var sprite in _drawables.Sprites) DrawSprite(sprite, camera);
-        Rlgl.DrawRenderBatchActive();
+        _sprites.Clear();
+        var (cameraRight, cameraUp) = (camera.Transform.Right, camera.Transform.Up);
+        foreach (var sprite in _drawables.Sprites) AddSprite(sprite, cameraRight, cameraUp);
+        _sprites.Draw();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         EndCamera();
@@ -46,6 +49,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _sprites.Dispose();
         _material.Dispose();
         _meshes.Dispose();
     }
@@ -111,28 +115,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>A sprite naming one of the overlay's icons is drawn as that icon, else as a plain square.</summary>
-    private static void DrawSprite(SpriteRenderer sprite, Camera camera)
+    private void AddSprite(SpriteRenderer sprite, Vector3 cameraRight, Vector3 cameraUp)
     {
         var centre = sprite.Transform.Position;
-        var right = camera.Transform.Right * (sprite.Size.X * 0.5f);
-        var up = camera.Transform.Up * (sprite.Size.Y * 0.5f);
+        var right = cameraRight * (sprite.Size.X * 0.5f);
+        var up = cameraUp * (sprite.Size.Y * 0.5f);
         var color = sprite.Color.ToRaylib();
         if (sprite.SpriteName is null || !SpritePainter.Icons.TryGetValue(sprite.SpriteName, out var icon))
         {
-            Quad(centre - right - up, centre + right - up, centre + right + up, centre - right + up, color);
+            _sprites.Add(centre - right - up, centre + right - up, centre + right + up, color);
+            _sprites.Add(centre - right - up, centre + right + up, centre - right + up, color);
             return;
         }
         // The icon's unit square runs right and down; the quad's corner at (0, 0) is top left.
-        Vector3 At(Vector2 p) => centre + right * (2f * p.X - 1f) - up * (2f * p.Y - 1f);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        foreach (var (a, b, c) in icon.Triangles)
+        var triangles = icon.Triangles;
+        for (var i = 0; i < triangles.Count; i++)
         {
-            Vertex(At(a));
-            Vertex(At(b));
-            Vertex(At(c));
+            var (a, b, c) = triangles[i];
+            _sprites.Add(At(a), At(b), At(c), color);
         }
-        Rlgl.End();
+        Vector3 At(Vector2 p) => centre + right * (2f * p.X - 1f) - up * (2f * p.Y - 1f);
     }
 
     private static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Raylib_cs.Color color)

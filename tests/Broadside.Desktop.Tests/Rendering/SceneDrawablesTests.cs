@@ -71,19 +71,22 @@ public class SceneDrawablesTests
     }
 
     [Fact]
-    public void LinesWithTwoPointsAndActiveSpritesAreCollectedAfreshEachFrame()
+    public void LinesWithTwoPointsAndActiveSpritesNotFadedOutAreCollectedAfreshEachFrame()
     {
         var line = _root.AddChild("Line").AddComponent<LineStrip>();
         var dot = _root.AddChild("Dot").AddComponent<LineStrip>();
         dot.PointCount = 1;
         var sprite = _root.AddChild("Sprite").AddComponent<SpriteRenderer>();
         _root.AddChild("Hidden sprite").AddComponent<SpriteRenderer>().Enabled = false;
+        _root.AddChild("Faded sprite").AddComponent<SpriteRenderer>().Color = Red with { A = 0.001f };
+        var faint = _root.AddChild("Faint sprite").AddComponent<SpriteRenderer>();
+        faint.Color = Red with { A = 0.01f };
 
         _drawables.Collect(_world.Scene);
         _drawables.Collect(_world.Scene);
 
         Assert.Equal([line], _drawables.Lines);
-        Assert.Equal([sprite], _drawables.Sprites);
+        Assert.Equal([sprite, faint], _drawables.Sprites);
     }
 
     private MeshRenderer AddMesh(string name, MeshShape shape, Color color, Vector3 localPosition)

@@ -1,4 +1,5 @@
 using Broadside.Engine.Animation;
+using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 
 namespace Broadside.Game.Content.Motion;
@@ -40,6 +41,7 @@ public sealed class PoseSwitch : Component
         {
             posed.Part.LocalPosition = on ? posed.OnPosition : posed.OffPosition;
             posed.Part.LocalEulerAngles = on ? posed.OnRotation : posed.OffRotation;
+            if (posed.Part.SceneObject.GetComponent<MeshRenderer>() is { } mesh) mesh.Visible = !(on ? posed.HiddenWhenOn : posed.HiddenWhenOff);
         }
     }
 }

@@ -8,8 +8,9 @@ namespace Broadside.Game.Content.Templates;
 
 /// <summary>
 /// A stickman of one side: a small figure of three boxes in the side's colour (body, head and arms held out),
-/// tagged "StickMan", with the flight that carries it. In flight ("isFly") it dives head first with its arms
-/// stretched over its head. Thousands may fly at once, so it is kept to three boxes, the cheapest shape to draw. Shipped stickmen
+/// tagged "StickMan", with the flight that carries it. In flight ("isFly") it dives head first, and as thousands may
+/// fly at once and a flier is a few pixels long, it is drawn then as one box from its feet to the top of its head,
+/// a third of the cost of the standing figure. Shipped stickmen
 /// carry no <see cref="ColliderCharacter"/>, so no figure hides from a count that still counts it.
 /// </summary>
 public static class StickmanTemplate
@@ -28,7 +29,9 @@ public static class StickmanTemplate
     private const float HeadLightening = 0.4f;
 
     private static readonly Vector3 ArmsAtRest = new(0f, 0.57f, 0f);
-    private static readonly Vector3 ArmsSpread = new(0f, 0.6f, 0f);
+
+    /// <summary>The middle of the flying figure's one box, which reaches from the feet to the top of the head.</summary>
+    private static readonly Vector3 FlierCentre = new(0f, 0.415f, 0f);
 
     public static string NameOf(Enum_PoolObject side) => side.ToString().Replace("Character", " Stickman", StringComparison.Ordinal);
 
@@ -42,12 +45,16 @@ public static class StickmanTemplate
         var flight = root.AddComponent<ParabolaController>();
         var figure = root.AddChild("StickMan");
         var animator = figure.AddComponent<AnimationController>();
-        Part(figure, "Body", new Vector3(0f, 0.3f, 0f), new Vector3(0.2f, 0.6f, 0.13f), color);
-        Part(figure, "Head", new Vector3(0f, 0.73f, 0f), new Vector3(0.2f, 0.2f, 0.2f), Color.Lerp(color, Color.White, HeadLightening));
+        var body = Part(figure, "Body", new Vector3(0f, 0.3f, 0f), new Vector3(0.2f, 0.6f, 0.13f), color);
+        var head = Part(figure, "Head", new Vector3(0f, 0.73f, 0f), new Vector3(0.2f, 0.2f, 0.2f), Color.Lerp(color, Color.White, HeadLightening));
         var arms = Part(figure, "Arms", ArmsAtRest, new Vector3(0.48f, 0.07f, 0.07f), color);
+        var flier = Part(figure, "Flier", FlierCentre, new Vector3(0.2f, 2f * FlierCentre.Y, 0.13f), color);
         var pose = figure.AddComponent(new PoseSwitch { Parameter = FlyingParameter });
         pose.Parts.Add(new PosedPart { Part = figure.Transform, OnRotation = FlyingLean });
-        pose.Parts.Add(new PosedPart { Part = arms, OffPosition = ArmsAtRest, OnPosition = ArmsSpread });
+        pose.Parts.Add(new PosedPart { Part = body, OffPosition = body.LocalPosition, OnPosition = body.LocalPosition, HiddenWhenOn = true });
+        pose.Parts.Add(new PosedPart { Part = head, OffPosition = head.LocalPosition, OnPosition = head.LocalPosition, HiddenWhenOn = true });
+        pose.Parts.Add(new PosedPart { Part = arms, OffPosition = ArmsAtRest, OnPosition = ArmsAtRest, HiddenWhenOn = true });
+        pose.Parts.Add(new PosedPart { Part = flier, OffPosition = FlierCentre, OnPosition = FlierCentre, HiddenWhenOff = true });
 
         character.myEnum = side;
         character.stickMan = figure;
