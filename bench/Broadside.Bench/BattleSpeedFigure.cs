@@ -2,13 +2,11 @@ namespace Broadside.Bench;
 
 /// <summary>
 /// Figure 4: game seconds simulated per wall second, for each level played whole by the bot (<see cref="BotPlayedLevel"/>)
-/// at the game's frame time, over a few seeds, after a few unmeasured games.
+/// at the game's frame time, over a few seeds, after one unmeasured pass through the levels.
 /// </summary>
 internal static class BattleSpeedFigure
 {
     public const double Target = 200;
-
-    private const int WarmUpLevels = 4;
 
     private static readonly int[] Seeds = [1, 2, 3];
 
@@ -16,8 +14,8 @@ internal static class BattleSpeedFigure
     {
         int levelCount;
         using (new BenchGame()) levelCount = BenchGame.LevelCount;
-        // Unmeasured games first, so that the figure is the game's and not the compiler's.
-        for (var level = 0; level < Math.Min(levelCount, WarmUpLevels); level++) BotPlayedLevel.Play(level, seed: 99);
+        // One unmeasured pass through the levels first, so that the figure is the game's and not the compiler's.
+        for (var level = 0; level < levelCount; level++) BotPlayedLevel.Play(level, seed: 99);
         var lines = new List<FigureLine>();
         for (var level = 0; level < levelCount; level++)
         {
