@@ -34,6 +34,12 @@ public sealed class GameWindowTests
 
     private const int MaxDrags = 5;
 
+    /// <summary>
+    /// Frames watched from the start for the loading bar, which stands for nine tenths of a second of game time at
+    /// least: 54 frames at 60 a second, and never fewer than 9 however slow the frames.
+    /// </summary>
+    private const int LoadingFrames = 50;
+
     private readonly XvfbDisplay _display;
 
     public GameWindowTests(XvfbDisplay display) => _display = display;
@@ -48,10 +54,10 @@ public sealed class GameWindowTests
         var saves = Path.Combine(program.SavesFolder, "broadside");
         var wrong = new List<string>();
 
-        // The loading scene: its background, and its bar filling with gold from the left.
+        // The loading scene's bar filling with gold from the left, in one of the first frames.
         var barAt = GameReplica.PixelOf(new Vector2(loading.Fill.X + 3f, loading.Fill.Center.Y));
-        program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(4, 4, loading.Background) && IsFilling(shot, barAt, loading) ? shot : null,
-            "the loading bar filling in the first frames");
+        var firstFrames = program.ScreenshotsUntil(() => program.Frames().Count > LoadingFrames);
+        Assert.True(firstFrames.Any(shot => IsFilling(shot, barAt, loading.Fill, loading.Gold)), $"none of the first {LoadingFrames} frames shows the loading bar filling");
         program.WaitForWindow();
 
         // The main menu, once the play button stands there.
@@ -62,6 +68,7 @@ public sealed class GameWindowTests
         CheckShips(menu, game, wrong, rims: false);
         var coin = game.Interface("Default/Coins/Coin").GetComponent<UIImage>()!;
         Check(wrong, menu, "the coin", GameReplica.PixelOf(coin.ScreenRect.Center), coin.Color);
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
         KeepForTheReadme(menu, "menu.png");
 
         pointer.Click(playRect.Center);
@@ -70,11 +77,11 @@ public sealed class GameWindowTests
         program.WaitFor(() => HasEvent(saves, "Start", "Level_1") ? "" : null, "the first level's start event in analytics.jsonl");
 
         // Both tutorial ships chained and the pointer held over the dinosaur: a line from each ship towards the pointer.
-        var path = DragAtDinosaur(game);
-        pointer.MoveTo(path[0]);
+        var drag = DragAtDinosaur(game);
+        pointer.MoveTo(drag.Press);
         pointer.Press();
-        var over = pointer.MoveThrough(WindowPointer.Steps(path));
-        HoldInReplica(game, path);
+        var over = pointer.MoveThrough(drag.Moves);
+        HoldInReplica(game, drag);
         program.WaitFor(() => program.Frames().LastOrDefault(f => f.Frame > over.Frame + SettleFrames), "the pulses to settle");
         var battle = program.Screenshot();
         KeepForTheReadme(battle, "battle.png");
@@ -88,23 +95,25 @@ public sealed class GameWindowTests
                 Check(wrong, battle, $"the line from {line.GetPoint(0)} at {along}", game.PixelOf(Vector3.Lerp(line.GetPoint(0), line.GetPoint(1), along)), line.Color);
             }
         }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
         var healthBar = Dinosaur(game).dinoSlider!;
         var barStart = GameReplica.PixelOf(new Vector2(healthBar.ScreenRect.X + 3f, healthBar.ScreenRect.Center.Y));
         var fullWidth = RedFill(battle, barStart, healthBar.FillColor);
         Assert.True(fullWidth >= 0.9f * healthBar.ScreenRect.Width, $"the full health bar shows {fullWidth} px of red of {healthBar.ScreenRect.Width}; {battle.Describe(barStart.X, barStart.Y)}");
 
         // The release sends both crews at the dinosaur: a later picture shows less red in its bar.
-        pointer.Release();
-        program.WaitFor(() => program.Screenshot() is var shot && RedFill(shot, barStart, healthBar.FillColor) is > 0 and var red && red < fullWidth - 4 ? shot : null,
-            "the dinosaur's health bar getting shorter");
-        WinInReplica(game);
+        var release = pointer.Release();
+        var throws = program.ScreenshotsUntil(() => SavedFloat(saves, "currentCoin") > 0f || program.Frames()[^1].Frame > release.Frame + ThrowFrames);
+        Assert.True(throws.Any(shot => RedFill(shot, barStart, healthBar.FillColor) is > 0 and var red && red < fullWidth - 4),
+            "no picture after the release shows the dinosaur's health bar shorter: " + string.Join(" ", throws.Select(shot => RedFill(shot, barStart, healthBar.FillColor))) + $" frames {release.Frame}..{program.Frames()[^1].Frame}");
+        WinInReplica(game, drag);
 
         // Dragging again as long as it takes, the tutorial is won: the success card with its gold and "Next level".
         var card = game.Interface("LevelSuccess/Card");
         var cardAt = Inside(card.GetComponent<UIImage>()!.ScreenRect);
         var cardColor = card.GetComponent<UIImage>()!.Color;
         bool ShowsCard(Picture shot) => shot.Shows(cardAt.X, cardAt.Y, cardColor);
-        for (var drag = 1; ; drag++)
+        for (var drags = 1; ; drags++)
         {
             var released = program.Frames()[^1].Frame;
             if (program.WaitFor(() => program.Screenshot() is var shot && ShowsCard(shot) ? "won" : program.Frames()[^1].Frame > released + ThrowFrames ? "not yet" : null,
@@ -112,10 +121,10 @@ public sealed class GameWindowTests
             {
                 break;
             }
-            Assert.True(drag < MaxDrags, $"the tutorial was not won after {MaxDrags} drags");
-            pointer.MoveTo(path[0]);
+            Assert.True(drags < MaxDrags, $"the tutorial was not won after {MaxDrags} drags");
+            pointer.MoveTo(drag.Press);
             pointer.Press();
-            pointer.MoveThrough(WindowPointer.Steps(path));
+            pointer.MoveThrough(drag.Moves);
             pointer.Release();
         }
         var shown = program.Frames()[^1].Frame;
@@ -137,40 +146,51 @@ public sealed class GameWindowTests
         program.WaitFor(() => SavedInt(saves, "levelindex") == 1 ? "" : null, "the next level's index in prefs.json");
     }
 
-    /// <summary>The tutorial's gesture, in whole pixels: on the first ship, across the water between them, on the second ship, on the dinosaur.</summary>
-    private static IReadOnlyList<Vector2> DragAtDinosaur(GameReplica game)
+    /// <summary>
+    /// The tutorial's gesture in whole pixels: pressed on the first ship, in steps across the water to just short of
+    /// the second, onto the middle of the second in one step, and in steps to the dinosaur. A ship pulses as it joins
+    /// the chain, and its pick area with it: at its middle the pointer stays on it through the pulse, where at its edge
+    /// it could slip off and on again, and so take the ship back out of the chain.
+    /// </summary>
+    private static (Vector2 Press, IReadOnlyList<Vector2> Moves) DragAtDinosaur(GameReplica game)
     {
-        var host = game.Host;
-        return new[] { game.Ships[0].Transform.Position, new Vector3(0f, 0f, -4f), game.Ships[1].Transform.Position, Dinosaur(game).Transform.Position }
-            .Select(p => WindowPointer.Round(host.WorldToScreen(p)))
+        Vector2 At(Vector3 world) => WindowPointer.Round(game.Host.WorldToScreen(world));
+        var first = At(game.Ships[0].Transform.Position);
+        var second = game.Ships[1].Transform.Position;
+        var water = At(new Vector3(0f, 0f, -4f));
+        var shortOfSecond = At(second + new Vector3(0f, 0f, 2.5f));
+        var moves = WindowPointer.Steps(first, water)
+            .Concat(WindowPointer.Steps(water, shortOfSecond))
+            .Append(At(second))
+            .Concat(WindowPointer.Steps(At(second), At(Dinosaur(game).Transform.Position)))
             .ToList();
+        return (first, moves);
     }
 
-    /// <summary>The replica takes the same path, step for step, and holds over the dinosaur as long as the window does.</summary>
-    private static void HoldInReplica(GameReplica game, IReadOnlyList<Vector2> path)
+    /// <summary>The replica makes the same moves, one a frame, and holds over the dinosaur as long as the window does before its picture.</summary>
+    private static void HoldInReplica(GameReplica game, (Vector2 Press, IReadOnlyList<Vector2> Moves) drag)
     {
         var host = game.Host;
-        host.PointerDown(path[0]);
+        host.PointerDown(drag.Press);
         host.Step();
-        foreach (var step in WindowPointer.Steps(path))
+        foreach (var move in drag.Moves)
         {
-            host.PointerMove(step);
+            host.PointerMove(move);
             host.Step();
         }
         host.Step(SettleFrames);
         host.World.UI.Refresh();
     }
 
-    private static void WinInReplica(GameReplica game)
+    private static void WinInReplica(GameReplica game, (Vector2 Press, IReadOnlyList<Vector2> Moves) drag)
     {
         var host = game.Host;
-        var path = DragAtDinosaur(game);
-        host.PointerUp(path[^1]);
-        host.Step();
-        for (var drag = 0; Current != LevelSuccessState.Instance && drag < MaxDrags; drag++)
+        for (var drags = 1; Current == GamePlayState.Instance && drags <= MaxDrags; drags++)
         {
+            if (drags > 1) HoldInReplica(game, drag);
+            host.PointerUp(drag.Moves[^1]);
+            host.Step();
             host.Advance(4f);
-            if (Current == GamePlayState.Instance && Dinosaur(game).health > 0f) host.Drag(path.ToArray());
         }
         Assert.Same(LevelSuccessState.Instance, Current);
         host.World.UI.Refresh();
@@ -208,16 +228,16 @@ public sealed class GameWindowTests
     private static int RedFill(Picture picture, (int X, int Y) start, Color fill) =>
         picture.Shows(start.X, start.Y, fill) ? picture.Patch(start.X, start.Y, fill).Width : 0;
 
-    /// <summary>Gold at the left end of the loading bar, in a patch no bigger than the bar.</summary>
-    private static bool IsFilling(Picture picture, (int X, int Y) at, (PixelRect Fill, Color Background, Color Gold) loading)
+    /// <summary>Gold at the left end of the loading bar, in a patch of the bar's shape: from the bar's left end, its height, no longer than it.</summary>
+    private static bool IsFilling(Picture picture, (int X, int Y) at, PixelRect fill, Color gold)
     {
-        if (!picture.Shows(at.X, at.Y, loading.Gold)) return false;
-        var patch = picture.Patch(at.X, at.Y, loading.Gold);
-        return patch.Width <= loading.Fill.Width + 2f && patch.Height <= loading.Fill.Height + 2f;
+        if (!picture.Shows(at.X, at.Y, gold)) return false;
+        var patch = picture.Patch(at.X, at.Y, gold);
+        return MathF.Abs(patch.Left - fill.X) <= 2f && MathF.Abs(patch.Height - fill.Height) <= 3f && patch.Width <= fill.Width + 2f;
     }
 
     /// <summary>Where the loading scene shows its bar's fill in a window of the default size, from the same scene headless.</summary>
-    private static (PixelRect Fill, Color Background, Color Gold) LoadingScreen()
+    private static (PixelRect Fill, Color Gold) LoadingScreen()
     {
         var saves = Directory.CreateTempSubdirectory("broadside-loading-").FullName;
         try
@@ -229,7 +249,7 @@ public sealed class GameWindowTests
             host.World.UI.Refresh();
             var canvas = host.World.Scene.FindObject("LoadingCanvas")!;
             var fill = canvas.Find("Bar/Fill")!.GetComponent<UIImage>()!;
-            return (fill.ScreenRect, canvas.Find("Background")!.GetComponent<UIImage>()!.Color, fill.Color);
+            return (fill.ScreenRect, fill.Color);
         }
         finally
         {

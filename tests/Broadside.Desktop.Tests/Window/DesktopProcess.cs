@@ -11,6 +11,8 @@ namespace Broadside.Desktop.Tests.Window;
 internal sealed class DesktopProcess : IDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Polling = TimeSpan.FromMilliseconds(20);
+    private static readonly TimeSpan BurstPolling = TimeSpan.FromMilliseconds(2);
 
     private readonly Process _process;
     private readonly StringBuilder _output = new();
@@ -99,28 +101,47 @@ internal sealed class DesktopProcess : IDisposable
         return WaitFor(() => Frames().LastOrDefault(condition), what);
     }
 
-    public T WaitFor<T>(Func<T?> probe, string what)
+    public T WaitFor<T>(Func<T?> probe, string what) => WaitFor(probe, what, Polling);
+
+    private T WaitFor<T>(Func<T?> probe, string what, TimeSpan polling)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < Patience)
         {
             if (probe() is { } found) return found;
             if (_process.HasExited) throw new InvalidOperationException($"The program ended (code {_process.ExitCode}) before {what}. It printed:\n{Output}");
-            Thread.Sleep(20);
+            Thread.Sleep(polling);
         }
         throw new TimeoutException($"No {what} within {Patience.TotalSeconds} s. The program printed:\n{Output}");
     }
 
     /// <summary>Asks the running program for a screenshot of its next frame and reads it.</summary>
-    public Picture Screenshot()
+    public Picture Screenshot() => Picture.Load(TakeScreenshot(Polling));
+
+    /// <summary>
+    /// Screenshots of frames one after another, as fast as the program writes them, until <paramref name="enough"/>
+    /// holds. They are read only afterwards, one at a time as the caller goes through them, so that a short-lived
+    /// sight is not missed while a picture is being read.
+    /// </summary>
+    public IEnumerable<Picture> ScreenshotsUntil(Func<bool> enough)
+    {
+        var shots = new List<string>();
+        while (!enough()) shots.Add(TakeScreenshot(BurstPolling));
+        return shots.Select(Picture.Load);
+    }
+
+    /// <summary>Requests a screenshot of the next frame; gives its path once the program has written it.</summary>
+    private string TakeScreenshot(TimeSpan polling)
     {
         var target = Path.Combine(HooksFolder, $"shot-{Guid.NewGuid():N}.png");
         // Written aside and moved into place, so that the program never reads half a request.
-        var request = Path.Combine(HooksFolder, "request.partial");
-        File.WriteAllText(request, target);
-        File.Move(request, Path.Combine(HooksFolder, TestHooks.ScreenshotRequestName));
-        WaitFor(() => File.Exists(target) ? target : null, "screenshot");
-        return Picture.Load(target);
+        var partial = Path.Combine(HooksFolder, "request.partial");
+        var request = Path.Combine(HooksFolder, TestHooks.ScreenshotRequestName);
+        File.WriteAllText(partial, target);
+        File.Move(partial, request);
+        // The program deletes the request once the picture is written whole.
+        WaitFor(() => File.Exists(request) ? null : target, "screenshot", polling);
+        return target;
     }
 
     /// <summary>Runs xdotool against this program's window; "{window}" in the arguments stands for its id.</summary>

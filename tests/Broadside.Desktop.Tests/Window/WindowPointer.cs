@@ -20,16 +20,9 @@ internal sealed class WindowPointer
 
     public WindowPointer(DesktopProcess program) => _program = program;
 
-    /// <summary>The points a drag through <paramref name="path"/> passes, whole pixels, the first point left out: <see cref="DragSteps"/> a leg.</summary>
-    public static IReadOnlyList<Vector2> Steps(IReadOnlyList<Vector2> path)
-    {
-        var steps = new List<Vector2>();
-        for (var leg = 1; leg < path.Count; leg++)
-        {
-            for (var i = 1; i <= DragSteps; i++) steps.Add(Round(Vector2.Lerp(path[leg - 1], path[leg], i / (float)DragSteps)));
-        }
-        return steps;
-    }
+    /// <summary>The points a drag from <paramref name="from"/> to <paramref name="to"/> passes, in whole pixels: <see cref="DragSteps"/> of them, <paramref name="from"/> left out.</summary>
+    public static IEnumerable<Vector2> Steps(Vector2 from, Vector2 to) =>
+        Enumerable.Range(1, DragSteps).Select(i => Round(Vector2.Lerp(from, to, i / (float)DragSteps)));
 
     public static Vector2 Round(Vector2 point) => new(MathF.Round(point.X), MathF.Round(point.Y));
 
