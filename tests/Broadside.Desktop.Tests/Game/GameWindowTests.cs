@@ -280,9 +280,13 @@ public sealed class GameWindowTests
         return document.RootElement.GetProperty(section).TryGetProperty(key, out var value) ? value.Clone() : null;
     }
 
-    /// <summary>A copy of the picture in docs/screenshots/ of the checkout these tests were built from, for the README.</summary>
+    /// <summary>
+    /// With BROADSIDE_README_SHOTS=1, a copy of the picture in docs/screenshots/ of the checkout these tests were built
+    /// from, for the README; otherwise the checkout is left as it is.
+    /// </summary>
     private static void KeepForTheReadme(Picture picture, string name)
     {
+        if (Environment.GetEnvironmentVariable("BROADSIDE_README_SHOTS") != "1") return;
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Broadside.slnx"))) folder = folder.Parent;
         if (folder is null) return;
