@@ -11,6 +11,9 @@ namespace Broadside.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneDrawables
 {
+    /// <summary>A sprite fainter than this cannot be told from the sea behind it.</summary>
+    private const float FaintestSprite = 0.05f;
+
     private readonly Dictionary<MeshBatchKey, List<Matrix4x4>> _batches = new();
 
     public IReadOnlyDictionary<MeshBatchKey, List<Matrix4x4>> Batches => _batches;
@@ -51,7 +54,7 @@ internal sealed class SceneDrawables
                     Lines.Add(line);
                     break;
                 // A faded-out splash stays in the scene until its level ends, so the clear ones soon outnumber the rest.
-                case SpriteRenderer { IsActiveAndEnabled: true } sprite when sprite.Color.ToRaylib().A > 0:
+                case SpriteRenderer { IsActiveAndEnabled: true } sprite when sprite.Color.A >= FaintestSprite:
                     Sprites.Add(sprite);
                     break;
             }

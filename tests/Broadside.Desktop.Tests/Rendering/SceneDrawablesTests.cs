@@ -78,9 +78,10 @@ public class SceneDrawablesTests
         dot.PointCount = 1;
         var sprite = _root.AddChild("Sprite").AddComponent<SpriteRenderer>();
         _root.AddChild("Hidden sprite").AddComponent<SpriteRenderer>().Enabled = false;
-        _root.AddChild("Faded sprite").AddComponent<SpriteRenderer>().Color = Red with { A = 0.001f };
+        // The last twentieth of a fade cannot be told from the sea, so it is not drawn.
+        _root.AddChild("Faded sprite").AddComponent<SpriteRenderer>().Color = Red with { A = 0.04f };
         var faint = _root.AddChild("Faint sprite").AddComponent<SpriteRenderer>();
-        faint.Color = Red with { A = 0.01f };
+        faint.Color = Red with { A = 0.06f };
 
         _drawables.Collect(_world.Scene);
         _drawables.Collect(_world.Scene);
