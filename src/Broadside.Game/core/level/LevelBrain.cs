@@ -1,5 +1,6 @@
 using System.Numerics;
 using Broadside.Engine.Assets;
+using Broadside.Engine.Diagnostics;
 using Broadside.Engine.Scenes;
 using Tarnwick.Core.Platform;
 using Tarnwick.Core.Pool;
@@ -69,7 +70,7 @@ public sealed class LevelBrain : Singleton<LevelBrain>
             throw new AssetException(PlatformServices.Resources.ShownName(GlobalSettingsHolder.LevelSettingsPath), "Levels", "at least one level", "none");
         }
         if (index >= 0 && index < count) return index;
-        Broadside.Engine.Diagnostics.Log.Warning($"[LevelBrain] Saved level index {index} is outside the {count} levels; starting again from the first level.");
+        Log.Warning($"[LevelBrain] Saved level index {index} is outside the {count} levels; starting again from the first level.");
         prefs.LevelIndex = 0;
         return 0;
     }
