@@ -17,7 +17,7 @@ Console.WriteLine();
 var rendering = RenderingFigure.Measure();
 Console.WriteLine($"Figure 2: rendering at 540x960, level \"{rendering.LevelName}\" ({rendering.ShipCount} ships), {RenderingFigure.Flying:N0} stickmen in flight");
 Console.WriteLine($"  game frame (step + scene + UI): mean {rendering.Game.MeanMs:0.00} ms ({rendering.Game.Fps:0.0} FPS), p99 {rendering.Game.P99Ms:0.00} ms    target >= {targetFps:0} FPS: {Verdict(rendering.Game.Fps >= targetFps)}");
-Console.WriteLine($"  bare loop ({rendering.Instances:N0} instances in {rendering.Batches} batches): mean {rendering.Bare.MeanMs:0.00} ms ({rendering.Bare.Fps:0.0} FPS), p99 {rendering.Bare.P99Ms:0.00} ms");
+Console.WriteLine($"  bare loop ({rendering.Instances:N0} instances in {rendering.Draws} draws): mean {rendering.Bare.MeanMs:0.00} ms ({rendering.Bare.Fps:0.0} FPS), p99 {rendering.Bare.P99Ms:0.00} ms");
 Console.WriteLine($"  game / bare: {rendering.Ratio:0.00}x    target <= {targetRatio:0.00}x: {Verdict(rendering.Ratio <= targetRatio)}");
 Console.WriteLine();
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using _Game.Scripts;
 using Broadside.Desktop.Hosting;
 using Broadside.Desktop.Overlay;
@@ -11,14 +10,14 @@ using Broadside.Game.Content.Scenes;
 using Broadside.Game.Host;
 using Raylib_cs;
 using Tarnwick.Core.Level;
-using Camera = Broadside.Engine.Rendering.Camera;
 
 namespace Broadside.RenderBench;
 
 /// <summary>
-/// The game in the real window with stickmen in flight over its busiest level: whole frames (step, scene, UI) timed
-/// with no frame cap, then, in the same window, a bare loop that draws only the instances captured from one game
-/// frame, batch by batch, with the game's own meshes and shader.
+/// The game in the real window with stickmen in flight over its busiest level: whole frames as the window's host runs
+/// them (the step on the pipeline's worker while the frame before is drawn, the scene and the UI) timed with no frame
+/// cap; then, in the same window, a bare loop that draws only the instances of the last game frame, draw by draw,
+/// with the game's own meshes and shader.
 /// </summary>
 internal sealed class RenderingFigure
 {
@@ -33,7 +32,7 @@ internal sealed class RenderingFigure
 
     public required int Instances { get; init; }
 
-    public required int Batches { get; init; }
+    public required int Draws { get; init; }
 
     public required FrameTimes Game { get; init; }
 
@@ -70,16 +69,18 @@ internal sealed class RenderingFigure
     {
         using var font = new UIFont(UIFont.Find());
         using var renderer = new SceneRenderer();
-        var overlay = new UIOverlay(font);
+        using var pipeline = new FramePipeline(world, renderer, new UIOverlay(font));
         var crews = new AirborneCrews(ShipManager.Instance!.ships);
+        pipeline.GatherNow();
 
+        // The host's frame: the step runs on the pipeline's worker while the frame before it is drawn.
         void GameFrame()
         {
-            world.Step(FrameTime);
+            pipeline.BeginStep(FrameTime);
             Raylib.BeginDrawing();
-            renderer.Draw(world, Camera.Main(world));
-            overlay.Draw(world);
+            pipeline.DrawShown();
             Raylib.EndDrawing();
+            pipeline.EndStep();
         }
 
         for (var i = 0; i < WarmUpFrames; i++)
@@ -90,26 +91,30 @@ internal sealed class RenderingFigure
         var game = new double[MeasuredFrames];
         for (var i = 0; i < MeasuredFrames; i++)
         {
-            // Firing the replacements is the bench's doing, not the frame's.
+            // Firing the replacements is the bench's doing, not the frame's; the world is idle between frames.
             crews.TopUp(Flying);
             var start = Stopwatch.GetTimestamp();
             GameFrame();
             game[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
-        var camera = Camera.Main(world)!;
-        var captured = Capture(world);
-        using var meshes = new ShapeMeshes();
+        var shown = pipeline.ShownScene;
+        var captured = renderer.CopyInstanceDraws(shown);
         using var material = new LitMaterial();
-        var background = camera.BackgroundColor.ToRaylib();
+        var background = shown.Background.ToRaylib();
 
         void BareFrame()
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
-            SceneRenderer.BeginCamera(camera);
+            SceneRenderer.BeginCamera(shown.Projection, shown.View);
+            foreach (var draw in captured)
+            {
+                if (draw.IsSprite) Rlgl.DisableBackfaceCulling();
+                else Rlgl.EnableBackfaceCulling();
+                material.Draw(draw.Mesh, draw.Instances, unlit: draw.IsSprite);
+            }
             Rlgl.EnableBackfaceCulling();
-            foreach (var (key, transforms) in captured) material.Draw(meshes[key.Shape], key.Color, transforms);
             SceneRenderer.EndCamera();
             Raylib.EndDrawing();
         }
@@ -127,23 +132,11 @@ internal sealed class RenderingFigure
         {
             LevelName = LevelBrain.Instance!.currentLevel!.levelName,
             ShipCount = ShipManager.Instance!.ships.Count,
-            Instances = captured.Sum(batch => batch.Transforms.Length),
-            Batches = captured.Count,
+            Instances = captured.Sum(draw => draw.Instances.Length),
+            Draws = captured.Count,
             Game = FrameTimes.Of(game),
             Bare = FrameTimes.Of(bare),
         };
-    }
-
-    /// <summary>The instance list of the scene as it stands, in the order the renderer draws it: opaque batches first.</summary>
-    private static List<(MeshBatchKey Key, Matrix4x4[] Transforms)> Capture(GameWorld world)
-    {
-        var drawables = new SceneDrawables();
-        drawables.Collect(world.Scene);
-        return drawables.Batches
-            .Where(batch => batch.Value.Count > 0)
-            .OrderByDescending(batch => batch.Key.IsOpaque)
-            .Select(batch => (batch.Key, CollectionsMarshal.AsSpan(batch.Value).ToArray()))
-            .ToList();
     }
 
     /// <summary>Opens every level in turn and comes back to the one with the most ships.</summary>

@@ -65,6 +65,9 @@ public sealed class GameWorld
 
     public NavigationMeshRegistry Navigation { get; } = new();
 
+    /// <summary>The renderers to draw this frame.</summary>
+    public RendererRegistry Renderers { get; } = new();
+
     public TemplateLibrary Templates { get; } = new();
 
     public Scene Scene => Scenes.Current;

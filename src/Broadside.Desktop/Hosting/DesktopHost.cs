@@ -1,19 +1,19 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Broadside.Desktop.Audio;
 using Broadside.Desktop.Overlay;
 using Broadside.Desktop.Rendering;
 using Broadside.Engine;
 using Broadside.Engine.Diagnostics;
-using Broadside.Engine.Scenes;
 using Raylib_cs;
-using Camera = Broadside.Engine.Rendering.Camera;
 
 namespace Broadside.Desktop.Hosting;
 
 /// <summary>
-/// Runs a world in a window: each frame it hands the window's size and the left mouse button to the engine, steps
-/// the world by the frame's time, draws the scene and the UI, and plays the sounds. Check the display first
-/// (<see cref="Program"/> does), as raylib cannot open a window without one.
+/// Runs a world in a window: each frame it hands the window's size and the left mouse button to the engine, and
+/// steps the world by the frame's time on the pipeline's worker while it draws the frame gathered after the step
+/// before (so a picture shows the world one frame after its input, like any pipelined renderer); then it plays the
+/// sounds. Check the display first (<see cref="Program"/> does), as raylib cannot open a window without one.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -27,7 +27,6 @@ public sealed class DesktopHost
 
     private readonly GameWorld _world;
     private readonly DesktopOptions _options;
-    private Camera? _camera;
 
     public DesktopHost(GameWorld world, DesktopOptions? options = null)
     {
@@ -70,43 +69,46 @@ public sealed class DesktopHost
         using var audio = new RaylibAudioOutput();
         using var font = new UIFont(UIFont.Find());
         using var renderer = new SceneRenderer();
-        var overlay = new UIOverlay(font);
         var banner = new ErrorBanner(font);
+        var errors = new ConcurrentQueue<RecordedError>();
+        Action<RecordedError> recordError = errors.Enqueue;
         Action<LogLevel, string> printLog = PrintLog;
         Log.AddListener(printLog);
         _world.Errors.Recorded += PrintError;
-        _world.Errors.Recorded += banner.Record;
+        _world.Errors.Recorded += recordError;
         var previousAudio = _world.Audio;
         _world.Audio = audio;
-        _world.UI.WorldToScreen = ProjectToScreen;
         GameWorld.Current = _world;
         try
         {
+            using var pipeline = new FramePipeline(_world, renderer, new UIOverlay(font));
             FollowWindow();
             loadFirstScene(_world);
+            pipeline.GatherNow();
             var done = false;
             while (!done && !Raylib.WindowShouldClose())
             {
                 FollowWindow();
-                _camera = Camera.Main(_world);
-                _world.Step(FrameTime());
-                hooks?.AfterStep(_world);
-                audio.Update();
+                pipeline.BeginStep(FrameTime());
 
                 Raylib.BeginDrawing();
-                _camera = Camera.Main(_world);
-                renderer.Draw(_world, _camera);
-                overlay.Draw(_world);
+                pipeline.DrawShown();
                 banner.Draw(_world.Screen.Width);
                 hooks?.AfterDraw();
-                done = TakeRequestedScreenshot();
+                done = TakeRequestedScreenshot(pipeline.ShownFrame);
                 Raylib.EndDrawing();
+
+                pipeline.EndStep();
+                // The banner is drawn on this thread, so the errors of the step reach it here.
+                while (errors.TryDequeue(out var error)) banner.Record(error);
+                hooks?.AfterStep(_world);
+                audio.Update();
             }
             return banner.HasError;
         }
         finally
         {
-            _world.Errors.Recorded -= banner.Record;
+            _world.Errors.Recorded -= recordError;
             _world.Errors.Recorded -= PrintError;
             Log.RemoveListener(printLog);
             _world.Audio = previousAudio;
@@ -140,16 +142,9 @@ public sealed class DesktopHost
         _world.Pointer.SetButton(Raylib.IsMouseButtonDown(MouseButton.Left));
     }
 
-    private Vector3? ProjectToScreen(Vector3 worldPoint)
+    private bool TakeRequestedScreenshot(int shownFrame)
     {
-        if (!_camera.Exists()) return null;
-        var point = _camera!.WorldToScreenPoint(worldPoint);
-        return point.Z > 0f ? point : null;
-    }
-
-    private bool TakeRequestedScreenshot()
-    {
-        if (_options.ScreenshotFrame is not { } frame || _world.Clock.FrameCount < frame) return false;
+        if (_options.ScreenshotFrame is not { } frame || shownFrame < frame) return false;
         ScreenCapture.SavePng(_options.ScreenshotPath!);
         return true;
     }

@@ -50,8 +50,13 @@ internal sealed class SpriteIcon
         .Box(new Vector2(0.36f, 0.55f), new Vector2(0.81f, 0.85f))
         .Capsule(new(0.42f, 0.88f), new(0.75f, 0.88f), 0.12f);
 
-    /// <summary>A splash seen from above: a round burst of six spikes (thousands may fade at once, so it stays light).</summary>
-    public static SpriteIcon Splash() => new SpriteIcon().Burst(new Vector2(0.5f), 6, 0.5f, 0.3f);
+    /// <summary>
+    /// A splash seen from above: six spikes made of two crossed triangles, whose overlap shows as a brighter core
+    /// once faded. Thousands may fade at once, and a software renderer pays for every triangle, so it has just two.
+    /// </summary>
+    public static SpriteIcon Splash() => new SpriteIcon()
+        .Add(new(0.5f, 0f), new(0.933f, 0.75f), new(0.067f, 0.75f))
+        .Add(new(0.5f, 1f), new(0.067f, 0.25f), new(0.933f, 0.25f));
 
     /// <summary>A star-like fan around <paramref name="centre"/>: points alternately at the outer and inner radius, the first straight up unless turned.</summary>
     private SpriteIcon Burst(Vector2 centre, int points, float outer, float inner, float startDegrees = -90f)

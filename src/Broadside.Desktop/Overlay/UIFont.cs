@@ -22,6 +22,7 @@ internal sealed class UIFont : IDisposable
     private Font _font;
     private bool _loaded;
     private bool _fileFailed;
+    private (Texture2D Texture, Rectangle Area)? _shapesBefore;
 
     public UIFont(string? file) => _file = file;
 
@@ -84,6 +85,19 @@ internal sealed class UIFont : IDisposable
     public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color) =>
         Raylib.DrawTextEx(_font, text, topLeft, size, Spacing(size), color);
 
+    /// <summary>
+    /// Lets raylib draw its shapes from the white corner that it leaves in every atlas it makes, so that panels and
+    /// text share one texture and a whole interface goes out in one draw instead of one per change between them.
+    /// raylib's own font is its shapes' texture already.
+    /// </summary>
+    public void ShareTextureWithShapes()
+    {
+        if (!IsTrueType) return;
+        _shapesBefore ??= (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
+        var texture = _font.Texture;
+        Raylib.SetShapesTexture(texture, new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1));
+    }
+
     public void Dispose() => Unload();
 
     /// <summary>raylib's own font is set tight and wants a gap between letters; a TrueType font brings its own.</summary>
@@ -91,7 +105,12 @@ internal sealed class UIFont : IDisposable
 
     private void Unload()
     {
-        if (IsTrueType) Raylib.UnloadFont(_font);
+        if (IsTrueType)
+        {
+            if (_shapesBefore is var (texture, area)) Raylib.SetShapesTexture(texture, area);
+            _shapesBefore = null;
+            Raylib.UnloadFont(_font);
+        }
         LoadedSize = 0;
         _loaded = false;
     }

@@ -1,68 +1,56 @@
 using System.Numerics;
 using Broadside.Desktop.Rendering;
-using Broadside.Engine;
 using Broadside.Engine.UI;
 using Raylib_cs;
 
 namespace Broadside.Desktop.Overlay;
 
-/// <summary>
-/// Draws the UI over the 3D picture: first the world-space canvases (already placed at their objects by the UI
-/// system's projector), then the screen-space ones, each in the UI system's draw order.
-/// </summary>
+/// <summary>Draws a frame's interface (<see cref="UIDrawList"/>) over the 3D picture, in the list's order.</summary>
 internal sealed class UIOverlay
 {
     private readonly UIFont _font;
 
     public UIOverlay(UIFont font) => _font = font;
 
-    public void Draw(GameWorld world)
+    public void Draw(UIDrawList list)
     {
-        world.UI.Refresh();
-        var items = world.UI.DrawList;
-        _font.Prepare(LargestText(items));
+        var commands = list.Commands;
+        _font.Prepare(LargestText(commands));
+        _font.ShareTextureWithShapes();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var item in items)
-        {
-            if (item.Canvas.RenderMode == CanvasRenderMode.WorldSpace) DrawItem(item);
-        }
-        foreach (var item in items)
-        {
-            if (item.Canvas.RenderMode == CanvasRenderMode.ScreenSpace) DrawItem(item);
-        }
+        for (var i = 0; i < commands.Count; i++) Draw(commands[i]);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static float LargestText(IReadOnlyList<UIDrawItem> items)
+    private static float LargestText(IReadOnlyList<UICommand> commands)
     {
         var largest = 0f;
-        foreach (var item in items)
+        foreach (var command in commands)
         {
-            if (item.Widget is TextLabel label && label.Text.Length > 0) largest = MathF.Max(largest, label.FontSize * item.Scale);
+            if (command is { Kind: UICommandKind.Label, Picture.Length: > 0 }) largest = MathF.Max(largest, command.Amount);
         }
         return largest;
     }
 
-    private void DrawItem(UIDrawItem item)
+    private void Draw(in UICommand command)
     {
-        var rect = item.Rect;
-        switch (item.Widget)
+        var rect = command.Rect;
+        switch (command.Kind)
         {
-            case UIImage image:
-                DrawImage(image, rect);
+            case UICommandKind.Image:
+                DrawImage(command.Picture, command.Amount, rect, command.Color.ToRaylib());
                 break;
-            case Slider slider:
-                Fill(rect, slider.BackgroundColor);
-                Fill(rect with { Width = rect.Width * slider.NormalizedValue }, slider.FillColor);
+            case UICommandKind.Slider:
+                Fill(rect, command.Color);
+                Fill(rect with { Width = rect.Width * command.Amount }, command.Second);
                 break;
-            case Button button:
-                // The shade of a press takes the shape of the button's own picture.
-                SpritePainter.Draw(button.SceneObject.GetComponent<UIImage>()?.SpriteName, ToRectangle(rect), button.CurrentColor.ToRaylib());
+            case UICommandKind.Button:
+                SpritePainter.Draw(command.Picture, ToRectangle(rect), command.Color.ToRaylib());
                 break;
-            case TextLabel label:
-                DrawLabel(label, rect, label.FontSize * item.Scale);
+            case UICommandKind.Label:
+                DrawLabel(command.Picture ?? "", command.Alignment, rect, command.Amount, command.Color.ToRaylib());
                 break;
         }
     }
@@ -71,31 +59,30 @@ internal sealed class UIOverlay
     /// A bar (a plain or rounded box) that is partly filled is drawn as a shorter bar; any other picture is cut off
     /// at the filled width.
     /// </summary>
-    private static void DrawImage(UIImage image, PixelRect rect)
+    private static void DrawImage(string? picture, float fillAmount, PixelRect rect, Raylib_cs.Color color)
     {
-        var color = image.Color.ToRaylib();
-        if (image.FillAmount >= 1f)
+        if (fillAmount >= 1f)
         {
-            SpritePainter.Draw(image.SpriteName, ToRectangle(rect), color);
+            SpritePainter.Draw(picture, ToRectangle(rect), color);
             return;
         }
-        var filled = rect with { Width = rect.Width * image.FillAmount };
-        if (image.SpriteName is null or SpritePainter.Rounded || !SpritePainter.Knows(image.SpriteName))
+        var filled = rect with { Width = rect.Width * fillAmount };
+        if (picture is null or SpritePainter.Rounded || !SpritePainter.Knows(picture))
         {
-            SpritePainter.Draw(image.SpriteName, ToRectangle(filled), color);
+            SpritePainter.Draw(picture, ToRectangle(filled), color);
             return;
         }
         if (filled.Width < 1f) return;
         Raylib.BeginScissorMode((int)filled.X, (int)filled.Y, (int)MathF.Ceiling(filled.Width), (int)MathF.Ceiling(filled.Height));
-        SpritePainter.Draw(image.SpriteName, ToRectangle(rect), color);
+        SpritePainter.Draw(picture, ToRectangle(rect), color);
         Raylib.EndScissorMode();
     }
 
-    private void DrawLabel(TextLabel label, PixelRect rect, float size)
+    private void DrawLabel(string text, TextAlignment alignment, PixelRect rect, float size, Raylib_cs.Color color)
     {
-        if (label.Text.Length == 0 || size <= 0f) return;
-        var measured = _font.Measure(label.Text, size);
-        var x = label.Alignment switch
+        if (text.Length == 0 || size <= 0f) return;
+        var measured = _font.Measure(text, size);
+        var x = alignment switch
         {
             TextAlignment.Left => rect.X,
             TextAlignment.Right => rect.Right - measured.X,
@@ -103,7 +90,7 @@ internal sealed class UIOverlay
         };
         var y = rect.Y + (rect.Height - measured.Y) / 2f;
         // Whole pixels keep the glyphs sharp.
-        _font.Draw(label.Text, new Vector2(MathF.Round(x), MathF.Round(y)), size, label.Color.ToRaylib());
+        _font.Draw(text, new Vector2(MathF.Round(x), MathF.Round(y)), size, color);
     }
 
     private static void Fill(PixelRect rect, Engine.Rendering.Color color)

@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Broadside.Desktop.Rendering;
 
 /// <summary>
-/// The one shader every mesh is drawn with: each instance's transform comes as a vertex attribute, and the colour is
-/// lit by one directional light over an ambient floor.
+/// The one shader every mesh and sprite is drawn with: each instance's transform, with its colour in the last
+/// column (<see cref="InstanceColor"/>), comes as a vertex attribute; a mesh's colour is lit by one directional light
+/// over an ambient floor, a sprite's is drawn as it is.
 /// </summary>
 internal sealed unsafe class LitMaterial : IDisposable
 {
@@ -20,32 +21,39 @@ internal sealed unsafe class LitMaterial : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragNormal;
+        out vec4 fragTint;
         void main()
         {
-            mat3 turnAndScale = mat3(instanceTransform);
+            fragTint = instanceTransform[3];
+            mat4 placement = instanceTransform;
+            placement[3] = vec4(0.0, 0.0, 0.0, 1.0);
+            mat3 turnAndScale = mat3(placement);
             mat3 rows = transpose(turnAndScale);
             vec3 scalesSquared = vec3(dot(rows[0], rows[0]), dot(rows[1], rows[1]), dot(rows[2], rows[2]));
             fragNormal = (vertexNormal / max(scalesSquared, vec3(1e-12))) * turnAndScale;
-            gl_Position = mvp * (vec4(vertexPosition, 1.0) * instanceTransform);
+            gl_Position = mvp * (vec4(vertexPosition, 1.0) * placement);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        in vec4 fragTint;
         uniform vec3 towardsLight;
+        uniform float unlit;
         out vec4 finalColor;
         void main()
         {
             float direct = max(dot(normalize(fragNormal), towardsLight), 0.0);
-            finalColor = vec4(colDiffuse.rgb * (0.45 + 0.55 * direct), colDiffuse.a);
+            float shade = mix(0.45 + 0.55 * direct, 1.0, unlit);
+            finalColor = vec4(fragTint.rgb * shade, fragTint.a);
         }
         """;
 
     /// <summary>From above, a little from the left and from the viewer's side.</summary>
     private static readonly Vector3 TowardsLight = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.6f));
 
+    private readonly int _unlitLocation;
     private Material _material;
 
     public LitMaterial()
@@ -58,14 +66,16 @@ internal sealed unsafe class LitMaterial : IDisposable
         // raylib feeds the instance transforms to the attribute at the model-matrix slot.
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "towardsLight"), TowardsLight, ShaderUniformDataType.Vec3);
+        _unlitLocation = Raylib.GetShaderLocation(shader, "unlit");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }
 
-    public void Draw(Mesh mesh, Raylib_cs.Color color, ReadOnlySpan<Matrix4x4> transforms)
+    public void Draw(Mesh mesh, ReadOnlySpan<Matrix4x4> instances, bool unlit)
     {
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-        fixed (Matrix4x4* first = transforms) Raylib.DrawMeshInstanced(mesh, _material, first, transforms.Length);
+        if (instances.IsEmpty) return;
+        Raylib.SetShaderValue(_material.Shader, _unlitLocation, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        fixed (Matrix4x4* first = instances) Raylib.DrawMeshInstanced(mesh, _material, first, instances.Length);
     }
 
     public void Dispose() => Raylib.UnloadMaterial(_material);

@@ -60,6 +60,9 @@ internal sealed class ShapeGeometry
                 geometry.Revolve([new(0f, -0.5f, 0f, -1f), new(0.5f, -0.5f, 0f, -1f)]);
                 geometry.Revolve([new(0.5f, -0.5f, side.X, side.Y), new(0f, 0.5f, side.X, side.Y)]);
                 break;
+            case MeshShape.Tetrahedron:
+                geometry.AddTetrahedron();
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(shape), shape, "No geometry for this shape.");
         }
@@ -87,6 +90,20 @@ internal sealed class ShapeGeometry
         AddFace(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, 0.5f);
         AddFace(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 0.5f);
         AddFace(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 0.5f);
+    }
+
+    /// <summary>A base of one unit by one unit at the bottom, its third corner at the front, and the tip above the middle.</summary>
+    private void AddTetrahedron()
+    {
+        Vector3[] corners = [new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0f, -0.5f, 0.5f), new(0f, 0.5f, 0f)];
+        var middle = (corners[0] + corners[1] + corners[2] + corners[3]) / 4f;
+        foreach (var (i, j, k) in new[] { (0, 1, 2), (0, 1, 3), (1, 2, 3), (2, 0, 3) })
+        {
+            var (a, b, c) = (corners[i], corners[j], corners[k]);
+            var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            if (Vector3.Dot(normal, (a + b + c) / 3f - middle) < 0f) (b, c, normal) = (c, b, -normal);
+            AddTriangle(a, b, c, normal, normal, normal);
+        }
     }
 
     /// <summary>A unit square facing <paramref name="normal"/>, spanned by the two axes, pushed out by the offset.</summary>

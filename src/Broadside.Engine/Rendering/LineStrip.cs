@@ -1,10 +1,9 @@
 using System.Numerics;
-using Broadside.Engine.Scenes;
 
 namespace Broadside.Engine.Rendering;
 
 /// <summary>A line drawn through a row of world-space points, such as an attack line from a ship to the pointer.</summary>
-public sealed class LineStrip : Component, IColored
+public sealed class LineStrip : Renderer, IColored
 {
     private Vector3[] _points = new Vector3[2];
     private int _count = 2;
@@ -28,6 +27,12 @@ public sealed class LineStrip : Component, IColored
     public float Width { get; set; } = 0.2f;
 
     public Color Color { get; set; } = Color.White;
+
+    private protected override bool Shows => true;
+
+    private protected override void JoinRegistry(RendererRegistry registry) => registry.Add(this);
+
+    private protected override void LeaveRegistry(RendererRegistry registry) => registry.Remove(this);
 
     public Vector3 GetPoint(int index)
     {

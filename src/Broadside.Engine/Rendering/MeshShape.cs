@@ -9,4 +9,7 @@ public enum MeshShape
     Capsule,
     Cone,
     Plane,
+
+    /// <summary>A three-sided pyramid, tip up: the cheapest closed shape, for things a few pixels across.</summary>
+    Tetrahedron,
 }

@@ -16,9 +16,10 @@ public class ShapeGeometryTests
         { MeshShape.Cylinder, 0.5f, MathF.PI / 4f },
         { MeshShape.Cone, 0.5f, MathF.PI / 12f },
         { MeshShape.Capsule, 1f, MathF.PI / 4f + MathF.PI / 6f },
+        { MeshShape.Tetrahedron, 0.5f, 1f / 6f },
     };
 
-    public static TheoryData<MeshShape> ClosedShapeNames => new(MeshShape.Box, MeshShape.Sphere, MeshShape.Cylinder, MeshShape.Cone, MeshShape.Capsule);
+    public static TheoryData<MeshShape> ClosedShapeNames => new(MeshShape.Box, MeshShape.Sphere, MeshShape.Cylinder, MeshShape.Cone, MeshShape.Capsule, MeshShape.Tetrahedron);
 
     [Theory]
     [MemberData(nameof(ClosedShapes))]

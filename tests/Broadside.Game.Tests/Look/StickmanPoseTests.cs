@@ -14,14 +14,14 @@ public sealed class StickmanPoseTests : IDisposable
     private readonly BattleFixture _battle = new();
 
     [Fact]
-    public void A_stickman_is_a_few_boxes_in_its_sides_colour()
+    public void A_stickman_is_a_few_boxes_in_its_sides_colour_and_a_dart_in_flight()
     {
         foreach (var side in SideColors.Sides)
         {
             var parts = new List<MeshRenderer>();
             StickmanTemplate.Build(side).GetComponentsInChildren(parts);
             Assert.InRange(parts.Count, 2, 4);
-            Assert.All(parts, part => Assert.Equal(MeshShape.Box, part.Shape));
+            Assert.All(parts, part => Assert.Equal(part.Name == "Flier" ? MeshShape.Tetrahedron : MeshShape.Box, part.Shape));
             Assert.Contains(parts, part => part.Material.Color == SideColors.Of(side));
         }
     }

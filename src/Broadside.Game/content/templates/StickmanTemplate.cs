@@ -9,8 +9,8 @@ namespace Broadside.Game.Content.Templates;
 /// <summary>
 /// A stickman of one side: a small figure of three boxes in the side's colour (body, head and arms held out),
 /// tagged "StickMan", with the flight that carries it. In flight ("isFly") it dives head first, and as thousands may
-/// fly at once and a flier is a few pixels long, it is drawn then as one box from its feet to the top of its head,
-/// a third of the cost of the standing figure. Shipped stickmen
+/// fly at once and a flier is a few pixels long, it is drawn then as one dart from its feet to the top of its head
+/// (a three-sided pyramid, four triangles against the standing figure's thirty-six). Shipped stickmen
 /// carry no <see cref="ColliderCharacter"/>, so no figure hides from a count that still counts it.
 /// </summary>
 public static class StickmanTemplate
@@ -48,7 +48,7 @@ public static class StickmanTemplate
         var body = Part(figure, "Body", new Vector3(0f, 0.3f, 0f), new Vector3(0.2f, 0.6f, 0.13f), color);
         var head = Part(figure, "Head", new Vector3(0f, 0.73f, 0f), new Vector3(0.2f, 0.2f, 0.2f), Color.Lerp(color, Color.White, HeadLightening));
         var arms = Part(figure, "Arms", ArmsAtRest, new Vector3(0.48f, 0.07f, 0.07f), color);
-        var flier = Part(figure, "Flier", FlierCentre, new Vector3(0.2f, 2f * FlierCentre.Y, 0.13f), color);
+        var flier = Part(figure, "Flier", FlierCentre, new Vector3(0.2f, 2f * FlierCentre.Y, 0.13f), color, MeshShape.Tetrahedron);
         var pose = figure.AddComponent(new PoseSwitch { Parameter = FlyingParameter });
         pose.Parts.Add(new PosedPart { Part = figure.Transform, OnRotation = FlyingLean });
         pose.Parts.Add(new PosedPart { Part = body, OffPosition = body.LocalPosition, OnPosition = body.LocalPosition, HiddenWhenOn = true });
@@ -66,12 +66,12 @@ public static class StickmanTemplate
         return root;
     }
 
-    private static Transform Part(SceneObject figure, string name, Vector3 position, Vector3 size, Color color)
+    private static Transform Part(SceneObject figure, string name, Vector3 position, Vector3 size, Color color, MeshShape shape = MeshShape.Box)
     {
         var part = figure.AddChild(name);
         part.Transform.LocalPosition = position;
         part.Transform.LocalScale = size;
-        part.AddComponent(new MeshRenderer { Shape = MeshShape.Box }).Material.Color = color;
+        part.AddComponent(new MeshRenderer { Shape = shape }).Material.Color = color;
         return part.Transform;
     }
 }

@@ -1,0 +1,10 @@
+namespace Broadside.Desktop.Overlay;
+
+internal enum UICommandKind
+{
+    None,
+    Image,
+    Slider,
+    Button,
+    Label,
+}

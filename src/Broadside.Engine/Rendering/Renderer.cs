@@ -1,0 +1,38 @@
+using Broadside.Engine.Scenes;
+
+namespace Broadside.Engine.Rendering;
+
+/// <summary>
+/// A component that draws: while it is active and enabled in the world and would show something, it is in the
+/// world's <see cref="RendererRegistry"/>, where the host's renderer finds it without walking the scene.
+/// </summary>
+public abstract class Renderer : Component
+{
+    private bool _inWorld;
+
+    /// <summary>Whether the renderer would draw anything as it stands; call <see cref="ShowsChanged"/> when that may have changed.</summary>
+    private protected abstract bool Shows { get; }
+
+    private protected abstract void JoinRegistry(RendererRegistry registry);
+
+    private protected abstract void LeaveRegistry(RendererRegistry registry);
+
+    protected internal override void OnEnabled()
+    {
+        _inWorld = true;
+        ShowsChanged();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        _inWorld = false;
+        LeaveRegistry(World.Renderers);
+    }
+
+    private protected void ShowsChanged()
+    {
+        if (!_inWorld) return;
+        if (Shows) JoinRegistry(World.Renderers);
+        else LeaveRegistry(World.Renderers);
+    }
+}
