@@ -6,15 +6,18 @@ using Broadside.Desktop.Overlay;
 using Broadside.Desktop.Rendering;
 using Broadside.Engine;
 using Broadside.Engine.Randomness;
+using Broadside.Engine.UI;
 using Broadside.Game.Content.Scenes;
 using Broadside.Game.Host;
 using Raylib_cs;
+using Tarnwick.Core;
 using Tarnwick.Core.Level;
+using Tarnwick.Core.States;
 
 namespace Broadside.RenderBench;
 
 /// <summary>
-/// The game in the real window with stickmen in flight over its busiest level: whole frames as the window's host runs
+/// The game in the real window with stickmen in flight over its busiest level in play: whole frames as the window's host runs
 /// them (the step on the pipeline's worker while the frame before is drawn, the scene and the UI) timed with no frame
 /// cap; then, in the same window, a bare loop that draws only the instances of the last game frame, draw by draw,
 /// with the game's own meshes and shader.
@@ -56,6 +59,7 @@ internal sealed class RenderingFigure
             world.Scenes.Load(SampleScene.Name);
             world.Step(FrameTime);
             OpenBusiestLevel(world);
+            PlayWithoutEnemyAttacks(world);
             return Measure(world);
         }
         finally
@@ -70,7 +74,7 @@ internal sealed class RenderingFigure
         using var font = new UIFont(UIFont.Find());
         using var renderer = new SceneRenderer();
         using var pipeline = new FramePipeline(world, renderer, new UIOverlay(font));
-        var crews = new AirborneCrews(ShipManager.Instance!.ships);
+        var crews = new AirborneCrews(ShipManager.Instance!.ships, ShipManager.Instance.myColor);
         pipeline.GatherNow();
 
         // The host's frame: the step runs on the pipeline's worker while the frame before it is drawn.
@@ -137,6 +141,29 @@ internal sealed class RenderingFigure
             Game = FrameTimes.Of(game),
             Bare = FrameTimes.Of(bare),
         };
+    }
+
+    /// <summary>
+    /// Starts the level as the player does, with a press and release on the menu's play button, the enemies' own
+    /// attacks pushed out of reach so that only the bench's stickmen fly and the level stays in play.
+    /// </summary>
+    private static void PlayWithoutEnemyAttacks(GameWorld world)
+    {
+        foreach (var ship in ShipManager.Instance!.ships)
+        {
+            var timer = ship.GetComponent<AI_Ship>()!;
+            timer.minTime = float.MaxValue;
+            timer.maxTime = float.MaxValue;
+        }
+        var button = world.Scene.FindObject("UI")?.Find("MainMenu/StartButton")?.GetComponent<Button>()
+            ?? throw new InvalidOperationException("The main menu has no play button.");
+        world.UI.Refresh();
+        world.Pointer.SetPosition(button.ScreenRect.Center);
+        world.Pointer.SetButton(true);
+        world.Step(FrameTime);
+        world.Pointer.SetButton(false);
+        world.Step(FrameTime);
+        if (GameBrain.Instance!.StateBrain._currentState != GamePlayState.Instance) throw new InvalidOperationException("The level did not start.");
     }
 
     /// <summary>Opens every level in turn and comes back to the one with the most ships.</summary>
