@@ -30,6 +30,7 @@ public static class Program
             {
                 if (options.Demo) return;
                 session = GameSession.Start(world, PreferenceStore.DefaultFolder());
+                SettingsWarmUp.Run(session.Resources);
             },
             world =>
             {
