@@ -43,6 +43,7 @@ public sealed class DesktopHost
     /// </summary>
     public int Run(Action<GameWorld> prepare, Action<GameWorld> loadFirstScene)
     {
+        ComposeTable.LeaveOutUnlessSet();
         Action<LogLevel, string> printLog = PrintLog;
         Log.AddListener(printLog);
         try
