@@ -17,7 +17,7 @@ public static class Program
             return 2;
         }
         // raylib ends the process on the spot when it cannot reach a display, so ask first.
-        if (DisplayCheck.Problem(out var display) is { } problem)
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), out var display) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;

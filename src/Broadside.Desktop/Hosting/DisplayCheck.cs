@@ -13,15 +13,15 @@ internal static partial class DisplayCheck
     private const string X11Library = "libX11.so.6";
 
     /// <summary>
-    /// What is missing, in one line, or none when a display opens (and on systems without X11). The connection that
-    /// proved it stays open in <paramref name="display"/> until that is disposed: an X server that loses its last
-    /// client resets itself, and the window's own connection would wait for the reset to end.
+    /// What is missing, in one line, or none when the display <paramref name="name"/> (DISPLAY's value) opens, and on
+    /// systems without X11. The connection that proved it stays open in <paramref name="display"/> until that is
+    /// disposed: an X server that loses its last client resets itself, and the window's own connection would wait for
+    /// the reset to end.
     /// </summary>
-    public static string? Problem(out IDisposable? display)
+    public static string? Problem(string? name, out IDisposable? display)
     {
         display = null;
         if (!OperatingSystem.IsLinux()) return null;
-        var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name)) return $"Broadside needs a display, but DISPLAY is not set. {Hint}";
         try
         {
