@@ -22,6 +22,7 @@ public static class Program
             Console.Error.WriteLine(problem);
             return 1;
         }
+        // Held, unused, while the game runs: the window opens faster on an X server that keeps a client.
         using var heldDisplay = display;
 
         GameSession? session = null;
