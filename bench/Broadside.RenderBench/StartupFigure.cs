@@ -12,8 +12,25 @@ internal static class StartupFigure
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    /// <summary>The desktop program, copied next to the bench by the project reference.</summary>
-    private static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Broadside.Desktop.dll");
+    /// <summary>
+    /// The desktop program in its own project's output, as <c>dotnet run --project src/Broadside.Desktop</c> starts it:
+    /// the project reference builds it in the bench's configuration, and only there do all its assemblies carry the
+    /// code that the project compiles ahead of time (the copies next to the bench come from the other projects).
+    /// </summary>
+    private static string ProgramPath
+    {
+        get
+        {
+            var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+            var framework = output.Name;
+            var configuration = output.Parent!.Name;
+            var root = output;
+            while (root is not null && !File.Exists(Path.Combine(root.FullName, "Broadside.slnx"))) root = root.Parent;
+            if (root is null) throw new InvalidOperationException($"The bench runs outside the repository ({output.FullName}).");
+            var program = Path.Combine(root.FullName, "src", "Broadside.Desktop", "bin", configuration, framework, "Broadside.Desktop.dll");
+            return File.Exists(program) ? program : throw new FileNotFoundException("The desktop program has not been built.", program);
+        }
+    }
 
     public static double[] MeasureSeconds(int runs) => Enumerable.Range(0, runs).Select(_ => MeasureOnce()).ToArray();
 

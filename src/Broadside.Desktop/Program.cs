@@ -17,23 +17,27 @@ public static class Program
             return 2;
         }
         // raylib ends the process on the spot when it cannot reach a display, so ask first.
-        if (DisplayCheck.Problem() is { } problem)
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), out var display) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
         }
+        // Held, unused, while the game runs: the window opens faster on an X server that keeps a client.
+        using var heldDisplay = display;
 
         GameSession? session = null;
-        var code = new DesktopHost(new GameWorld(), options).Run(world =>
-        {
-            if (options.Demo)
+        var code = new DesktopHost(new GameWorld(), options).Run(
+            world =>
             {
-                DemoScene.Load(world);
-                return;
-            }
-            session = GameSession.Start(world, PreferenceStore.DefaultFolder());
-            world.Scenes.Load(LoadingScene.Name);
-        });
+                if (options.Demo) return;
+                session = GameSession.Start(world, PreferenceStore.DefaultFolder());
+                SettingsWarmUp.Run(session.Resources);
+            },
+            world =>
+            {
+                if (options.Demo) DemoScene.Load(world);
+                else world.Scenes.Load(LoadingScene.Name);
+            });
         session?.Dispose();
         return code;
     }

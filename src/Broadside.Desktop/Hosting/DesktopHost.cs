@@ -36,44 +36,64 @@ public sealed class DesktopHost
 
     /// <summary>
     /// Opens the window, lets <paramref name="loadFirstScene"/> fill the world, and plays until the window is closed.
+    /// <paramref name="prepare"/> gets the world ready on another thread while the window opens, which takes most of
+    /// the start-up; it must not touch the window, and it has finished before <paramref name="loadFirstScene"/> runs.
     /// Returns the process exit code: 0, or 1 when no window could be opened or a broken asset was met.
     /// </summary>
-    public int Run(Action<GameWorld> loadFirstScene)
+    public int Run(Action<GameWorld> prepare, Action<GameWorld> loadFirstScene)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
-        {
-            Console.Error.WriteLine($"Broadside could not open its window (see raylib's lines above). {DisplayCheck.Hint}");
-            return 1;
-        }
-        Raylib.SetTargetFPS(FrameRate);
-
-        bool brokenAsset;
+        ComposeTable.LeaveOutUnlessSet();
+        Action<LogLevel, string> printLog = PrintLog;
+        Log.AddListener(printLog);
         try
         {
-            brokenAsset = Play(loadFirstScene);
+            var fontFile = Task.Run(() => UIFont.Find());
+            var prepared = Task.Run(() => prepare(_world));
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine($"Broadside could not open its window (see raylib's lines above). {DisplayCheck.Hint}");
+                prepared.GetAwaiter().GetResult();
+                return 1;
+            }
+            Raylib.SetTargetFPS(FrameRate);
+
+            bool brokenAsset;
+            try
+            {
+                brokenAsset = Play(fontFile, prepared, loadFirstScene);
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+            return brokenAsset ? 1 : 0;
         }
         finally
         {
-            Raylib.CloseWindow();
+            Log.RemoveListener(printLog);
         }
-        return brokenAsset ? 1 : 0;
     }
 
     /// <summary>Everything that lives on the window's graphics context, released before the window closes. Tells whether an asset was broken.</summary>
-    private bool Play(Action<GameWorld> loadFirstScene)
+    private bool Play(Task<string?> fontFile, Task prepared, Action<GameWorld> loadFirstScene)
     {
         using var hooks = TestHooks.FromEnvironment();
         using var audio = new RaylibAudioOutput();
-        using var font = new UIFont(UIFont.Find());
         using var renderer = new SceneRenderer();
+        using var font = new UIFont(fontFile.GetAwaiter().GetResult());
         var banner = new ErrorBanner(font);
         var errors = new ConcurrentQueue<RecordedError>();
         Action<RecordedError> recordError = errors.Enqueue;
-        Action<LogLevel, string> printLog = PrintLog;
-        Log.AddListener(printLog);
+        prepared.GetAwaiter().GetResult();
+        // What went wrong while the world was got ready, before anyone listened, is told now.
+        foreach (var early in _world.Errors.Errors)
+        {
+            PrintError(early);
+            errors.Enqueue(early);
+        }
         _world.Errors.Recorded += PrintError;
         _world.Errors.Recorded += recordError;
         var previousAudio = _world.Audio;
@@ -110,7 +130,6 @@ public sealed class DesktopHost
         {
             _world.Errors.Recorded -= recordError;
             _world.Errors.Recorded -= PrintError;
-            Log.RemoveListener(printLog);
             _world.Audio = previousAudio;
             if (GameWorld.Current == _world) GameWorld.Current = null;
         }

@@ -12,17 +12,22 @@ internal static partial class DisplayCheck
 
     private const string X11Library = "libX11.so.6";
 
-    /// <summary>What is missing, in one line, or none when a display opens (and on systems without X11).</summary>
-    public static string? Problem()
+    /// <summary>
+    /// What is missing, in one line, or none when the display <paramref name="name"/> (DISPLAY's value) opens, and on
+    /// systems without X11. The connection that proved it stays open in <paramref name="display"/> until that is
+    /// disposed: an X server that loses its last client resets itself, and the window's own connection would wait for
+    /// the reset to end.
+    /// </summary>
+    public static string? Problem(string? name, out IDisposable? display)
     {
+        display = null;
         if (!OperatingSystem.IsLinux()) return null;
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(display)) return $"Broadside needs a display, but DISPLAY is not set. {Hint}";
+        if (string.IsNullOrEmpty(name)) return $"Broadside needs a display, but DISPLAY is not set. {Hint}";
         try
         {
-            var handle = XOpenDisplay(display);
-            if (handle == IntPtr.Zero) return $"Broadside cannot open the display \"{display}\" named by DISPLAY. {Hint}";
-            XCloseDisplay(handle);
+            var handle = XOpenDisplay(name);
+            if (handle == IntPtr.Zero) return $"Broadside cannot open the display \"{name}\" named by DISPLAY. {Hint}";
+            display = new OpenDisplay(handle);
             return null;
         }
         catch (DllNotFoundException)
@@ -36,4 +41,16 @@ internal static partial class DisplayCheck
 
     [LibraryImport(X11Library)]
     private static partial int XCloseDisplay(IntPtr display);
+
+    private sealed class OpenDisplay(IntPtr handle) : IDisposable
+    {
+        private IntPtr _handle = handle;
+
+        public void Dispose()
+        {
+            if (_handle == IntPtr.Zero) return;
+            XCloseDisplay(_handle);
+            _handle = IntPtr.Zero;
+        }
+    }
 }

@@ -24,7 +24,8 @@ public sealed class GameSession : IDisposable
         Analytics = new JsonLinesAnalytics(Path.Combine(saveFolder, "analytics.jsonl"));
         PlatformServices.Preferences = Preferences;
         PlatformServices.Analytics = Analytics;
-        PlatformServices.Resources = new ResourceFolder(resourcesFolder, world.Templates);
+        Resources = new ResourceFolder(resourcesFolder, world.Templates);
+        PlatformServices.Resources = Resources;
         GameContent.Install(world);
     }
 
@@ -34,6 +35,8 @@ public sealed class GameSession : IDisposable
     public PreferenceStore Preferences { get; }
 
     public JsonLinesAnalytics Analytics { get; }
+
+    public ResourceFolder Resources { get; }
 
     public static GameSession Start(GameWorld world, string saveFolder, string? resourcesFolder = null) =>
         new(world, saveFolder, resourcesFolder ?? DefaultResourcesFolder);

@@ -15,11 +15,14 @@ public sealed class PoolBrain : Singleton<PoolBrain>
 {
     public static readonly string BasePath = "Assets/Resources/PoolObject/Datas/";
 
+    /// <summary>The resource folder of the pool settings assets.</summary>
+    public const string DataFolder = "PoolObject/Datas/";
+
     public List<PoolObjectClass> pools = new();
 
     public void InitializeBrain()
     {
-        var datas = PlatformServices.Resources.LoadAll<PoolObjectData>("PoolObject/Datas/");
+        var datas = PlatformServices.Resources.LoadAll<PoolObjectData>(DataFolder);
         if (datas.Count == 0)
         {
             SceneObject.SetActive(false);

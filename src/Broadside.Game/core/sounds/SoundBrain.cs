@@ -10,11 +10,14 @@ public sealed class SoundBrain : Singleton<SoundBrain>
 {
     public static readonly string BasePath = "Assets/Resources/Sounds/SoundDatas/";
 
+    /// <summary>The resource folder of the sound settings assets.</summary>
+    public const string DataFolder = "Sounds/SoundDatas/";
+
     public List<SoundsHolder> soundClasses = new();
 
     public void InitializeBrain()
     {
-        foreach (var data in PlatformServices.Resources.LoadAll<SoundData>("Sounds/SoundDatas/"))
+        foreach (var data in PlatformServices.Resources.LoadAll<SoundData>(DataFolder))
         {
             var soundObject = new SceneObject(data.audioName);
             soundObject.Transform.SetParent(Transform, true);
