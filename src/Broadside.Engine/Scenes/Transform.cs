@@ -254,9 +254,7 @@ public sealed class Transform
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale)
-                    * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix(_localPosition, _localRotation, _localScale);
         if (Parent is null)
         {
             _localToWorld = local;
@@ -269,6 +267,28 @@ public sealed class Transform
         }
         _dirty = false;
         _hasInverse = false;
+    }
+
+    /// <summary>
+    /// Scale, then turn, then move, written out: the turn's rows scaled and the move put in the last row, which is
+    /// what the product of the three matrices comes to, without its two full multiplications.
+    /// </summary>
+    private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.M11 *= scale.X;
+        m.M12 *= scale.X;
+        m.M13 *= scale.X;
+        m.M21 *= scale.Y;
+        m.M22 *= scale.Y;
+        m.M23 *= scale.Y;
+        m.M31 *= scale.Z;
+        m.M32 *= scale.Z;
+        m.M33 *= scale.Z;
+        m.M41 = position.X;
+        m.M42 = position.Y;
+        m.M43 = position.Z;
+        return m;
     }
 
     /// <summary>The children as others see them: in order, without holes.</summary>
