@@ -1,0 +1,113 @@
+using System.Collections;
+using Broadside.Engine.Scenes;
+
+namespace Tarnwick.Core.Pool;
+
+/// <summary>
+/// One of a pool's two lists: its copies in the order in which they joined it. Copies join only at the end and may
+/// leave from anywhere. A copy that leaves leaves a hole, so that giving back one of thousands of handed-out copies
+/// moves none of the others; the holes are closed when the list is read by position, or once they outnumber the
+/// copies. Each copy keeps a stamp of when it joined, and as the stamps grow along the list, a copy's place is found
+/// by halving them.
+/// </summary>
+public sealed class PoolObjectList : IReadOnlyList<SceneObject>
+{
+    private const int MinHoles = 16;
+
+    private readonly Dictionary<SceneObject, long> _stampOf = new();
+    private SceneObject?[] _items = [];
+    private long[] _stamps = [];
+    // Every place before _head is a hole, so the first copy is at _head; there is none from _end on.
+    private int _head;
+    private int _end;
+    private long _nextStamp;
+    private int _version;
+
+    public int Count => _stampOf.Count;
+
+    public SceneObject this[int index]
+    {
+        get
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(index);
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
+            CloseHoles();
+            return _items[index]!;
+        }
+    }
+
+    /// <summary>The copy that joined first of those still in the list; none when it is empty.</summary>
+    public SceneObject? First => Count == 0 ? null : _items[_head];
+
+    public bool Contains(SceneObject copy) => _stampOf.ContainsKey(copy);
+
+    public IEnumerator<SceneObject> GetEnumerator()
+    {
+        var version = _version;
+        for (var i = _head; i < _end; i++)
+        {
+            if (_items[i] is not { } copy) continue;
+            yield return copy;
+            if (version != _version) throw new InvalidOperationException("The pool's list changed during the walk.");
+        }
+    }
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    internal void Add(SceneObject copy)
+    {
+        _stampOf.Add(copy, _nextStamp);
+        if (_end == _items.Length) MakeRoom();
+        _items[_end] = copy;
+        _stamps[_end] = _nextStamp++;
+        _end++;
+        _version++;
+    }
+
+    /// <summary>Takes the copy out, keeping the order of the others; false when it is not in the list.</summary>
+    internal bool Remove(SceneObject copy)
+    {
+        if (!_stampOf.Remove(copy, out var stamp)) return false;
+        var slot = Array.BinarySearch(_stamps, _head, _end - _head, stamp);
+        _items[slot] = null;
+        _version++;
+        while (_head < _end && _items[_head] is null) _head++;
+        while (_end > _head && _items[_end - 1] is null) _end--;
+        if (_head == _end) _head = _end = 0;
+        else if (Holes > MinHoles && Holes > Count) CloseHoles();
+        return true;
+    }
+
+    private int Holes => _end - _head - Count;
+
+    private void MakeRoom()
+    {
+        // Closing the holes pays only when it frees a fair share of the places; otherwise the list doubles.
+        var empty = _end - Count;
+        if (empty > 0 && empty * 4 >= _items.Length)
+        {
+            CloseHoles();
+            return;
+        }
+        var size = Math.Max(4, _items.Length * 2);
+        Array.Resize(ref _items, size);
+        Array.Resize(ref _stamps, size);
+    }
+
+    /// <summary>Moves the copies down over the holes, their stamps with them, so that place i holds the i-th copy.</summary>
+    private void CloseHoles()
+    {
+        if (_head == 0 && Holes == 0) return;
+        var write = 0;
+        for (var read = _head; read < _end; read++)
+        {
+            if (_items[read] is not { } copy) continue;
+            _items[write] = copy;
+            _stamps[write] = _stamps[read];
+            write++;
+        }
+        Array.Clear(_items, write, _end - write);
+        _head = 0;
+        _end = write;
+    }
+}
