@@ -47,6 +47,7 @@ internal sealed class TickList<T> where T : class
         var count = _items.Count;
         for (var i = 0; i < count; i++)
         {
+            Prefetch(i, count);
             var component = _items[i];
             if (component is not null) Call(component, call, onError);
         }
@@ -59,6 +60,7 @@ internal sealed class TickList<T> where T : class
         var write = 0;
         for (var read = 0; read < count; read++)
         {
+            Prefetch(read, count);
             var component = _items[read];
             if (component is null) continue;
             if (write != read) MoveDown(component, write);
@@ -74,6 +76,13 @@ internal sealed class TickList<T> where T : class
             write++;
         }
         _items.RemoveRange(write, _items.Count - write);
+    }
+
+    /// <summary>A tick reads the component and, most often, its transform: the components are asked for ahead, their transforms half as far.</summary>
+    private void Prefetch(int at, int count)
+    {
+        if (at + CacheHint.Distance < count) CacheHint.Prefetch(_items[at + CacheHint.Distance]);
+        if (at + CacheHint.Distance / 2 < count) CacheHint.Prefetch(_items[at + CacheHint.Distance / 2]?.OwnerTransform);
     }
 
     private static void Call(Component component, Action<T> call, Action<Component, Exception> onError)
