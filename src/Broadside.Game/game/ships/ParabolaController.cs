@@ -74,6 +74,9 @@ public sealed class ParabolaController : Component, IFrameTick
         }
     }
 
+    /// <summary>The path is what a flight's tick reads first, and it lies apart from the stickman in memory.</summary>
+    protected override object? TickData => parabolaFly;
+
     protected override void OnCreated()
     {
         _clock = Clock;
