@@ -154,9 +154,8 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own child '{parent!.SceneObject.Name}'.");
         }
 
-        var position = Position;
-        var rotation = Rotation;
-        var scale = LossyScale;
+        // Read under the old parent; a move that keeps the local placement (every template copy) needs none of it.
+        var (position, rotation, scale) = keepWorldPlacement ? (Position, Rotation, LossyScale) : default;
         Parent?.RemoveChild(this);
         Parent = parent;
         parent?.AppendChild(this);
