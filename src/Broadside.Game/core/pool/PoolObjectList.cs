@@ -7,8 +7,8 @@ namespace Tarnwick.Core.Pool;
 /// One of a pool's two lists: its copies in the order in which they joined it. Copies join only at the end and may
 /// leave from anywhere. A copy that leaves leaves a hole, so that giving back one of thousands of handed-out copies
 /// moves none of the others; the holes are closed when the list is read by position, or once they outnumber the
-/// copies. Each copy keeps a stamp of when it joined, and as the stamps grow along the list, a copy's place is found
-/// by halving them.
+/// copies, by moving the copies behind them down in runs. Each copy keeps a stamp of when it joined, and as the
+/// stamps grow along the list, a copy's place is found by halving them.
 /// </summary>
 public sealed class PoolObjectList : IReadOnlyList<SceneObject>
 {
@@ -32,7 +32,7 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
             ArgumentOutOfRangeException.ThrowIfNegative(index);
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
             CloseHoles();
-            return _items[index]!;
+            return _items[_head + index]!;
         }
     }
 
@@ -56,8 +56,8 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
 
     internal void Add(SceneObject copy)
     {
-        _stampOf.Add(copy, _nextStamp);
         if (_end == _items.Length) MakeRoom();
+        _stampOf.Add(copy, _nextStamp);
         _items[_end] = copy;
         _stamps[_end] = _nextStamp++;
         _end++;
@@ -82,11 +82,16 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
 
     private void MakeRoom()
     {
-        // Closing the holes pays only when it frees a fair share of the places; otherwise the list doubles.
+        // Moving the copies to the front pays only when it frees a fair share of the places; otherwise the list doubles.
         var empty = _end - Count;
         if (empty > 0 && empty * 4 >= _items.Length)
         {
             CloseHoles();
+            Array.Copy(_items, _head, _items, 0, Count);
+            Array.Copy(_stamps, _head, _stamps, 0, Count);
+            Array.Clear(_items, Count, _end - Count);
+            _head = 0;
+            _end = Count;
             return;
         }
         var size = Math.Max(4, _items.Length * 2);
@@ -94,20 +99,26 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
         Array.Resize(ref _stamps, size);
     }
 
-    /// <summary>Moves the copies down over the holes, their stamps with them, so that place i holds the i-th copy.</summary>
+    /// <summary>
+    /// Moves the copies after the first hole down over the holes, a run of copies at a time and their stamps with them,
+    /// so that the i-th copy is at <c>_head + i</c>; the copies before the first hole stay where they are.
+    /// </summary>
     private void CloseHoles()
     {
-        if (_head == 0 && Holes == 0) return;
-        var write = 0;
-        for (var read = _head; read < _end; read++)
+        if (Holes == 0) return;
+        var write = Array.IndexOf(_items, null, _head, _end - _head);
+        var read = write;
+        while (read < _end)
         {
-            if (_items[read] is not { } copy) continue;
-            _items[write] = copy;
-            _stamps[write] = _stamps[read];
-            write++;
+            while (read < _end && _items[read] is null) read++;
+            var start = read;
+            while (read < _end && _items[read] is not null) read++;
+            var length = read - start;
+            Array.Copy(_items, start, _items, write, length);
+            Array.Copy(_stamps, start, _stamps, write, length);
+            write += length;
         }
         Array.Clear(_items, write, _end - write);
-        _head = 0;
         _end = write;
     }
 }
