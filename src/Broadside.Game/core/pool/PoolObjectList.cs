@@ -20,6 +20,8 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
     // Every place before _head is a hole, so the first copy is at _head; there is none from _end on.
     private int _head;
     private int _end;
+    // No hole between _head and _end lies before this place.
+    private int _firstHole = int.MaxValue;
     private long _nextStamp;
     private int _version;
 
@@ -73,7 +75,12 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
         _version++;
         while (_head < _end && _items[_head] is null) _head++;
         while (_end > _head && _items[_end - 1] is null) _end--;
-        if (_head == _end) _head = _end = 0;
+        if (slot > _head && slot < _end) _firstHole = Math.Min(_firstHole, slot);
+        if (_head == _end)
+        {
+            _head = _end = 0;
+            _firstHole = int.MaxValue;
+        }
         else if (Holes > MinHoles && Holes > Count) CloseHoles();
         return true;
     }
@@ -106,7 +113,17 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
     private void CloseHoles()
     {
         if (Holes == 0) return;
-        var write = Array.IndexOf(_items, null, _head, _end - _head);
+        var write = Math.Max(_firstHole, _head);
+        while (_items[write] is not null) write++;
+        _firstHole = int.MaxValue;
+        if (Holes == 1)
+        {
+            // One copy given back from the middle: the rest of the list moves down in one go, as a plain list's would.
+            Array.Copy(_items, write + 1, _items, write, _end - write - 1);
+            Array.Copy(_stamps, write + 1, _stamps, write, _end - write - 1);
+            _items[--_end] = null;
+            return;
+        }
         var read = write;
         while (read < _end)
         {
