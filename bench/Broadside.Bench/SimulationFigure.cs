@@ -101,7 +101,7 @@ internal static class SimulationFigure
         yield return new FigureLine(
             $"{count,6:N0} in flight: allocated",
             $"{sample.BytesPerFrame.ToString("N0", CultureInfo.InvariantCulture)} B/frame",
-            Note: "no target: each landing makes a splash that stays for the level, each shot the small objects of its path");
+            Note: "no target: each landing makes a splash that stays for the level, its fade and the target ship's bob");
     }
 
     private static FigureLine MeasureSteadyPlay()

@@ -29,10 +29,17 @@ public sealed class AnimationController : Component
     {
         CurrentState = state;
         _stateStartTime = Clock.TimeAsDouble;
-        if (Played is null) return;
-        foreach (var handler in Played.GetInvocationList())
+        if (Played is not { } handlers) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
-            Report("animation played handler", () => ((Action<string>)handler)(state));
+            try
+            {
+                handler(state);
+            }
+            catch (Exception exception) when (SceneObject.World is not null)
+            {
+                Report("animation played handler", exception);
+            }
         }
     }
 
@@ -40,20 +47,27 @@ public sealed class AnimationController : Component
     {
         var before = GetBool(name);
         _bools[name] = value;
-        if (before == value || BoolChanged is null) return;
-        foreach (var handler in BoolChanged.GetInvocationList())
+        if (before == value || BoolChanged is not { } handlers) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
-            Report("animation parameter handler", () => ((Action<string, bool>)handler)(name, value));
+            try
+            {
+                handler(name, value);
+            }
+            catch (Exception exception) when (SceneObject.World is not null)
+            {
+                Report("animation parameter handler", exception);
+            }
         }
     }
 
     /// <summary>The parameter's value; false for a parameter never set.</summary>
     public bool GetBool(string name) => _bools.TryGetValue(name, out var value) && value;
 
-    /// <summary>A failing handler is recorded and ends only its own call; the caller and the other handlers go on.</summary>
-    private void Report(string where, Action call)
-    {
-        if (SceneObject.World is { } world) world.Errors.Run(where, call);
-        else call();
-    }
+    /// <summary>
+    /// A failing handler is recorded and ends only its own call; the caller and the other handlers go on. Outside a
+    /// world there is nowhere to record it, so it reaches the caller. Handlers are called without a closure or a copy of
+    /// the handler list: thousands of stickmen change their flying pose every second.
+    /// </summary>
+    private void Report(string where, Exception exception) => SceneObject.World!.Errors.Record(where, exception);
 }

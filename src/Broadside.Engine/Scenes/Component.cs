@@ -11,11 +11,13 @@ namespace Broadside.Engine.Scenes;
 public abstract class Component
 {
     private SceneObject? _sceneObject;
+    // Kept beside the object: most components reach for their transform every tick, and this spares them the object.
+    private Transform? _transform;
     private bool _enabled = true;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => _transform ?? SceneObject.Transform;
 
     public string Name => SceneObject.Name;
 
@@ -41,6 +43,9 @@ public abstract class Component
 
     /// <summary>The object the component is attached to, if any.</summary>
     internal SceneObject? Owner => _sceneObject;
+
+    /// <summary>The transform of the object the component is attached to, if any.</summary>
+    internal Transform? OwnerTransform => _transform;
 
     /// <summary>Timed tasks and delayed calls run only for a live component on an active object.</summary>
     internal bool CanRunTimedWork => !IsDestroyed && _sceneObject is { ActiveInHierarchy: true };
@@ -106,10 +111,17 @@ public abstract class Component
 
     protected internal virtual void OnDestroyed() { }
 
+    /// <summary>
+    /// The object, besides the component and its transform, that the component's tick reads first, such as a flight's
+    /// path; a tick walk asks for it a few components ahead. None by default.
+    /// </summary>
+    protected internal virtual object? TickData => null;
+
     internal void Attach(SceneObject owner)
     {
         if (_sceneObject is not null) throw new InvalidOperationException($"{GetType().Name} is already attached to '{_sceneObject.Name}'.");
         _sceneObject = owner;
+        _transform = owner.Transform;
     }
 
     internal void MarkDestroyed() => IsDestroyed = true;

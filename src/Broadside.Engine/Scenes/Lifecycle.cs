@@ -44,8 +44,8 @@ internal sealed class Lifecycle
         if (root.IsDestroyed || !root.ActiveInHierarchy) return;
         var components = root.Components;
         for (var i = 0; i < components.Count; i++) Wake(components[i]);
-        var children = root.Transform.Children;
-        for (var i = 0; i < children.Count; i++) WakeTree(children[i].SceneObject);
+        var transform = root.Transform;
+        for (var i = 0; i < transform.ChildCount; i++) WakeTree(transform.GetChild(i).SceneObject);
     }
 
     public void Activated(SceneObject sceneObject)
@@ -73,10 +73,10 @@ internal sealed class Lifecycle
 
     public void DestroyTree(SceneObject root)
     {
-        var children = root.Transform.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
+        var transform = root.Transform;
+        for (var i = transform.ChildCount - 1; i >= 0; i--)
         {
-            if (i < children.Count) DestroyTree(children[i].SceneObject);
+            if (i < transform.ChildCount) DestroyTree(transform.GetChild(i).SceneObject);
         }
         var components = root.Components;
         for (var i = 0; i < components.Count; i++) DestroyComponent(components[i]);

@@ -82,9 +82,10 @@ public sealed class Scene
     private static SceneObject? FindIn(SceneObject node, string name)
     {
         if (node.Name == name) return node;
-        foreach (var child in node.Transform.Children)
+        var count = node.Transform.ChildCount;
+        for (var i = 0; i < count; i++)
         {
-            var found = FindIn(child.SceneObject, name);
+            var found = FindIn(node.Transform.GetChild(i).SceneObject, name);
             if (found is not null) return found;
         }
         return null;

@@ -77,9 +77,10 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        var count = Transform.ChildCount;
+        for (var i = 0; i < count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -89,7 +90,8 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children) child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        var count = Transform.ChildCount;
+        for (var i = 0; i < count; i++) Transform.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -140,8 +142,7 @@ public sealed class SceneObject
     {
         World = world;
         ActiveInHierarchy = _activeSelf && (Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].SceneObject.EnterWorld(world);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.EnterWorld(world);
     }
 
     internal void MarkDestroyed()
@@ -165,7 +166,8 @@ public sealed class SceneObject
 
     private void MarkDestroyedTree()
     {
-        foreach (var child in Transform.Children) child.SceneObject.MarkDestroyedTree();
+        var count = Transform.ChildCount;
+        for (var i = 0; i < count; i++) Transform.GetChild(i).SceneObject.MarkDestroyedTree();
         foreach (var component in _components) component.MarkDestroyed();
         MarkDestroyed();
     }
@@ -181,7 +183,6 @@ public sealed class SceneObject
             if (now) World.Lifecycle.Activated(this);
             else World.Lifecycle.Deactivated(this);
         }
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].SceneObject.RefreshActivity();
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).SceneObject.RefreshActivity();
     }
 }

@@ -47,6 +47,7 @@ internal sealed class TickList<T> where T : class
         var count = _items.Count;
         for (var i = 0; i < count; i++)
         {
+            Prefetch(i, count, onError);
             var component = _items[i];
             if (component is not null) Call(component, call, onError);
         }
@@ -59,6 +60,7 @@ internal sealed class TickList<T> where T : class
         var write = 0;
         for (var read = 0; read < count; read++)
         {
+            Prefetch(read, count, onError);
             var component = _items[read];
             if (component is null) continue;
             if (write != read) MoveDown(component, write);
@@ -74,6 +76,26 @@ internal sealed class TickList<T> where T : class
             write++;
         }
         _items.RemoveRange(write, _items.Count - write);
+    }
+
+    /// <summary>
+    /// A tick reads the component, most often its transform and perhaps data of its own: the components are asked for
+    /// ahead, their transforms and data half as far, once the component itself has arrived.
+    /// </summary>
+    private void Prefetch(int at, int count, Action<Component, Exception> onError)
+    {
+        if (at + CacheHint.Distance < count) CacheHint.Prefetch(_items[at + CacheHint.Distance]);
+        if (at + CacheHint.Distance / 2 >= count || _items[at + CacheHint.Distance / 2] is not { } soon) return;
+        CacheHint.Prefetch(soon.OwnerTransform);
+        try
+        {
+            CacheHint.Prefetch(soon.TickData);
+        }
+        catch (Exception exception)
+        {
+            // The data is the component's own code: a failure there is its error, and the walk goes on.
+            onError(soon, exception);
+        }
     }
 
     private static void Call(Component component, Action<T> call, Action<Component, Exception> onError)

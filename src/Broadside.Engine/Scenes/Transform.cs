@@ -11,9 +11,10 @@ public sealed class Transform
     private const int MaxHoles = 16;
 
     // In order; a child taken out leaves a hole that is closed when the children are next read, so taking one out of
-    // thousands (a level's splashes) does not shift the rest. Each child knows its slot.
-    private readonly List<Transform?> _children = new();
-    private readonly ChildList _childList;
+    // thousands (a level's splashes) does not shift the rest. Each child knows its slot. Both lists are made with the
+    // first child or the first look at the children: most objects (a level's thousands of splashes) never have any.
+    private List<Transform?>? _children;
+    private ChildList? _childList;
     private int _holes;
     private int _slot;
     private Vector3 _localPosition;
@@ -27,30 +28,27 @@ public sealed class Transform
     private bool _hasInverse;
     private bool _isInvertible;
 
-    internal Transform(SceneObject owner)
-    {
-        SceneObject = owner;
-        _childList = new ChildList(this);
-    }
+    internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => _childList;
+    public IReadOnlyList<Transform> Children => _childList ??= new ChildList(this);
 
     public int ChildCount
     {
         get
         {
             CloseHoles();
-            return _children.Count;
+            return _children?.Count ?? 0;
         }
     }
 
     public Transform GetChild(int index)
     {
         CloseHoles();
+        if (_children is null) throw new ArgumentOutOfRangeException(nameof(index), index, $"'{SceneObject.Name}' has no children.");
         return _children[index]!;
     }
 
@@ -156,9 +154,8 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own child '{parent!.SceneObject.Name}'.");
         }
 
-        var position = Position;
-        var rotation = Rotation;
-        var scale = LossyScale;
+        // Read under the old parent; a move that keeps the local placement (every template copy) needs none of it.
+        var (position, rotation, scale) = keepWorldPlacement ? (Position, Rotation, LossyScale) : default;
         Parent?.RemoveChild(this);
         Parent = parent;
         parent?.AppendChild(this);
@@ -180,8 +177,7 @@ public sealed class Transform
 
     public void SetSiblingIndex(int index)
     {
-        if (Parent is null) return;
-        var siblings = Parent._children;
+        if (Parent?._children is not { } siblings) return;
         Parent.CloseHoles();
         siblings.RemoveAt(_slot);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
@@ -190,6 +186,7 @@ public sealed class Transform
 
     public Transform? Find(string name)
     {
+        if (_children is null) return null;
         foreach (var child in _children)
         {
             if (child is not null && child.SceneObject.Name == name) return child;
@@ -205,12 +202,14 @@ public sealed class Transform
 
     private void AppendChild(Transform child)
     {
+        _children ??= new List<Transform?>();
         child._slot = _children.Count;
         _children.Add(child);
     }
 
     private void RemoveChild(Transform child)
     {
+        if (_children is null) return;
         var last = _children.Count - 1;
         if (child._slot != last)
         {
@@ -229,7 +228,7 @@ public sealed class Transform
 
     private void CloseHoles()
     {
-        if (_holes == 0) return;
+        if (_holes == 0 || _children is null) return;
         var write = 0;
         for (var read = 0; read < _children.Count; read++)
         {
@@ -248,6 +247,7 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        if (_children is null) return;
         foreach (var child in _children) child?.MarkDirty();
     }
 
@@ -301,6 +301,7 @@ public sealed class Transform
         public IEnumerator<Transform> GetEnumerator()
         {
             owner.CloseHoles();
+            if (owner._children is null) yield break;
             // The list's own enumerator fails as before when the children change during the walk.
             foreach (var child in owner._children) yield return child!;
         }

@@ -57,6 +57,8 @@ public class Tween
 
     internal SceneObject? Target => _target;
 
+    internal Component? TargetComponent => _targetComponent;
+
     internal bool HasStarted => _started;
 
     internal bool IsKilled => _killed;

@@ -79,6 +79,9 @@ public sealed class TweenRunner
         var count = _tweens.Count;
         for (var i = 0; i < count; i++)
         {
+            // A step reads the tween and then its target: the tweens are asked for ahead, their targets half as far.
+            if (i + CacheHint.Distance < count) CacheHint.Prefetch(_tweens[i + CacheHint.Distance]);
+            if (i + CacheHint.Distance / 2 < count) CacheHint.Prefetch(_tweens[i + CacheHint.Distance / 2]?.TargetComponent);
             var tween = _tweens[i];
             if (tween is null) continue;
             if (IsDrivenHere(tween))

@@ -115,6 +115,42 @@ public class AnimationControllerTests
     }
 
     [Fact]
+    public void A_failing_handler_of_an_object_outside_the_scene_reaches_the_caller()
+    {
+        var recipe = new SceneObject("Recipe");
+        var animator = recipe.AddComponent<AnimationController>();
+        animator.BoolChanged += (_, _) => throw new InvalidOperationException("broken pose");
+
+        var error = Assert.Throws<InvalidOperationException>(() => animator.SetBool("isFly", true));
+        Assert.Equal("broken pose", error.Message);
+    }
+
+    /// <summary>Thousands of stickmen change their pose every second, so announcing a change makes no garbage.</summary>
+    [Fact]
+    public void Announcing_plays_and_bool_changes_to_several_handlers_allocates_nothing()
+    {
+        var (_, animator) = Ship();
+        var heard = 0;
+        animator.Played += _ => heard++;
+        animator.Played += _ => heard++;
+        animator.BoolChanged += (_, _) => heard++;
+        animator.BoolChanged += (_, _) => heard++;
+        void Round()
+        {
+            animator.Play("ShipAnim");
+            animator.SetBool("isFly", true);
+            animator.SetBool("isFly", false);
+        }
+
+        Round();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Round();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(101 * 6, heard);
+    }
+
+    [Fact]
     public void A_handler_taken_off_hears_nothing_more()
     {
         var (_, animator) = Ship();

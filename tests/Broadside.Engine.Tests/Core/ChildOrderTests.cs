@@ -1,3 +1,4 @@
+using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 
 namespace Broadside.Engine.Tests.Core;
@@ -64,6 +65,53 @@ public sealed class ChildOrderTests
             foreach (var child in parent.Transform.Children) child.SetParent(null);
         });
         Assert.Equal(2, parent.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void An_object_without_children_reads_as_empty_every_way_until_it_takes_one()
+    {
+        var leaf = new SceneObject("leaf");
+
+        AssertChildren([], leaf);
+        Assert.Null(leaf.Find("child"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => leaf.Transform.GetChild(0));
+
+        var child = leaf.AddChild("child");
+        AssertChildren([child], leaf);
+        child.Transform.SetSiblingIndex(5);
+        AssertChildren([child], leaf);
+        child.Transform.SetParent(null);
+        AssertChildren([], leaf);
+    }
+
+    /// <summary>Searches walk the children by position: a landing searches its splash every time.</summary>
+    [Fact]
+    public void Searching_a_tree_makes_no_garbage()
+    {
+        var world = new GameWorld();
+        var root = new SceneObject("root");
+        for (var i = 0; i < 3; i++)
+        {
+            var branch = root.AddChild("branch " + i);
+            branch.AddChild("leaf a").AddComponent<Camera>();
+            branch.AddChild("leaf b");
+        }
+        world.Scene.Add(root);
+        var found = new List<Camera>();
+        void Search()
+        {
+            found.Clear();
+            root.GetComponentsInChildren(found);
+            Assert.Null(root.GetComponentInChildren<SpriteRenderer>());
+            Assert.Null(world.Scene.FindObject("nowhere"));
+        }
+
+        Search();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) Search();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(3, found.Count);
     }
 
     /// <summary>Every way of reading the children agrees with the expected list.</summary>

@@ -89,6 +89,39 @@ public sealed class ParabolaTests
         Assert.Equal((arc, within), (index, remaining));
     }
 
+    /// <summary>Refilled through arcs of every kind and a change of length: nothing of an earlier path shows through.</summary>
+    [Fact]
+    public void A_path_refilled_with_new_points_answers_exactly_as_a_fresh_path_of_them()
+    {
+        var low = new Vector3(-3f, 0.75f, 2f);
+        var high = new Vector3(6f, 4f, 14f);
+        List<Vector3>[] paths =
+        [
+            [Start, MathParabola.Parabola(Start, End, 7.5f, 0.5f), End],
+            [new Vector3(1f, 0f, 1f), new Vector3(1.05f, 6f, 1f), new Vector3(1f, 10f, 1.05f)],
+            [Vector3.Zero, new Vector3(5f, 0f, 0f), new Vector3(10f, 0f, 0f), new Vector3(20f, 0f, 0f), new Vector3(30f, 0f, 0f)],
+            [low, MathParabola.Parabola(low, high, 7.5f, 0.5f), high],
+        ];
+        var reused = new ParabolaFly(paths[^1]);
+        reused.RefreshTransforms(4f);
+        foreach (var points in paths)
+        {
+            reused.SetPoints(points);
+            reused.RefreshTransforms(4f);
+            var fresh = new ParabolaFly(points);
+            fresh.RefreshTransforms(4f);
+
+            Assert.Equal(fresh.Points, reused.Points);
+            Assert.Equal(fresh.partDuration, reused.partDuration);
+            Assert.Equal(fresh.completeDuration, reused.completeDuration);
+            for (var time = 0f; time <= fresh.completeDuration + 0.5f; time += 0.1f)
+            {
+                Assert.Equal(fresh.GetPositionAtTime(time, out var freshArc), reused.GetPositionAtTime(time, out var reusedArc));
+                Assert.Equal(freshArc, reusedArc);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f)]
     [InlineData(0.5f, 10f, 7.5f)]
@@ -119,11 +152,25 @@ public sealed class ParabolaTests
         var launched = battle.Time;
 
         flight.Go(place.Transform, place, firing, target, true);
+        var path = flight.parabolaFly;
         while (flight.isFly) battle.Step();
 
         Assert.InRange(battle.Time - launched, 2.5f, 2.5f + 0.041f);
         Assert.Equal(1f, target.StickCount);
         Assert.Equal(float.MaxValue, flight.animationTime);
+        Assert.Null(flight.parabolaFly);
+
+        // Fired again, half as far, it flies the new path in the objects of the old one.
+        var nearer = place.Transform.Position - new Vector3(10f, 0f, 0f);
+        flight.ParabolaRoot[0] = nearer;
+        flight.ParabolaRoot[1] = MathParabola.Parabola(nearer, place.Transform.Position, 7.5f, 0.5f);
+        launched = battle.Time;
+        flight.Go(place.Transform, place, firing, target, true);
+        Assert.Same(path, flight.parabolaFly);
+        Assert.Equal(nearer, flight.parabolaFly!.Points[0]);
+        while (flight.isFly) battle.Step();
+        var shorter = 2f * MathF.Sqrt(5f * 5f + 7.5f * 7.5f) / 10f;
+        Assert.InRange(battle.Time - launched, shorter, shorter + 0.041f);
     }
 
     private static ParabolaFly Flight(Vector3 start, Vector3 end, float speed)

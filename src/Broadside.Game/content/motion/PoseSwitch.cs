@@ -40,8 +40,8 @@ public sealed class PoseSwitch : Component
         foreach (var posed in Parts)
         {
             posed.Part.LocalPosition = on ? posed.OnPosition : posed.OffPosition;
-            posed.Part.LocalEulerAngles = on ? posed.OnRotation : posed.OffRotation;
-            if (posed.Part.SceneObject.GetComponent<MeshRenderer>() is { } mesh) mesh.Visible = !(on ? posed.HiddenWhenOn : posed.HiddenWhenOff);
+            posed.Part.LocalRotation = posed.Turn(on);
+            if (posed.Mesh is { } mesh) mesh.Visible = !(on ? posed.HiddenWhenOn : posed.HiddenWhenOff);
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 
 namespace Broadside.Game.Content.Motion;
@@ -22,4 +23,16 @@ public sealed class PosedPart
     public bool HiddenWhenOff { get; init; }
 
     public bool HiddenWhenOn { get; init; }
+
+    // Worked out on first use: thousands of stickmen change pose every second.
+    private Quaternion? _offTurn;
+    private Quaternion? _onTurn;
+    private MeshRenderer? _mesh;
+
+    /// <summary>The local rotation of the pose, from its Euler angles.</summary>
+    internal Quaternion Turn(bool on) =>
+        on ? _onTurn ??= EulerAngles.ToQuaternion(OnRotation) : _offTurn ??= EulerAngles.ToQuaternion(OffRotation);
+
+    /// <summary>The part's mesh, looked up again only once the one found last is gone.</summary>
+    internal MeshRenderer? Mesh => _mesh is { IsDestroyed: false } ? _mesh : _mesh = Part.SceneObject.GetComponent<MeshRenderer>();
 }

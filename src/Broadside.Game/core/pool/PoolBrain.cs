@@ -83,7 +83,7 @@ public sealed class PoolBrain : Singleton<PoolBrain>
     {
         var pool = FindPool(key) ?? throw NoPool(key);
         SceneObject copy;
-        if (pool.passiveObjects.Count > 0) copy = pool.passiveObjects[0];
+        if (pool.passiveObjects.First is { } waiting) copy = waiting;
         else if (!pool.IsFullCapacity) copy = SpawnPoolObject(pool);
         else throw new MissingMemberException("[PoolBrain] Target pool alredy reached full capacity : " + key);
         PassiveToActive(pool, copy);
@@ -167,34 +167,32 @@ public sealed class PoolBrain : Singleton<PoolBrain>
 
     /// <summary>
     /// The run-time record of one pool: its data, the copies handed out and the copies waiting, in the order they came
-    /// into each list. Only the pool changes the lists, through the index it keeps beside each.
+    /// into each list. Only the pool changes the lists.
     /// </summary>
     public sealed class PoolObjectClass
     {
         public PoolObjectClass(PoolObjectData data) => this.data = data;
 
         public PoolObjectData data;
-        public List<SceneObject> activeObjects = new();
-        public List<SceneObject> passiveObjects = new();
-        private readonly PoolListIndex _activeIndex = new();
-        private readonly PoolListIndex _passiveIndex = new();
+        public readonly PoolObjectList activeObjects = new();
+        public readonly PoolObjectList passiveObjects = new();
 
         public int TotalCount => activeObjects.Count + passiveObjects.Count;
 
         public bool IsFullCapacity => data.isLimited && TotalCount >= data.maxCount;
 
-        internal bool IsHandedOut(SceneObject copy) => _activeIndex.Contains(activeObjects, copy);
+        internal bool IsHandedOut(SceneObject copy) => activeObjects.Contains(copy);
 
-        internal void AddWaiting(SceneObject copy) => _passiveIndex.Add(passiveObjects, copy);
+        internal void AddWaiting(SceneObject copy) => passiveObjects.Add(copy);
 
-        internal bool MoveToActive(SceneObject copy) => Move(copy, _passiveIndex, passiveObjects, _activeIndex, activeObjects);
+        internal bool MoveToActive(SceneObject copy) => Move(copy, passiveObjects, activeObjects);
 
-        internal bool MoveToPassive(SceneObject copy) => Move(copy, _activeIndex, activeObjects, _passiveIndex, passiveObjects);
+        internal bool MoveToPassive(SceneObject copy) => Move(copy, activeObjects, passiveObjects);
 
-        private static bool Move(SceneObject copy, PoolListIndex fromIndex, List<SceneObject> from, PoolListIndex toIndex, List<SceneObject> to)
+        private static bool Move(SceneObject copy, PoolObjectList from, PoolObjectList to)
         {
-            if (!fromIndex.Remove(from, copy)) return false;
-            toIndex.Add(to, copy);
+            if (!from.Remove(copy)) return false;
+            to.Add(copy);
             return true;
         }
     }

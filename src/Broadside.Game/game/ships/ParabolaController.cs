@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using _Game.Scripts;
 using Broadside.Engine.Animation;
@@ -30,6 +31,8 @@ public sealed class ParabolaController : Component, IFrameTick
     // Kept from creation: the flight reads them every frame, and thousands fly at once.
     private GameClock? _clock;
     private Transform? _transform;
+    // The path of the last flight, refilled by the next one, so that a shot makes no new path objects.
+    private ParabolaFly? _path;
 
     public void Go(Transform enemy, SpawnPoint targetSpawnPoint, SpawnArea mySpawnAre, SpawnArea targetSpawnArea, bool isLastChar)
     {
@@ -39,7 +42,9 @@ public sealed class ParabolaController : Component, IFrameTick
         _targetSpawnArea = targetSpawnArea;
         isFly = true;
         Transform.LookAt(enemy.Position);
-        parabolaFly = new ParabolaFly(ParabolaRoot);
+        if (_path is null) _path = new ParabolaFly(ParabolaRoot);
+        else _path.SetPoints(ParabolaRoot);
+        parabolaFly = _path;
         FollowParabola();
     }
 
@@ -68,6 +73,9 @@ public sealed class ParabolaController : Component, IFrameTick
             Land();
         }
     }
+
+    /// <summary>The path is what a flight's tick reads first, and it lies apart from the stickman in memory.</summary>
+    protected override object? TickData => parabolaFly;
 
     protected override void OnCreated()
     {
@@ -130,13 +138,21 @@ public sealed class ParabolaController : Component, IFrameTick
         public float[] partDuration;
         public float completeDuration;
 
-        public ParabolaFly(List<Vector3> ParabolaRoot)
+        public ParabolaFly(List<Vector3> ParabolaRoot) => SetPoints(ParabolaRoot);
+
+        /// <summary>Takes the points of a new path; arrays and arcs of the same size are refilled, not made anew.</summary>
+        [MemberNotNull(nameof(Points), nameof(parabolas), nameof(partDuration))]
+        public void SetPoints(List<Vector3> ParabolaRoot)
         {
-            Points = ParabolaRoot.ToArray();
-            if (Points.Length % 2 == 0) throw new Exception("ParabolaRoot needs odd number of points");
-            var arcs = (Points.Length - 1) / 2;
-            parabolas = new Parabola3D?[arcs];
-            partDuration = new float[arcs];
+            if (ParabolaRoot.Count % 2 == 0) throw new Exception("ParabolaRoot needs odd number of points");
+            if (Points?.Length != ParabolaRoot.Count || parabolas is null || partDuration is null)
+            {
+                Points = new Vector3[ParabolaRoot.Count];
+                var arcs = (Points.Length - 1) / 2;
+                parabolas = new Parabola3D?[arcs];
+                partDuration = new float[arcs];
+            }
+            ParabolaRoot.CopyTo(Points);
         }
 
         public void RefreshTransforms(float speed)
@@ -226,12 +242,12 @@ public sealed class ParabolaController : Component, IFrameTick
         public void refreshCurveNormal()
         {
             var foot = ClosestPointInLine(new Ray(A, C - A), B);
-            parabola2D = new Parabola2D(
+            var curve = Curve(
                 Vector2.Zero,
                 new Vector2(Vector3.Distance(foot, A), Vector3.Distance(B, foot)),
                 new Vector2(Vector3.Distance(C, A), 0f));
             var towardsB = B - foot;
-            h = (towardsB.LengthSquared() > 0f ? Vector3.Normalize(towardsB) : Vector3.Zero) * parabola2D.E.Y;
+            h = (towardsB.LengthSquared() > 0f ? Vector3.Normalize(towardsB) : Vector3.Zero) * curve.E.Y;
         }
 
         public void refreshCurveClose()
@@ -239,11 +255,18 @@ public sealed class ParabolaController : Component, IFrameTick
             var middle = (A + C) / 2f;
             var towardsB = A.Y > B.Y ? -1f : 1f;
             var towardsC = A.Y > C.Y ? -1f : 1f;
-            parabola2D = new Parabola2D(
+            Curve(
                 Vector2.Zero,
                 new Vector2(1f, towardsB * Vector3.Distance(B, middle)),
                 new Vector2(2f, towardsC * Vector3.Distance(C, A)));
             h = Vector3.UnitY;
+        }
+
+        private Parabola2D Curve(Vector2 a, Vector2 b, Vector2 c)
+        {
+            if (parabola2D is null) parabola2D = new Parabola2D(a, b, c);
+            else parabola2D.Set(a, b, c);
+            return parabola2D;
         }
 
         private static float Horizontal(Vector3 from, Vector3 to) => new Vector2(to.X - from.X, to.Z - from.Z).Length();
@@ -252,7 +275,9 @@ public sealed class ParabolaController : Component, IFrameTick
     /// <summary>The curve y = a·x² + b·x + c through three points of an arc's own plane.</summary>
     public sealed class Parabola2D
     {
-        public Parabola2D(Vector2 A, Vector2 B, Vector2 C)
+        public Parabola2D(Vector2 A, Vector2 B, Vector2 C) => Set(A, B, C);
+
+        public void Set(Vector2 A, Vector2 B, Vector2 C)
         {
             float x1 = A.X, y1 = A.Y, x2 = B.X, y2 = B.Y, x3 = C.X, y3 = C.Y;
             if ((x1 - x2) * (x1 - x3) * (x2 - x3) == 0f)

@@ -1,0 +1,26 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Broadside.Engine.Scenes;
+
+/// <summary>
+/// Asks the processor to start loading an object that a loop will reach a few steps later. The objects that a frame
+/// walks (thousands of fading splashes, flying stickmen) lie far apart in memory, and walked one after another each
+/// waits for its own load; asked for ahead, their loads overlap. Only a hint: it changes no value, and a processor
+/// without the instruction does nothing.
+/// </summary>
+internal static class CacheHint
+{
+    /// <summary>How many items ahead a loop asks for: enough for a load to arrive, few enough to stay in the cache.</summary>
+    public const int Distance = 8;
+
+    public static unsafe void Prefetch(object? target)
+    {
+        if (target is null || !Sse.IsSupported) return;
+        // The object's address at this moment; should the collector move it, the hint is merely wasted.
+        var address = (byte*)Unsafe.As<object, nint>(ref target);
+        Sse.Prefetch0(address);
+        // The fields of a component or a tween run past the first line.
+        Sse.Prefetch0(address + 64);
+    }
+}
