@@ -19,14 +19,15 @@ namespace Broadside.RenderBench;
 /// <summary>
 /// The game in the real window with stickmen in flight over its busiest level in play: whole frames as the window's host runs
 /// them (the step on the pipeline's worker while the frame before is drawn, the scene and the UI) timed with no frame
-/// cap; then, in the same window, a bare loop that draws only the instances of the last game frame, draw by draw,
-/// with the game's own meshes and shader.
+/// cap; and, in the same window, a bare loop that draws only the instances of the last game frame, draw by draw, with
+/// the game's own meshes and shader: six rounds of 100 frames of each, one after the other.
 /// </summary>
 internal sealed class RenderingFigure
 {
     public const int Flying = 2000;
     private const int WarmUpFrames = 120;
-    private const int MeasuredFrames = 600;
+    private const int Rounds = 6;
+    private const int FramesARound = 100;
     private const float FrameTime = 1f / 60f;
 
     public required string LevelName { get; init; }
@@ -92,44 +93,31 @@ internal sealed class RenderingFigure
             crews.TopUp(Flying);
             GameFrame();
         }
-        var game = new double[MeasuredFrames];
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            // Firing the replacements is the bench's doing, not the frame's; the world is idle between frames.
-            crews.TopUp(Flying);
-            var start = Stopwatch.GetTimestamp();
-            GameFrame();
-            game[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-
-        var shown = pipeline.ShownScene;
-        var captured = renderer.CopyInstanceDraws(shown);
         using var material = new LitMaterial();
-        var background = shown.Background.ToRaylib();
-
-        void BareFrame()
+        var game = new List<double>();
+        var bare = new List<double>();
+        List<InstanceDraw> captured = [];
+        // Rounds of game frames, each followed by bare frames of the instances its last frame drew, so that both see
+        // the same machine and the same scene as the level's splashes pile up.
+        for (var round = 0; round < Rounds; round++)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(background);
-            SceneRenderer.BeginCamera(shown.Projection, shown.View);
-            foreach (var draw in captured)
+            for (var i = 0; i < FramesARound; i++)
             {
-                if (draw.IsSprite) Rlgl.DisableBackfaceCulling();
-                else Rlgl.EnableBackfaceCulling();
-                material.Draw(draw.Mesh, draw.Instances, unlit: draw.IsSprite);
+                // Firing the replacements is the bench's doing, not the frame's; the world is idle between frames.
+                crews.TopUp(Flying);
+                var start = Stopwatch.GetTimestamp();
+                GameFrame();
+                game.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
-            Rlgl.EnableBackfaceCulling();
-            SceneRenderer.EndCamera();
-            Raylib.EndDrawing();
-        }
-
-        for (var i = 0; i < WarmUpFrames; i++) BareFrame();
-        var bare = new double[MeasuredFrames];
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            var start = Stopwatch.GetTimestamp();
-            BareFrame();
-            bare[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var shown = pipeline.ShownScene;
+            captured = renderer.CopyInstanceDraws(shown);
+            for (var i = 0; i < WarmUpFrames / Rounds; i++) BareFrame(shown, captured, material);
+            for (var i = 0; i < FramesARound; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                BareFrame(shown, captured, material);
+                bare.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
         }
 
         return new RenderingFigure
@@ -138,8 +126,8 @@ internal sealed class RenderingFigure
             ShipCount = ShipManager.Instance!.ships.Count,
             Instances = captured.Sum(draw => draw.Instances.Length),
             Draws = captured.Count,
-            Game = FrameTimes.Of(game),
-            Bare = FrameTimes.Of(bare),
+            Game = FrameTimes.Of(game.ToArray()),
+            Bare = FrameTimes.Of(bare.ToArray()),
         };
     }
 
@@ -164,6 +152,22 @@ internal sealed class RenderingFigure
         world.Pointer.SetButton(false);
         world.Step(FrameTime);
         if (GameBrain.Instance!.StateBrain._currentState != GamePlayState.Instance) throw new InvalidOperationException("The level did not start.");
+    }
+
+    private static void BareFrame(SceneDrawables shown, List<InstanceDraw> captured, LitMaterial material)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(shown.Background.ToRaylib());
+        SceneRenderer.BeginCamera(shown.Projection, shown.View);
+        foreach (var draw in captured)
+        {
+            if (draw.IsSprite) Rlgl.DisableBackfaceCulling();
+            else Rlgl.EnableBackfaceCulling();
+            material.Draw(draw.Mesh, draw.Instances, unlit: draw.IsSprite);
+        }
+        Rlgl.EnableBackfaceCulling();
+        SceneRenderer.EndCamera();
+        Raylib.EndDrawing();
     }
 
     /// <summary>Opens every level in turn and comes back to the one with the most ships.</summary>
