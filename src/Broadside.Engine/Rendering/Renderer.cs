@@ -29,10 +29,12 @@ public abstract class Renderer : Component
         LeaveRegistry(World.Renderers);
     }
 
+    /// <summary>A fade calls this every frame, so the usual case, no change, stops at the renderer's own fields.</summary>
     private protected void ShowsChanged()
     {
-        if (!_inWorld) return;
-        if (Shows) JoinRegistry(World.Renderers);
+        var shows = Shows;
+        if (!_inWorld || shows == RendererSlot >= 0) return;
+        if (shows) JoinRegistry(World.Renderers);
         else LeaveRegistry(World.Renderers);
     }
 }
