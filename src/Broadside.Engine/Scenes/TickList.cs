@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Broadside.Engine.Scenes;
 
 /// <summary>
@@ -102,7 +104,8 @@ internal sealed class TickList<T> where T : class
     {
         try
         {
-            call((T)(object)component);
+            // Only a T gets in (Add), so the check a cast to an interface makes at every tick is spared.
+            call(Unsafe.As<T>(component));
         }
         catch (Exception exception)
         {
