@@ -19,6 +19,7 @@ internal static class SimulationFigure
     private static readonly TimeSpan CodeWarmUp = TimeSpan.FromSeconds(2);
     private const int MeasuredFrames = 900;
     private const int Windows = 9;
+    private const int Trials = 3;
     // The first stickmen go up over this many frames, about the shortest flight, so that the landings spread out.
     private const int FillFrames = 45;
 
@@ -63,7 +64,34 @@ internal static class SimulationFigure
         game.Host.Step();
     }
 
+    /// <summary>The figure for one number in flight: the middle one of <see cref="Trials"/> fresh games, as a whole game can run slow or fast.</summary>
     private static IEnumerable<FigureLine> MeasureFlights(int count)
+    {
+        var trials = Enumerable.Range(0, Trials).Select(_ => MeasureFlightsOnce(count)).OrderBy(t => t.MedianMicroseconds).ToList();
+        var trial = trials[Trials / 2];
+        var perFlier = trial.MedianMicroseconds * 1000 / count;
+        var errors = trials.Sum(t => t.Errors);
+        var each = string.Join(", ", trials.Select(t => (t.MedianMicroseconds * 1000 / count).ToString("0", CultureInfo.InvariantCulture)));
+        yield return new FigureLine(
+            $"{count,6:N0} in flight: frame",
+            $"{trial.MedianMicroseconds:0.0} µs",
+            Note: $"{trial.Level}, {trial.Ships} ships; the middle of {Trials} games ({each} ns per flier), each the median of "
+                  + $"{Windows} windows of {MeasuredFrames / Windows} frames ({trial.LowestMicroseconds:0.0} to {trial.HighestMicroseconds:0.0} µs), "
+                  + $"p99 frame {trial.P99Microseconds:0.0} µs; {trial.Landings:0.0} landings and as many new shots a frame, "
+                  + $"{trial.InFlight:0} in flight on average"
+                  + (errors == 0 ? "" : $"; {errors} errors recorded"));
+        yield return new FigureLine(
+            $"{count,6:N0} in flight: per flying stickman",
+            $"{perFlier:0} ns",
+            $"≤ {FlyingTargetNanoseconds:0} ns",
+            perFlier <= FlyingTargetNanoseconds && errors == 0);
+        yield return new FigureLine(
+            $"{count,6:N0} in flight: allocated",
+            $"{trial.BytesPerFrame.ToString("N0", CultureInfo.InvariantCulture)} B/frame",
+            Note: "no target: each landing makes a splash that stays for the level, its fade and the target ship's bob");
+    }
+
+    private static FlightTrial MeasureFlightsOnce(int count)
     {
         using var game = new BenchGame();
         var flights = StartFlights(game, count);
@@ -82,26 +110,9 @@ internal static class SimulationFigure
             inFlight += flights.InFlight;
         }
         sample.End();
-        var landings = (Splashes() - splashesBefore) / (double)MeasuredFrames;
         var (median, lowest, highest) = sample.WindowMeansMicroseconds(Windows);
-        var perFlier = median * 1000 / count;
-        var errors = game.Host.Errors.Count;
-        yield return new FigureLine(
-            $"{count,6:N0} in flight: frame",
-            $"{median:0.0} µs",
-            Note: $"{BenchGame.LevelName}, {BenchGame.Ships.Count} ships; median of {Windows} windows of {MeasuredFrames / Windows} frames "
-                  + $"({lowest:0.0} to {highest:0.0} µs), p99 frame {sample.PercentileMicroseconds(0.99):0.0} µs; "
-                  + $"{landings:0.0} landings and as many new shots a frame, {inFlight / (double)MeasuredFrames:0} in flight on average"
-                  + (errors == 0 ? "" : $"; {errors} errors recorded"));
-        yield return new FigureLine(
-            $"{count,6:N0} in flight: per flying stickman",
-            $"{perFlier:0} ns",
-            $"≤ {FlyingTargetNanoseconds:0} ns",
-            perFlier <= FlyingTargetNanoseconds && errors == 0);
-        yield return new FigureLine(
-            $"{count,6:N0} in flight: allocated",
-            $"{sample.BytesPerFrame.ToString("N0", CultureInfo.InvariantCulture)} B/frame",
-            Note: "no target: each landing makes a splash that stays for the level, its fade and the target ship's bob");
+        return new FlightTrial(BenchGame.LevelName, BenchGame.Ships.Count, median, lowest, highest, sample.PercentileMicroseconds(0.99), (Splashes() - splashesBefore) / (double)MeasuredFrames,
+            inFlight / (double)MeasuredFrames, sample.BytesPerFrame, game.Host.Errors.Count);
     }
 
     private static FigureLine MeasureSteadyPlay()
