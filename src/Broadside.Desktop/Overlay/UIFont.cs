@@ -73,6 +73,7 @@ internal sealed class UIFont : IDisposable
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 _font = font;
                 LoadedSize = wanted;
+                ShareTextureWithShapes();
                 return;
             }
             _fileFailed = true;
@@ -90,9 +91,8 @@ internal sealed class UIFont : IDisposable
     /// text share one texture and a whole interface goes out in one draw instead of one per change between them.
     /// raylib's own font is its shapes' texture already.
     /// </summary>
-    public void ShareTextureWithShapes()
+    private void ShareTextureWithShapes()
     {
-        if (!IsTrueType) return;
         _shapesBefore ??= (Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle());
         var texture = _font.Texture;
         Raylib.SetShapesTexture(texture, new Rectangle(texture.Width - 2, texture.Height - 2, 1, 1));

@@ -16,7 +16,6 @@ internal sealed class UIOverlay
     {
         var commands = list.Commands;
         _font.Prepare(LargestText(commands));
-        _font.ShareTextureWithShapes();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         for (var i = 0; i < commands.Count; i++) Draw(commands[i]);

@@ -10,6 +10,9 @@ public abstract class Renderer : Component
 {
     private bool _inWorld;
 
+    /// <summary>The renderer's place in its list of the world's <see cref="RendererRegistry"/>; −1 when it is not there.</summary>
+    internal int RendererSlot { get; set; } = -1;
+
     /// <summary>Whether the renderer would draw anything as it stands; call <see cref="ShowsChanged"/> when that may have changed.</summary>
     private protected abstract bool Shows { get; }
 

@@ -1,5 +1,3 @@
-using Broadside.Engine.Scenes;
-
 namespace Broadside.Engine.Rendering;
 
 /// <summary>
@@ -31,7 +29,7 @@ public sealed class RendererRegistry
 
     internal void Remove(SpriteRenderer sprite) => Remove(_sprites, sprite);
 
-    private static void Add<T>(List<T> list, T renderer) where T : Component
+    private static void Add<T>(List<T> list, T renderer) where T : Renderer
     {
         if (renderer.RendererSlot >= 0) return;
         renderer.RendererSlot = list.Count;
@@ -39,7 +37,7 @@ public sealed class RendererRegistry
     }
 
     /// <summary>The last renderer moves into the hole, so that a removal costs the same in a list of any length.</summary>
-    private static void Remove<T>(List<T> list, T renderer) where T : Component
+    private static void Remove<T>(List<T> list, T renderer) where T : Renderer
     {
         var slot = renderer.RendererSlot;
         if (slot < 0) return;

@@ -62,9 +62,6 @@ public abstract class Component
 
     internal int LateSlot { get; set; } = -1;
 
-    /// <summary>The component's place in the world's renderer registry, for the renderers among components.</summary>
-    internal int RendererSlot { get; set; } = -1;
-
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
