@@ -97,7 +97,8 @@ public sealed partial class SpawnArea
         }
         if (Prefs.HasKey(KEY_STARTCOUNT))
         {
-            startCount = Prefs.GetFloat(KEY_STARTCOUNT);
+            // A level whose ships start with more crew than the saved upgrade keeps its own crew: a purchase never lowers it.
+            startCount = MathF.Max(startCount, Prefs.GetFloat(KEY_STARTCOUNT));
             UpgradeManager.Show(panel?.startUnitText, NumberText.Of(startCount));
             stickCountAmount = Prefs.GetFloat(KEY_STICKCOUNTAMOUNT);
             UpgradeManager.Show(panel?.stickCountPrice, NumberText.Of(stickCountAmount));
