@@ -1,5 +1,5 @@
 using Broadside.Desktop.Hosting;
-using Broadside.Desktop.Tests.Window;
+using Broadside.Desktop.Tests.WindowTesting;
 
 namespace Broadside.Desktop.Tests.Hosting;
 
