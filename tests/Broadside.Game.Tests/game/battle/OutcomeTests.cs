@@ -114,6 +114,58 @@ public sealed class OutcomeTests : IDisposable
         Assert.DoesNotContain(Game.Analytics.Events, e => e.Status == ProgressionStatus.Fail);
     }
 
+    // The loss check runs as play begins and every second after; the dinosaur's win is called half a second
+    // after its death. Either may come first inside that half second: the first decides the level.
+    [Theory]
+    [InlineData(0.45f)]
+    [InlineData(0.25f)]
+    [InlineData(0.05f)]
+    public void A_dinosaur_that_dies_just_before_a_loss_check_wins_the_level_that_check_would_have_failed(float beforeCheck)
+    {
+        Play();
+        var firstCheck = Game.World.Clock.Time;
+        Game.Advance(ShipManager.LoseCheckInterval - beforeCheck);
+        Assert.InRange(firstCheck + ShipManager.LoseCheckInterval - Game.World.Clock.Time, 0f, beforeCheck + 0.02f);
+
+        foreach (var ship in Manager.ships.Where(s => s.color == Manager.myColor).ToList()) Capture(ship);
+        KillDinosaur();
+        Game.Advance(3f);
+
+        Assert.Same(LevelSuccessState.Instance, Current);
+        Assert.DoesNotContain(Game.Analytics.Events, e => e.Status == ProgressionStatus.Fail);
+        Assert.Single(Game.Analytics.Events, e => e.Status == ProgressionStatus.Complete);
+        Assert.Equal(100f, UpgradeManager.Instance!.CurrentCoin);
+    }
+
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.25f)]
+    [InlineData(0.45f)]
+    public void A_dinosaur_that_dies_just_after_the_loss_pays_nothing_and_the_level_stays_failed(float afterCheck)
+    {
+        Play();
+        Game.Advance(0.3f);
+        foreach (var ship in Manager.ships.Where(s => s.color == Manager.myColor).ToList()) Capture(ship);
+        while (Current == GamePlayState.Instance) Game.Step();
+        Assert.Same(LevelFailedState.Instance, Current);
+
+        Game.Advance(afterCheck);
+        KillDinosaur();
+        Game.Advance(3f);
+
+        Assert.Same(LevelFailedState.Instance, Current);
+        Assert.DoesNotContain(Game.Analytics.Events, e => e.Status == ProgressionStatus.Complete);
+        Assert.Equal(0f, UpgradeManager.Instance!.CurrentCoin);
+        Assert.False(Game.Preferences.HasKey("addedGold"));
+    }
+
+    private static void KillDinosaur()
+    {
+        var dino = LevelBrain.Instance!.currentLevelObject!.GetComponentInChildren<DinasaurScript>()!;
+        dino.GetHit((int)dino.health);
+        Assert.True(dino.health <= 0f);
+    }
+
     private void Play(Action<Broadside.Engine.Storage.PreferenceStore>? saved = null)
     {
         if (saved is not null)
