@@ -5,7 +5,10 @@ using Tarnwick.Core;
 using Tarnwick.Core.Platform;
 using Tarnwick.Core.States;
 
-/// <summary>The outcome: the level is lost once the player owns no ship, and won when the dinosaur tells so.</summary>
+/// <summary>
+/// The outcome: the level is lost once the player owns no ship, and won when the dinosaur tells so. It is decided
+/// once, by whichever comes first: the dinosaur's death (its win is called half a second later) or a loss.
+/// </summary>
 public sealed partial class ShipManager
 {
     public const float LoseCheckInterval = 1f;
@@ -30,15 +33,23 @@ public sealed partial class ShipManager
         {
             if (ship.color == myColor) _isLose = false;
         }
-        // A level whose win has been paid is not failed afterwards by a capture in the last moments.
-        if (_isLose && !_once) LoseCondition();
+        // A level whose dinosaur has fallen is won, whatever a capture in the last moments does.
+        if (_isLose && !_once && !_isDinosaurDead) LoseCondition();
     }
 
-    public void LoseCondition() => GameBrain.Instance!.FailLevel();
+    public void LoseCondition()
+    {
+        _isLost = true;
+        GameBrain.Instance!.FailLevel();
+    }
+
+    /// <summary>Told by the dinosaur the moment it dies, before its win is called.</summary>
+    public void DinosaurDied() => _isDinosaurDead = true;
 
     public void WinCondition()
     {
-        if (_once) return;
+        // A lost level stays lost: a dinosaur that dies afterwards pays nothing.
+        if (_once || _isLost) return;
         var coins = UpgradeManager.Instance!;
         World.Tweens.Value(0, addedGold, 1f, gold => UpgradeManager.Show(coins.successLevelCurrentGold, NumberText.Of(gold)))
             .SetDelay(WinPanelDelay);
