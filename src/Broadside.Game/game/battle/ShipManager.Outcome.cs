@@ -1,3 +1,4 @@
+using Broadside.Engine.Storage;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Tweens;
 using Tarnwick.Core;
@@ -14,7 +15,12 @@ public sealed partial class ShipManager
     public const float WinPanelDelay = 1.15f;
     public const int AddedGoldStep = 100;
 
+    /// <summary>The highest base reward a save may hold, far from overflowing the coins it is added to.</summary>
+    public const int MaxAddedGold = 1_000_000_000;
+
     private const string KEY_ADDEDGOLD = "addedGold";
+
+    private static readonly IntPreference AddedGoldKey = new(KEY_ADDEDGOLD, 0, 0, MaxAddedGold, OutOfRange.Clamp);
 
     public void StartCheckLose() => _checkTask = StartTask(CheckLoseTimer());
 
@@ -50,7 +56,7 @@ public sealed partial class ShipManager
         coins.CurrentCoin = coins.CurrentCoin + addedGold;
         coins.CurrentCoin = coins.CurrentCoin + bonusGold;
         addedGold += AddedGoldStep;
-        PlatformServices.Preferences.SetInt(KEY_ADDEDGOLD, addedGold);
+        PlatformServices.Preferences.Set(AddedGoldKey, addedGold);
         Invoke(nameof(GetWinPanel), WinPanelDelay);
         _once = true;
     }
@@ -61,8 +67,7 @@ public sealed partial class ShipManager
     {
         GamePlayState.Instance.Gameplay_OnEntered += StartCheckLose;
         GamePlayState.Instance.Gameplay_OnExited += StopCheckLose;
-        var prefs = PlatformServices.Preferences;
-        if (prefs.HasKey(KEY_ADDEDGOLD)) addedGold = prefs.GetInt(KEY_ADDEDGOLD);
+        addedGold = PlatformServices.Preferences.Get(AddedGoldKey, addedGold);
     }
 
     protected override void OnDestroyed()
