@@ -60,6 +60,7 @@ public sealed class DesktopHost
                 prepared.GetAwaiter().GetResult();
                 return 1;
             }
+            BroadsideIcon.SetOnWindow();
             Raylib.SetTargetFPS(FrameRate);
 
             bool brokenAsset;
@@ -102,7 +103,6 @@ public sealed class DesktopHost
         _world.Errors.Recorded += recordError;
         var previousAudio = _world.Audio;
         _world.Audio = audio;
-        GameWorld.Current = _world;
         try
         {
             using var pipeline = new FramePipeline(_world, renderer, new UIOverlay(font));
@@ -135,7 +135,6 @@ public sealed class DesktopHost
             _world.Errors.Recorded -= recordError;
             _world.Errors.Recorded -= PrintError;
             _world.Audio = previousAudio;
-            if (GameWorld.Current == _world) GameWorld.Current = null;
         }
     }
 

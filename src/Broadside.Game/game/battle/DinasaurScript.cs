@@ -29,11 +29,12 @@ public sealed class DinasaurScript : Component
         health -= healthCount;
         var bar = dinoSlider!;
         World.Tweens.Value(bar.Value, health, BarSeconds, value => bar.Value = value);
-        if (health >= 1f) animator!.Play("Hit3");
+        if (health >= 1f) animator!.Play(BattleNames.DinosaurHit);
         if (health <= 0f)
         {
-            animator!.SetBool("isDeath", true);
+            animator!.SetBool(BattleNames.Dead, true);
             bar.SceneObject.SetActive(false);
+            ShipManager.Instance!.DinosaurDied();
             Invoke(nameof(SuccessLevel), WinDelay);
         }
     }

@@ -153,7 +153,7 @@ public sealed partial class SpawnArea : Component
                 ChangeColor(gelenColor);
             }
         }
-        shipAnimator!.Play("ShipAnim");
+        shipAnimator!.Play(BattleNames.ShipLanding);
     }
 
     public void ChangeColor(Enum_PoolObject gelenColor)
