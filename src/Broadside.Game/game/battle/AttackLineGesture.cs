@@ -7,6 +7,7 @@ using Broadside.Engine.Tweens;
 using Broadside.Game.Content.Levels;
 using Broadside.Game.Content.Templates;
 using Tarnwick.Core.States;
+using Tarnwick.Core.Sounds;
 
 /// <summary>
 /// The player's one control during play: press, drag across own ships to chain them, and release over a target
@@ -202,6 +203,7 @@ public abstract class AttackLineGesture : Component
             if (ship.color == myColor && !ship.isPointerOver)
             {
                 _chainSpawnArea.Add(ship);
+                SoundBrain.Instance?.PlaySound(Enum_Sounds.ChainJoin);
                 if (!ship.isSelected && !_once) PulseShip(ship);
                 ship.ToggleCanvas(true);
                 var line = SpawnNewLine();
@@ -232,6 +234,7 @@ public abstract class AttackLineGesture : Component
         line.SetPoint(1, GetMousePosition());
         ChainStarting(ship);
         _chainSpawnArea.Add(ship);
+        SoundBrain.Instance?.PlaySound(Enum_Sounds.ChainJoin);
         ship.ToggleCanvas(true);
     }
 

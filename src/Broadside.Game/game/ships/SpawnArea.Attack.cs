@@ -3,6 +3,7 @@ using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Tweens;
 using Tarnwick.Scripts.Utilities;
+using Tarnwick.Core.Sounds;
 
 namespace _Game.Scripts;
 
@@ -41,6 +42,7 @@ public sealed partial class SpawnArea
                 Pool.DestroyObject(standing.GetComponent<CharacterScript>()!.myEnum, standing);
             }
             barrel.SceneObject.GetComponent<CannonScript>()!.cannon!.Play("Anim2");
+            SoundBrain.Instance?.PlaySound(Enum_Sounds.Shot);
             var flier = Pool.SpawnObject(color);
             Parabola(flier.GetComponent<CharacterScript>()!.pc, targetArea, StickCount <= 0f, flier);
             targetArea.spawnRate = spawnRate;

@@ -5,6 +5,7 @@ using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Tweens;
+using Tarnwick.Core.Sounds;
 
 namespace _Game.Scripts;
 
@@ -36,6 +37,7 @@ public sealed partial class SpawnArea
                 Pool.DestroyObject(standing.GetComponent<CharacterScript>()!.myEnum, standing);
             }
             barrel.SceneObject.GetComponent<CannonScript>()!.cannon!.Play("Anim2");
+            SoundBrain.Instance?.PlaySound(Enum_Sounds.Shot);
             Throw(attack);
             yield return Wait.ForSeconds(ShotInterval);
             barrel.RotateTo(CannonRest, 0.5f);
