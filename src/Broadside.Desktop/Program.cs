@@ -17,8 +17,13 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(ProgramVersion.Line);
+            return 0;
+        }
         // raylib ends the process on the spot when it cannot reach a display, so ask first.
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), out var display) is { } problem)
+        if (DisplayCheck.Problem(out var display) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;

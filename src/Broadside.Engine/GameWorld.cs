@@ -38,9 +38,6 @@ public sealed class GameWorld
         _switchScene = Scenes.Update;
     }
 
-    /// <summary>The world the game code runs in; set by the host that owns it.</summary>
-    public static GameWorld? Current { get; set; }
-
     public GameClock Clock { get; } = new();
 
     public ErrorRecorder Errors { get; }

@@ -98,7 +98,6 @@ public sealed class DesktopHost
         _world.Errors.Recorded += recordError;
         var previousAudio = _world.Audio;
         _world.Audio = audio;
-        GameWorld.Current = _world;
         try
         {
             using var pipeline = new FramePipeline(_world, renderer, new UIOverlay(font));
@@ -131,7 +130,6 @@ public sealed class DesktopHost
             _world.Errors.Recorded -= recordError;
             _world.Errors.Recorded -= PrintError;
             _world.Audio = previousAudio;
-            if (GameWorld.Current == _world) GameWorld.Current = null;
         }
     }
 

@@ -5,7 +5,7 @@ namespace Broadside.Desktop.Hosting;
 /// <summary>What the command line asks of the window beyond playing.</summary>
 public sealed class DesktopOptions
 {
-    public const string Usage = "Usage: Broadside.Desktop [--demo] [--screenshot-after <frames> <png path>]";
+    public const string Usage = "Usage: Broadside.Desktop [--demo] [--screenshot-after <frames> <png path>] [--version]";
 
     /// <summary>Show the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
@@ -15,6 +15,9 @@ public sealed class DesktopOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Print the version and end, without opening a window.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>Reads the arguments; gives none and says why when they make no sense.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -22,6 +25,7 @@ public sealed class DesktopOptions
         var demo = false;
         int? frame = null;
         string? path = null;
+        var version = false;
         for (var i = 0; i < args.Count; i++)
         {
             if (args[i] == "--demo" && !demo)
@@ -35,12 +39,16 @@ public sealed class DesktopOptions
                 path = Path.GetFullPath(args[i + 2]);
                 i += 2;
             }
+            else if (args[i] == "--version" && !version)
+            {
+                version = true;
+            }
             else
             {
                 error = $"Unexpected arguments \"{string.Join(' ', args)}\". {Usage}";
                 return null;
             }
         }
-        return new DesktopOptions { Demo = demo, ScreenshotFrame = frame, ScreenshotPath = path };
+        return new DesktopOptions { Demo = demo, ScreenshotFrame = frame, ScreenshotPath = path, ShowVersion = version };
     }
 }

@@ -5,7 +5,8 @@ namespace Broadside.Engine.Storage;
 
 /// <summary>
 /// The player's saved values: ints and floats by key in one JSON file in a folder of its own. A key holds one
-/// value of one type; reading it as the other type yields the default. Every write is on the disk when the call
+/// value of one type; reading it as the other type yields the default. The game reads its keys through
+/// <see cref="IntPreference"/> and <see cref="FloatPreference"/>, which check each value's type and range. Every write is on the disk when the call
 /// returns, and a crash at any moment leaves the old file or the new one, never a torn one. A store that cannot
 /// save (another running copy holds the folder's lock, or the folder cannot be written) plays on from memory and
 /// says so once.
@@ -21,6 +22,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly IPreferenceFiles _files;
     private readonly FileStream? _lock;
     private readonly PreferenceValues _values;
+    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private bool _disposed;
 
     public PreferenceStore(string folder)
@@ -65,16 +67,56 @@ public sealed class PreferenceStore : IDisposable
 
     private string LockPath => Path.Combine(Folder, LockName);
 
-    public bool HasKey(string key) => _values.Ints.ContainsKey(key) || _values.Floats.ContainsKey(key);
+    /// <summary>Whether the file holds the key, with a usable value or not.</summary>
+    public bool HasKey(string key) => _values.Contains(key);
 
     public int GetInt(string key, int defaultValue = 0) => _values.Ints.GetValueOrDefault(key, defaultValue);
 
     public float GetFloat(string key, float defaultValue = 0f) => _values.Floats.GetValueOrDefault(key, defaultValue);
 
+    /// <summary>The saved value checked against its key; the key's default when it is absent or unusable.</summary>
+    public int Get(IntPreference key) => Get(key, key.Default);
+
+    /// <summary>
+    /// The saved value checked against its key, or <paramref name="fallback"/> when it is absent or unusable. A value
+    /// that is not a 32-bit integer, is saved as a float or lies outside the key's range is replaced (the warning
+    /// that names the key comes once); the file keeps it until the key is written again.
+    /// </summary>
+    public int Get(IntPreference key, int fallback)
+    {
+        if (_values.Ints.TryGetValue(key.Key, out var saved))
+        {
+            if (key.Check(saved, fallback) is not { } replaced) return saved;
+            return Replace(key.Key, replaced.Problem, replaced.Value, replaced.Value.ToString(CultureInfo.InvariantCulture));
+        }
+        if (ProblemOf(key.Key, "an int") is not { } problem) return fallback;
+        return Replace(key.Key, problem, fallback, fallback.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The saved value checked against its key; the key's default when it is absent or unusable.</summary>
+    public float Get(FloatPreference key) => Get(key, key.Default);
+
+    /// <summary>The saved value checked against its key, or <paramref name="fallback"/> when it is absent, not finite or otherwise unusable.</summary>
+    public float Get(FloatPreference key, float fallback)
+    {
+        if (_values.Floats.TryGetValue(key.Key, out var saved))
+        {
+            if (key.Check(saved, fallback) is not { } replaced) return saved;
+            return Replace(key.Key, replaced.Problem, replaced.Value, FloatPreference.Shown(replaced.Value));
+        }
+        if (ProblemOf(key.Key, "a float") is not { } problem) return fallback;
+        return Replace(key.Key, problem, fallback, FloatPreference.Shown(fallback));
+    }
+
+    public void Set(IntPreference key, int value) => SetInt(key.Key, value);
+
+    public void Set(FloatPreference key, float value) => SetFloat(key.Key, value);
+
     public void SetInt(string key, int value)
     {
         ThrowIfDisposed();
-        _values.Floats.Remove(key);
+        _values.Remove(key);
+        _warned.Remove(key);
         _values.Ints[key] = value;
         Save();
     }
@@ -82,7 +124,8 @@ public sealed class PreferenceStore : IDisposable
     public void SetFloat(string key, float value)
     {
         ThrowIfDisposed();
-        _values.Ints.Remove(key);
+        _values.Remove(key);
+        _warned.Remove(key);
         _values.Floats[key] = value;
         Save();
     }
@@ -90,14 +133,15 @@ public sealed class PreferenceStore : IDisposable
     public void DeleteKey(string key)
     {
         ThrowIfDisposed();
-        if (_values.Ints.Remove(key) | _values.Floats.Remove(key)) Save();
+        _warned.Remove(key);
+        if (_values.Remove(key)) Save();
     }
 
     public void DeleteAll()
     {
         ThrowIfDisposed();
-        _values.Ints.Clear();
-        _values.Floats.Clear();
+        _warned.Clear();
+        _values.Clear();
         Save();
     }
 
@@ -154,6 +198,7 @@ public sealed class PreferenceStore : IDisposable
                 if (content is null) continue;
                 loaded = PreferenceValues.Parse(content);
                 source = path;
+                foreach (var skipped in loaded.Skipped) Log.Warning($"In the save file {path} {skipped}; the rest of the file was kept.");
                 break;
             }
             catch (Exception unreadable) when (unreadable is FormatException or IOException or UnauthorizedAccessException)
@@ -205,6 +250,20 @@ public sealed class PreferenceStore : IDisposable
         {
             // A leftover temporary file does no harm: the next holder of the lock clears it.
         }
+    }
+
+    /// <summary>Why a key saved under the other type, or with an entry that is no value at all, cannot be read as <paramref name="type"/>.</summary>
+    private string? ProblemOf(string key, string type)
+    {
+        if (_values.Faults.TryGetValue(key, out var fault)) return fault;
+        if (_values.Ints.ContainsKey(key) || _values.Floats.ContainsKey(key)) return $"is saved as {(type == "an int" ? "a float" : "an int")}, not as {type}";
+        return null;
+    }
+
+    private T Replace<T>(string key, string problem, T value, string shown)
+    {
+        if (_warned.Add(key)) Log.Warning($"The saved \"{key}\" in {FilePath} {problem}; using {shown} instead.");
+        return value;
     }
 
     private void StopSaving(string reason)

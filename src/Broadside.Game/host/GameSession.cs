@@ -19,7 +19,7 @@ public sealed class GameSession : IDisposable
     {
         _world = world;
         StaticState.ResetAll();
-        GameWorld.Current = world;
+        SessionWorld.Enter(world);
         Preferences = new PreferenceStore(saveFolder);
         Analytics = new JsonLinesAnalytics(Path.Combine(saveFolder, "analytics.jsonl"));
         PlatformServices.Preferences = Preferences;
@@ -44,7 +44,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Preferences.Dispose();
-        if (GameWorld.Current == _world) GameWorld.Current = null;
+        SessionWorld.Leave(_world);
         StaticState.ResetAll();
     }
 }

@@ -14,6 +14,19 @@ public class DesktopOptionsTests
         Assert.Null(options.ScreenshotFrame);
         Assert.Null(options.ScreenshotPath);
         Assert.False(options.Demo);
+        Assert.False(options.ShowVersion);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--demo", "--version")]
+    [InlineData("--version", "--screenshot-after", "5", "a.png")]
+    public void TheVersionIsAskedForAloneOrBesideOtherOptions(params string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.True(options!.ShowVersion);
     }
 
     [Fact]
@@ -44,6 +57,8 @@ public class DesktopOptionsTests
     [InlineData("--screenshot-after", "ten", "a.png")]
     [InlineData("--screenshot-after", "30", "a.png", "extra")]
     [InlineData("--demo", "--demo")]
+    [InlineData("--version", "--version")]
+    [InlineData("-v")]
     public void OtherArgumentsAreRefusedWithTheUsage(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

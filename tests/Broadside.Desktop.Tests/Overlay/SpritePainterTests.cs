@@ -1,5 +1,5 @@
 using Broadside.Desktop.Overlay;
-using Broadside.Desktop.Tests.Window;
+using Broadside.Desktop.Tests.WindowTesting;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.UI;
 using Broadside.Game.Content.Templates;

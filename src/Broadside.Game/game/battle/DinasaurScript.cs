@@ -37,6 +37,7 @@ public sealed class DinasaurScript : Component
         {
             animator!.SetBool("isDeath", true);
             bar.SceneObject.SetActive(false);
+            ShipManager.Instance!.DinosaurDied();
             Invoke(nameof(SuccessLevel), WinDelay);
         }
     }

@@ -1,17 +1,26 @@
+using Broadside.Engine.Storage;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Tweens;
 using Tarnwick.Core;
 using Tarnwick.Core.Platform;
 using Tarnwick.Core.States;
 
-/// <summary>The outcome: the level is lost once the player owns no ship, and won when the dinosaur tells so.</summary>
+/// <summary>
+/// The outcome: the level is lost once the player owns no ship, and won when the dinosaur tells so. It is decided
+/// once, by whichever comes first: the dinosaur's death (its win is called half a second later) or a loss.
+/// </summary>
 public sealed partial class ShipManager
 {
     public const float LoseCheckInterval = 1f;
     public const float WinPanelDelay = 1.15f;
     public const int AddedGoldStep = 100;
 
+    /// <summary>The highest base reward a save may hold, far from overflowing the coins it is added to.</summary>
+    public const int MaxAddedGold = 1_000_000_000;
+
     private const string KEY_ADDEDGOLD = "addedGold";
+
+    private static readonly IntPreference AddedGoldKey = new(KEY_ADDEDGOLD, 0, 0, MaxAddedGold, OutOfRange.Clamp);
 
     public void StartCheckLose() => _checkTask = StartTask(CheckLoseTimer());
 
@@ -24,22 +33,30 @@ public sealed partial class ShipManager
         {
             if (ship.color == myColor) _isLose = false;
         }
-        // A level whose win has been paid is not failed afterwards by a capture in the last moments.
-        if (_isLose && !_once) LoseCondition();
+        // A level whose dinosaur has fallen is won, whatever a capture in the last moments does.
+        if (_isLose && !_once && !_isDinosaurDead) LoseCondition();
     }
 
-    public void LoseCondition() => GameBrain.Instance!.FailLevel();
+    public void LoseCondition()
+    {
+        _isLost = true;
+        GameBrain.Instance!.FailLevel();
+    }
+
+    /// <summary>Told by the dinosaur the moment it dies, before its win is called.</summary>
+    public void DinosaurDied() => _isDinosaurDead = true;
 
     public void WinCondition()
     {
-        if (_once) return;
+        // A lost level stays lost: a dinosaur that dies afterwards pays nothing.
+        if (_once || _isLost) return;
         var coins = UpgradeManager.Instance!;
         World.Tweens.Value(0, addedGold, 1f, gold => UpgradeManager.Show(coins.successLevelCurrentGold, NumberText.Of(gold)))
             .SetDelay(WinPanelDelay);
         coins.CurrentCoin = coins.CurrentCoin + addedGold;
         coins.CurrentCoin = coins.CurrentCoin + bonusGold;
         addedGold += AddedGoldStep;
-        PlatformServices.Preferences.SetInt(KEY_ADDEDGOLD, addedGold);
+        PlatformServices.Preferences.Set(AddedGoldKey, addedGold);
         Invoke(nameof(GetWinPanel), WinPanelDelay);
         _once = true;
     }
@@ -50,8 +67,7 @@ public sealed partial class ShipManager
     {
         GamePlayState.Instance.Gameplay_OnEntered += StartCheckLose;
         GamePlayState.Instance.Gameplay_OnExited += StopCheckLose;
-        var prefs = PlatformServices.Preferences;
-        if (prefs.HasKey(KEY_ADDEDGOLD)) addedGold = prefs.GetInt(KEY_ADDEDGOLD);
+        addedGold = PlatformServices.Preferences.Get(AddedGoldKey, addedGold);
     }
 
     protected override void OnDestroyed()

@@ -18,6 +18,8 @@ public sealed partial class ShipManager : Singleton<ShipManager>
     public int addedGold;
     private bool _once;
     public int bonusGold;
+    private bool _isDinosaurDead;
+    private bool _isLost;
 
     public void UpgradeStickCount() => ForEachPlayerShip(static ship => ship.UpgradeStickCount());
 

@@ -1,0 +1,21 @@
+using Broadside.Desktop.Tests.WindowTesting;
+
+namespace Broadside.Desktop.Tests.Hosting;
+
+public class NoDisplayTests
+{
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":987")]
+    public void WithoutADisplayTheProgramSaysWhatIsMissingInOneLineAndExitsWithOne(string? display)
+    {
+        using var program = DesktopProcess.Start(display);
+
+        var exitCode = program.WaitForExit();
+
+        Assert.Equal(1, exitCode);
+        var line = Assert.Single(program.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Contains(display is null ? "DISPLAY is not set" : $"cannot open the display \"{display}\"", line, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run -a dotnet run --project src/Broadside.Desktop", line, StringComparison.Ordinal);
+    }
+}

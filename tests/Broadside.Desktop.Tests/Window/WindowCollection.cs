@@ -1,8 +1,0 @@
-namespace Broadside.Desktop.Tests.Window;
-
-/// <summary>The window tests share one display and run one at a time, so that each finds only its own window.</summary>
-[CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<XvfbDisplay>
-{
-    public const string Name = "Window";
-}

@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using System.Text;
+using Broadside.Desktop.Hosting;
+
+namespace Broadside.Desktop.Tests.WindowTesting;
+
+/// <summary>
+/// The built desktop program running in a process of its own, with the test hooks pointed at a fresh folder: it
+/// reads what the engine saw each frame, asks for screenshots and drives the window with xdotool.
+/// </summary>
+internal sealed class DesktopProcess : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan Polling = TimeSpan.FromMilliseconds(20);
+    private static readonly TimeSpan BurstPolling = TimeSpan.FromMilliseconds(2);
+
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly string? _display;
+    private string? _windowId;
+
+    private DesktopProcess(string programPath, string? display, IEnumerable<string> args)
+    {
+        _display = display;
+        HooksFolder = Directory.CreateTempSubdirectory("broadside-window-").FullName;
+        var start = new ProcessStartInfo(DotnetHost)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(programPath);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        start.Environment[TestHooks.FolderVariable] = HooksFolder;
+        // Saves of a game under test never touch the user's own.
+        start.Environment["XDG_DATA_HOME"] = SavesFolder;
+        _process = Process.Start(start)!;
+        _process.OutputDataReceived += (_, e) => Append(e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    /// <summary>The desktop program, copied next to the tests by the project reference.</summary>
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "Broadside.Desktop.dll");
+
+    public string HooksFolder { get; }
+
+    /// <summary>Where the program's saves and analytics go (its XDG_DATA_HOME).</summary>
+    public string SavesFolder => Path.Combine(HooksFolder, "saves");
+
+    /// <summary>Everything the program has printed so far, standard output and error together.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_output) return _output.ToString();
+        }
+    }
+
+    /// <summary>The dotnet that runs these tests, else the one on the PATH.</summary>
+    private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+
+    /// <param name="display">The X display to open the window on; none runs it without DISPLAY.</param>
+    public static DesktopProcess Start(string? display, params string[] args) => new(ProgramPath, display, args);
+
+    /// <summary>Runs another copy of the program, such as one whose files a test has changed.</summary>
+    public static DesktopProcess StartCopy(string programPath, string? display, params string[] args) => new(programPath, display, args);
+
+    public int WaitForExit()
+    {
+        if (!_process.WaitForExit(Patience)) throw new TimeoutException($"The program did not end within {Patience.TotalSeconds} s. It printed:\n{Output}");
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    /// <summary>Waits for the window titled "Broadside" and for its first frames.</summary>
+    public void WaitForWindow()
+    {
+        _windowId = RunTool(WindowTools.Xdotool, "search", "--sync", "--onlyvisible", "--name", $"^{DesktopHost.Title}$").Split('\n')[0].Trim();
+        WaitForFrame(frame => frame.Frame >= 5, "the first frames");
+    }
+
+    /// <summary>The frames the program has logged so far, oldest first.</summary>
+    public IReadOnlyList<FrameRecord> Frames()
+    {
+        var path = Path.Combine(HooksFolder, TestHooks.FrameLogName);
+        if (!File.Exists(path)) return [];
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        var lines = reader.ReadToEnd().Split('\n');
+        // The last line may still be being written.
+        return lines.Take(lines.Length - 1).Select(FrameRecord.Parse).ToList();
+    }
+
+    public FrameRecord WaitForFrame(Func<FrameRecord, bool> condition, string what)
+    {
+        return WaitFor(() => Frames().LastOrDefault(condition), what);
+    }
+
+    public T WaitFor<T>(Func<T?> probe, string what) => WaitFor(probe, what, Polling);
+
+    private T WaitFor<T>(Func<T?> probe, string what, TimeSpan polling)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < Patience)
+        {
+            if (probe() is { } found) return found;
+            if (_process.HasExited) throw new InvalidOperationException($"The program ended (code {_process.ExitCode}) before {what}. It printed:\n{Output}");
+            Thread.Sleep(polling);
+        }
+        throw new TimeoutException($"No {what} within {Patience.TotalSeconds} s. The program printed:\n{Output}");
+    }
+
+    /// <summary>Asks the running program for a screenshot of its next frame and reads it.</summary>
+    public Picture Screenshot() => Picture.Load(TakeScreenshot(Polling));
+
+    /// <summary>
+    /// Screenshots of frames one after another, as fast as the program writes them, until <paramref name="enough"/>
+    /// holds. They are read only afterwards, one at a time as the caller goes through them, so that a short-lived
+    /// sight is not missed while a picture is being read.
+    /// </summary>
+    public IEnumerable<Picture> ScreenshotsUntil(Func<bool> enough)
+    {
+        var shots = new List<string>();
+        while (!enough()) shots.Add(TakeScreenshot(BurstPolling));
+        return shots.Select(Picture.Load);
+    }
+
+    /// <summary>Requests a screenshot of the next frame; gives its path once the program has written it.</summary>
+    private string TakeScreenshot(TimeSpan polling)
+    {
+        var target = Path.Combine(HooksFolder, $"shot-{Guid.NewGuid():N}.png");
+        // Written aside and moved into place, so that the program never reads half a request.
+        var partial = Path.Combine(HooksFolder, "request.partial");
+        var request = Path.Combine(HooksFolder, TestHooks.ScreenshotRequestName);
+        File.WriteAllText(partial, target);
+        File.Move(partial, request);
+        // The program deletes the request once the picture is written whole.
+        WaitFor(() => File.Exists(request) ? null : target, "screenshot", polling);
+        return target;
+    }
+
+    /// <summary>Runs xdotool against this program's window; "{window}" in the arguments stands for its id.</summary>
+    public void Xdotool(params string[] args)
+    {
+        var window = _windowId ?? throw new InvalidOperationException("Wait for the window first.");
+        RunTool(WindowTools.Xdotool, args.Select(a => a == "{window}" ? window : a).ToArray());
+    }
+
+    /// <summary>Holds still for a moment: raylib reads input once a frame, so every state must last a few frames.</summary>
+    public static void Hold(int milliseconds = 80) => Thread.Sleep(milliseconds);
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+        _process.Dispose();
+        Directory.Delete(HooksFolder, recursive: true);
+    }
+
+    private void Append(string? line)
+    {
+        if (line is null) return;
+        lock (_output) _output.AppendLine(line);
+    }
+
+    private string RunTool(string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool, args)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (_display is not null) start.Environment["DISPLAY"] = _display;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill();
+            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not finish within {Patience.TotalSeconds} s. The program printed:\n{Output}");
+        }
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed: {errors.Result}");
+        return output.Result;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using _Game.Scripts;
+using Broadside.Engine.Scenes;
+using Broadside.Engine.UI;
+using Broadside.Game.Host;
+using Camera = Broadside.Engine.Rendering.Camera;
+
+namespace Broadside.Desktop.Tests.WindowTesting;
+
+/// <summary>
+/// The real game headless at a given screen size, at its first level from a fresh save, to work out where the window
+/// should show each thing: the same level and camera the program runs, projected the same way.
+/// </summary>
+internal sealed class GameReplica : IDisposable
+{
+    private readonly string _saves = Directory.CreateTempSubdirectory("broadside-replica-").FullName;
+
+    public GameReplica(int width, int height)
+    {
+        Host = new GameHost(_saves);
+        Host.World.Screen.Width = width;
+        Host.World.Screen.Height = height;
+        Host.Step();
+        Camera = Camera.Main(Host.World) ?? throw new InvalidOperationException("The level has no main camera.");
+        Host.World.UI.WorldToScreen = p => Camera.WorldToScreenPoint(p) is { Z: > 0f } point ? point : null;
+        Host.World.UI.Refresh();
+    }
+
+    public GameHost Host { get; }
+
+    public Camera Camera { get; }
+
+    public IReadOnlyList<SpawnArea> Ships => ShipManager.Instance!.ships;
+
+    public (int X, int Y) PixelOf(Vector3 worldPoint)
+    {
+        var point = Camera.WorldToScreenPoint(worldPoint);
+        return ((int)MathF.Round(point.X), (int)MathF.Round(point.Y));
+    }
+
+    public static (int X, int Y) PixelOf(Vector2 screenPoint) => ((int)MathF.Round(screenPoint.X), (int)MathF.Round(screenPoint.Y));
+
+    /// <summary>The object at <paramref name="path"/> under the interface's canvas.</summary>
+    public SceneObject Interface(string path) => Host.World.Scene.FindObject("UI")!.Find(path) ?? throw new InvalidOperationException($"No UI/{path}.");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(_saves, recursive: true);
+    }
+}

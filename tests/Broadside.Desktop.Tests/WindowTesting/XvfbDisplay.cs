@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Broadside.Desktop.Tests.WindowTesting;
+
+/// <summary>
+/// A private X server for the window tests, so that they never open windows on a developer's own screen. Xvfb
+/// takes the first free display number itself and tells it once it is ready to take connections. It starts when
+/// a test first asks for it.
+/// </summary>
+public sealed class XvfbDisplay : IDisposable
+{
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
+
+    private readonly Lazy<(Process Server, string Name)> _server = new(Start);
+
+    /// <summary>The display's name, such as ":3", for DISPLAY.</summary>
+    public string Name => _server.Value.Name;
+
+    public void Dispose()
+    {
+        if (!_server.IsValueCreated) return;
+        var server = _server.Value.Server;
+        if (!server.HasExited) server.Kill();
+        server.WaitForExit();
+        server.Dispose();
+    }
+
+    private static (Process, string) Start()
+    {
+        if (WindowTools.Missing() is { } missing) throw new InvalidOperationException(missing);
+        var server = Process.Start(new ProcessStartInfo(WindowTools.Xvfb, ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        })!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (!line.Wait(StartTimeout) || !int.TryParse(line.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+        {
+            if (!server.HasExited) server.Kill();
+            throw new InvalidOperationException($"Xvfb did not report a display within {StartTimeout.TotalSeconds} s.");
+        }
+        return (server, ":" + number.ToString(CultureInfo.InvariantCulture));
+    }
+}

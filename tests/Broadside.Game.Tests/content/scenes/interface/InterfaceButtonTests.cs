@@ -1,0 +1,113 @@
+using Tarnwick.Core;
+using Tarnwick.Core.Level;
+using Tarnwick.Core.Platform;
+using Tarnwick.Core.States;
+
+namespace Broadside.Game.Tests.Content.Scenes.Interface;
+
+/// <summary>The interface's buttons, clicked where they are drawn on the 540 × 960 screen.</summary>
+public sealed class InterfaceButtonTests : IDisposable
+{
+    private readonly InterfaceGame _game = new();
+
+    private static LevelBrain Levels => LevelBrain.Instance!;
+
+    private static State? Current => GameBrain.Instance!.StateBrain._currentState;
+
+    [Fact]
+    public void The_play_button_starts_the_first_level_and_shows_the_gameplay_panel()
+    {
+        _game.Host.Step();
+
+        _game.ClickButton("MainMenu/StartButton");
+
+        Assert.Equal([(ProgressionStatus.Start, "Level_1")], _game.Host.Analytics.Events.Select(e => (e.Status, e.Name)));
+        Assert.True(Levels.isLevelStarted);
+        Assert.Equal(["Gameplay"], _game.ShownPanels());
+        Assert.Empty(_game.Host.Errors);
+    }
+
+    [Fact]
+    public void Pause_stops_the_clock_and_resume_goes_back_to_play()
+    {
+        StartPlaying();
+
+        _game.ClickButton("Gameplay/PauseButton");
+        Assert.Equal(["Pause"], _game.ShownPanels());
+        Assert.Equal(0f, _game.Host.World.Clock.TimeScale);
+
+        _game.ClickButton("Pause/Card/ResumeButton");
+        Assert.Equal(["Gameplay"], _game.ShownPanels());
+        Assert.Same(GamePlayState.Instance, Current);
+        Assert.Equal(1f, _game.Host.World.Clock.TimeScale);
+        Assert.Empty(_game.Host.Errors);
+    }
+
+    [Fact]
+    public void The_pause_menu_button_reloads_the_level_unstarted_behind_the_main_menu()
+    {
+        StartPlaying();
+        var level = Levels.currentLevelObject;
+        _game.ClickButton("Gameplay/PauseButton");
+
+        _game.ClickButton("Pause/Card/MenuButton");
+
+        Assert.Equal(["MainMenu"], _game.ShownPanels());
+        Assert.NotSame(level, Levels.currentLevelObject);
+        Assert.False(Levels.isLevelStarted);
+        Assert.Equal(1f, _game.Host.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Next_level_after_a_win_loads_the_second_level_and_shows_its_number_on_the_menu()
+    {
+        StartPlaying();
+        GameBrain.Instance!.SuccessLevel();
+        _game.Host.Step();
+        Assert.Equal(["LevelSuccess"], _game.ShownPanels());
+
+        _game.ClickButton("LevelSuccess/Card/NextLevelButton");
+
+        Assert.Equal(["MainMenu"], _game.ShownPanels());
+        Assert.Equal("Level 02", Levels.currentLevelObject!.Name);
+        Assert.Equal((1, 2), (PrefsBrain.Instance!.LevelIndex, PrefsBrain.Instance.LevelNumber));
+        Assert.Equal("Level 2", _game.Text("MainMenu/LevelRibbon/LevelText"));
+        Assert.Equal("2", _game.Text("LevelSuccess/Card/Star/LevelNumber"));
+        Assert.False(Levels.isLevelStarted);
+    }
+
+    [Fact]
+    public void After_a_loss_try_again_replays_at_once_and_menu_returns_to_the_main_menu()
+    {
+        StartPlaying();
+        GameBrain.Instance!.FailLevel();
+        _game.Host.Step();
+        Assert.Equal(["LevelFailed"], _game.ShownPanels());
+        var level = Levels.currentLevelObject;
+
+        _game.ClickButton("LevelFailed/Card/TryAgainButton");
+
+        Assert.Equal(["Gameplay"], _game.ShownPanels());
+        Assert.NotSame(level, Levels.currentLevelObject);
+        Assert.True(Levels.isLevelStarted);
+        Assert.Equal(2, _game.Host.Analytics.Events.Count(e => e.Status == ProgressionStatus.Start));
+
+        GameBrain.Instance.FailLevel();
+        _game.Host.Step();
+        _game.ClickButton("LevelFailed/Card/MenuButton");
+
+        Assert.Equal(["MainMenu"], _game.ShownPanels());
+        Assert.Same(MainMenuState.Instance, Current);
+        Assert.False(Levels.isLevelStarted);
+        Assert.Empty(_game.Host.Errors);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private void StartPlaying()
+    {
+        _game.Host.Step();
+        _game.ClickButton("MainMenu/StartButton");
+        Assert.Equal(["Gameplay"], _game.ShownPanels());
+    }
+}
