@@ -1,5 +1,5 @@
 using _Game.Scripts;
-using Broadside.Game.Tests.Interface;
+using Broadside.Game.Tests.Content.Scenes.Interface;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Sounds;

@@ -1,6 +1,6 @@
 using Broadside.Engine.Audio;
 using Broadside.Game.Host;
-using Broadside.Game.Tests.Reliability;
+using Broadside.Game.Tests.Core.Settings;
 using Tarnwick.Core.Sounds;
 using Tarnwick.Core.Sounds.Synth;
 
