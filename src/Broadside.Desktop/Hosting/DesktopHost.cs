@@ -58,6 +58,7 @@ public sealed class DesktopHost
                 prepared.GetAwaiter().GetResult();
                 return 1;
             }
+            BroadsideIcon.SetOnWindow();
             Raylib.SetTargetFPS(FrameRate);
 
             bool brokenAsset;

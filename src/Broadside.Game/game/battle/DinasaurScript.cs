@@ -32,10 +32,10 @@ public sealed class DinasaurScript : Component
         SoundBrain.Instance?.PlaySound(wasAlive && health <= 0f ? Enum_Sounds.DinoDeath : Enum_Sounds.DinoHit);
         var bar = dinoSlider!;
         World.Tweens.Value(bar.Value, health, BarSeconds, value => bar.Value = value);
-        if (health >= 1f) animator!.Play("Hit3");
+        if (health >= 1f) animator!.Play(BattleNames.DinosaurHit);
         if (health <= 0f)
         {
-            animator!.SetBool("isDeath", true);
+            animator!.SetBool(BattleNames.Dead, true);
             bar.SceneObject.SetActive(false);
             ShipManager.Instance!.DinosaurDied();
             Invoke(nameof(SuccessLevel), WinDelay);

@@ -153,7 +153,7 @@ public sealed partial class SpawnArea : Component
                 sounds?.PlaySound(Enum_Sounds.Capture);
             }
         }
-        shipAnimator!.Play("ShipAnim");
+        shipAnimator!.Play(BattleNames.ShipLanding);
     }
 
     public void ChangeColor(Enum_PoolObject gelenColor)

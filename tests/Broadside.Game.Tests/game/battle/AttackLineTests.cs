@@ -175,7 +175,7 @@ public sealed class AttackLineTests : IDisposable
         Game.Host.MovePointer(target);
 
         var camera = Camera.Main(Game.Host.World)!;
-        Assert.True(Game.Host.World.Physics.Raycast(camera.ScreenPointToRay(target), out var water, LayerMask.Of(LevelRecipe.WaterLayer)));
+        Assert.True(Game.Host.World.Physics.Raycast(camera.ScreenPointToRay(target), out var water, LayerMask.Of(BattleNames.WaterLayer)));
         var pointer = new Vector3(water.Point.X, Ship(A).Transform.Position.Y + 10f, water.Point.Z);
         var lines = Game.Lines();
         var arrows = Game.Arrows();
