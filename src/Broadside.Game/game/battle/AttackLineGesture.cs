@@ -5,6 +5,7 @@ using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tweens;
 using Tarnwick.Core.States;
+using Tarnwick.Core.Sounds;
 
 /// <summary>
 /// The player's one control during play: press, drag across own ships to chain them, and release over a target
@@ -228,6 +229,7 @@ public abstract class AttackLineGesture : Component
         line.SetPoint(0, ship.Transform.Position);
         line.SetPoint(1, lineEnd);
         _chainSpawnArea.Add(ship);
+        SoundBrain.Instance?.PlaySound(Enum_Sounds.ChainJoin);
     }
 
     /// <summary>Takes entry <paramref name="index"/> out of the chain, and destroys its line and its arrow.</summary>

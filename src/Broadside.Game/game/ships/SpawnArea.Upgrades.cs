@@ -1,6 +1,7 @@
 using System.Globalization;
 using Broadside.Engine.Storage;
 using Tarnwick.Core.Platform;
+using Tarnwick.Core.Sounds;
 
 namespace _Game.Scripts;
 
@@ -133,6 +134,7 @@ public sealed partial class SpawnArea
         if (coins.CurrentCoin < price) return false;
         coins.CurrentCoin = coins.CurrentCoin - MathF.Truncate(price);
         price += UpgradePriceStep;
+        SoundBrain.Instance?.PlaySound(Enum_Sounds.Purchase);
         return true;
     }
 }

@@ -7,6 +7,7 @@ using Broadside.Engine.UI;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Pool;
 using Tarnwick.Core.States;
+using Tarnwick.Core.Sounds;
 
 namespace _Game.Scripts;
 
@@ -138,19 +139,23 @@ public sealed partial class SpawnArea : Component
     /// <summary>One stickman of side <paramref name="gelenColor"/> has landed here: a friend counts up, an enemy down, and at 0 the ship is his.</summary>
     public void UpdateCharacters(Enum_PoolObject gelenColor)
     {
+        var sounds = SoundBrain.Instance;
         if (gelenColor == color)
         {
             StickCount = StickCount + 1;
+            sounds?.PlaySound(Enum_Sounds.LandReinforce);
         }
         else
         {
             StickCount = StickCount - 1;
             _currentStickCount -= 1;
+            sounds?.PlaySound(Enum_Sounds.LandFight);
             if (StickCount <= 0f)
             {
                 StickCount = 0f;
                 color = gelenColor;
                 ChangeColor(gelenColor);
+                sounds?.PlaySound(Enum_Sounds.Capture);
             }
         }
         shipAnimator!.Play(BattleNames.ShipLanding);
