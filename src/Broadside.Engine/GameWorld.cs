@@ -71,7 +71,10 @@ public sealed class GameWorld
 
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>One frame: clock, pointer, first ticks, physics ticks with trigger checks, frame ticks, tasks, delayed calls, tweens, late ticks, scene switch.</summary>
+    /// <summary>Raised last in every frame, once all of the frame's work is done (the saves commit here).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>One frame: clock, pointer, first ticks, physics ticks with trigger checks, frame ticks, tasks, delayed calls, tweens, late ticks, scene switch, end of frame.</summary>
     public void Step(float dt)
     {
         Clock.Advance(dt);
@@ -85,6 +88,7 @@ public sealed class GameWorld
         Tweens.Update();
         Lifecycle.LateTicks.ForEach(static c => c.OnLateTick(), _recordTickError);
         Errors.Run("scene switch", _switchScene);
+        if (FrameEnded is { } ended) Errors.Run("end of frame", ended);
     }
 
     internal void Enter(SceneObject root, bool wake)

@@ -13,6 +13,7 @@ public sealed class SaveReliabilityTests : IDisposable
     {
         using var firstCopy = new PreferenceStore(_folder.Path);
         firstCopy.SetInt("levelnum", 4);
+        firstCopy.Flush();
 
         using var game = new GameHost(_folder.Path);
         game.Step();
