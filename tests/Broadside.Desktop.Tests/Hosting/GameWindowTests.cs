@@ -257,7 +257,8 @@ public sealed class GameWindowTests
         }
     }
 
-    private static bool HasEvent(string saves, string status, string name)
+    /// <summary>Whether analytics.jsonl in <paramref name="saves"/> holds an event of that status and name.</summary>
+    internal static bool HasEvent(string saves, string status, string name)
     {
         var path = Path.Combine(saves, "analytics.jsonl");
         if (!File.Exists(path)) return false;
@@ -287,10 +288,8 @@ public sealed class GameWindowTests
     private static void KeepForTheReadme(Picture picture, string name)
     {
         if (Environment.GetEnvironmentVariable("BROADSIDE_README_SHOTS") != "1") return;
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Broadside.slnx"))) folder = folder.Parent;
-        if (folder is null) return;
-        var screenshots = Directory.CreateDirectory(Path.Combine(folder.FullName, "docs", "screenshots"));
+        if (Checkout.FindRoot() is not { } root) return;
+        var screenshots = Directory.CreateDirectory(Path.Combine(root, "docs", "screenshots"));
         File.Copy(picture.Source, Path.Combine(screenshots.FullName, name), overwrite: true);
     }
 }

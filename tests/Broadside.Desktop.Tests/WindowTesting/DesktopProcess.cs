@@ -151,6 +151,13 @@ internal sealed class DesktopProcess : IDisposable
         RunTool(WindowTools.Xdotool, args.Select(a => a == "{window}" ? window : a).ToArray());
     }
 
+    /// <summary>The window's X property <paramref name="name"/> as xprop prints it in <paramref name="format"/>, such as "32c".</summary>
+    public string WindowProperty(string name, string format)
+    {
+        var window = _windowId ?? throw new InvalidOperationException("Wait for the window first.");
+        return RunTool(WindowTools.Xprop, "-notype", "-id", window, "-f", name, format, name);
+    }
+
     /// <summary>Holds still for a moment: raylib reads input once a frame, so every state must last a few frames.</summary>
     public static void Hold(int milliseconds = 80) => Thread.Sleep(milliseconds);
 

@@ -50,8 +50,8 @@ public sealed class ShipMotionTests : IDisposable
         {
             if (frame % (1 + frame / 20) == 0)
             {
-                ship.shipAnimator.Play(LandingBob.State);
-                cannon.GetComponent<CannonScript>()!.cannon!.Play(CannonRecoil.State);
+                ship.shipAnimator.Play(BattleNames.ShipLanding);
+                cannon.GetComponent<CannonScript>()!.cannon!.Play(BattleNames.CannonShot);
             }
             _battle.Step(dt: 0.013f);
         }
