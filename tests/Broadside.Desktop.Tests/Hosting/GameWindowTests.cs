@@ -74,7 +74,7 @@ public sealed class GameWindowTests
         pointer.Click(playRect.Center);
         game.Host.Click(WindowPointer.Round(playRect.Center));
         Assert.Same(GamePlayState.Instance, Current);
-        program.WaitFor(() => HasEvent(saves, "Start", "Level_1") ? "" : null, "the first level's start event in analytics.jsonl");
+        program.WaitFor(() => AnalyticsFile.HasEvent(saves, "Start", "Level_1") ? "" : null, "the first level's start event in analytics.jsonl");
 
         // Both tutorial ships chained and the pointer held over the dinosaur: a line from each ship towards the pointer.
         var drag = DragAtDinosaur(game);
@@ -140,7 +140,7 @@ public sealed class GameWindowTests
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
 
         // The win paid its gold into the save; "Next level" saves the next level's index.
-        Assert.True(HasEvent(saves, "Complete", "Level_1"), "no completion event for Level_1");
+        Assert.True(AnalyticsFile.HasEvent(saves, "Complete", "Level_1"), "no completion event for Level_1");
         Assert.True(SavedFloat(saves, "currentCoin") > 0f, $"no gold saved:\n{File.ReadAllText(Path.Combine(saves, "prefs.json"))}");
         pointer.Click(nextRect.Center);
         program.WaitFor(() => SavedInt(saves, "levelindex") == 1 ? "" : null, "the next level's index in prefs.json");
@@ -255,14 +255,6 @@ public sealed class GameWindowTests
         {
             Directory.Delete(saves, recursive: true);
         }
-    }
-
-    private static bool HasEvent(string saves, string status, string name)
-    {
-        var path = Path.Combine(saves, "analytics.jsonl");
-        if (!File.Exists(path)) return false;
-        return File.ReadAllLines(path).Where(line => line.Length > 0).Select(line => JsonDocument.Parse(line).RootElement)
-            .Any(e => e.GetProperty("Status").GetString() == status && e.GetProperty("Name").GetString() == name);
     }
 
     private static int? SavedInt(string saves, string key) =>
