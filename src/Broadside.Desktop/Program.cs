@@ -4,6 +4,7 @@ using Broadside.Engine;
 using Broadside.Engine.Storage;
 using Broadside.Game.Content.Scenes;
 using Broadside.Game.Host;
+using Tarnwick.Core.Sounds.Synth;
 
 namespace Broadside.Desktop;
 
@@ -35,6 +36,8 @@ public static class Program
             world =>
             {
                 if (options.Demo) return;
+                // The sounds are made on their own thread; the first one played waits only for itself, if at all.
+                _ = Task.Run(GameClips.MakeAll);
                 session = GameSession.Start(world, PreferenceStore.DefaultFolder());
                 SettingsWarmUp.Run(session.Resources);
             },

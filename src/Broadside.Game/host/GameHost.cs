@@ -44,10 +44,20 @@ public sealed class GameHost : IDisposable
 
     public IReadOnlyList<string> LogLines => _logLines;
 
+    /// <summary>The game's sound, when <see cref="RecordSound"/> has been asked for.</summary>
+    public SoundRecording? Recording { get; private set; }
+
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) World.Step(FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(FrameTime);
+            Recording?.Advance(FrameTime);
+        }
     }
+
+    /// <summary>From now on the game's sound is mixed, frame by frame, into <see cref="Recording"/> instead of going nowhere.</summary>
+    public SoundRecording RecordSound() => Recording ??= new SoundRecording(World);
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real frame time have passed.</summary>
     public void Advance(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));

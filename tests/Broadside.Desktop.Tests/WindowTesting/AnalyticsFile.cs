@@ -5,6 +5,7 @@ namespace Broadside.Desktop.Tests.WindowTesting;
 /// <summary>The analytics.jsonl that the running game writes into its save folder.</summary>
 internal static class AnalyticsFile
 {
+    /// <summary>Whether analytics.jsonl in <paramref name="saves"/> holds an event of that status and name.</summary>
     public static bool HasEvent(string saves, string status, string name)
     {
         var path = Path.Combine(saves, "analytics.jsonl");

@@ -24,6 +24,7 @@ public static class SampleScene
         prefs.AddComponent<PrefsBrain>();
         var sound = new SceneObject("SoundBrain");
         sound.AddComponent<SoundBrain>();
+        sound.AddComponent<SoundCues>();
         var pool = new SceneObject("PoolBrain");
         pool.AddComponent<PoolBrain>();
         var level = new SceneObject("LevelBrain");

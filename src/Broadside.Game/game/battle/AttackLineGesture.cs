@@ -5,6 +5,7 @@ using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tweens;
 using Tarnwick.Core.States;
+using Tarnwick.Core.Sounds;
 
 /// <summary>
 /// The player's one control during play: press, drag across own ships to chain them, and release over a target
@@ -69,8 +70,10 @@ public abstract class AttackLineGesture : Component
         }
 
         var myColor = ShipManager.Instance!.myColor;
-        if (pointer.WentDown && !_isLineCompleted && ship is not null) Press(ship, myColor);
-        if (pointer.IsDown && !_isLineCompleted && !Hold(picked, ship, dino, myColor)) return;
+        // A press that began on the interface (the pause button, say) is the interface's until it is released.
+        var free = !_isLineCompleted && !World.UI.PointerBelongsToInterface;
+        if (pointer.WentDown && free && ship is not null) Press(ship, myColor);
+        if (pointer.IsDown && free && !Hold(picked, ship, dino, myColor)) return;
         if (pointer.WentUp) Release(ship, dino, myColor);
     }
 
@@ -226,6 +229,7 @@ public abstract class AttackLineGesture : Component
         line.SetPoint(0, ship.Transform.Position);
         line.SetPoint(1, lineEnd);
         _chainSpawnArea.Add(ship);
+        SoundBrain.Instance?.PlaySound(Enum_Sounds.ChainJoin);
     }
 
     /// <summary>Takes entry <paramref name="index"/> out of the chain, and destroys its line and its arrow.</summary>

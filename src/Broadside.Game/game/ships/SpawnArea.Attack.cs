@@ -3,6 +3,7 @@ using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Tweens;
 using Tarnwick.Scripts.Utilities;
+using Tarnwick.Core.Sounds;
 
 namespace _Game.Scripts;
 
@@ -47,6 +48,7 @@ public sealed partial class SpawnArea
                 Pool.DestroyObject(standing.GetComponent<CharacterScript>()!.myEnum, standing);
             }
             barrel.SceneObject.GetComponent<CannonScript>()!.cannon!.Play(BattleNames.CannonShot);
+            SoundBrain.Instance?.PlaySound(Enum_Sounds.Shot);
             volley.Shoot();
             yield return Wait.ForSeconds(ShotInterval);
             if (volley.restsAfterEveryShot) barrel.RotateTo(CannonRest, 0.5f);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Broadside.Engine.Storage;
 using Tarnwick.Core.Platform;
+using Tarnwick.Core.Sounds;
 
 namespace _Game.Scripts;
 
@@ -115,7 +116,8 @@ public sealed partial class SpawnArea
         }
         if (Prefs.HasKey(KEY_STARTCOUNT))
         {
-            startCount = Prefs.Get(StartCountKey, startCount);
+            // A level whose ships start with more crew than the saved upgrade keeps its own crew: a purchase never lowers it.
+            startCount = MathF.Max(startCount, Prefs.Get(StartCountKey, startCount));
             UpgradeManager.Show(panel?.startUnitText, NumberText.Of(startCount));
             stickCountAmount = Prefs.Get(StickCountAmountKey, stickCountAmount);
             UpgradeManager.Show(panel?.stickCountPrice, NumberText.Of(stickCountAmount));
@@ -132,6 +134,7 @@ public sealed partial class SpawnArea
         if (coins.CurrentCoin < price) return false;
         coins.CurrentCoin = coins.CurrentCoin - MathF.Truncate(price);
         price += UpgradePriceStep;
+        SoundBrain.Instance?.PlaySound(Enum_Sounds.Purchase);
         return true;
     }
 }

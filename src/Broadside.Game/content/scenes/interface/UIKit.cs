@@ -2,6 +2,7 @@ using System.Numerics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Tarnwick.Core.Sounds;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
@@ -100,6 +101,7 @@ internal static class UIKit
         button.PressedColor = Palette.Pressed;
         button.DisabledColor = Palette.Disabled;
         if (caption.Length > 0) Label(button.SceneObject.AddChild("Caption"), caption, fontSize, Palette.White);
+        button.OnClick.AddListener(SoundCues.ButtonPressed);
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }
