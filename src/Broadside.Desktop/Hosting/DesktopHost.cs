@@ -27,6 +27,8 @@ public sealed class DesktopHost
 
     private readonly GameWorld _world;
     private readonly DesktopOptions _options;
+    private readonly List<bool> _edges = new();
+    private RawButtonEvents? _buttons;
 
     public DesktopHost(GameWorld world, DesktopOptions? options = null)
     {
@@ -82,6 +84,8 @@ public sealed class DesktopHost
     private bool Play(Task<string?> fontFile, Task prepared, Action<GameWorld> loadFirstScene)
     {
         using var hooks = TestHooks.FromEnvironment();
+        using var buttons = RawButtonEvents.Open(Environment.GetEnvironmentVariable("DISPLAY"));
+        _buttons = buttons;
         using var audio = new RaylibAudioOutput();
         using var renderer = new SceneRenderer();
         using var font = new UIFont(fontFile.GetAwaiter().GetResult());
@@ -157,7 +161,19 @@ public sealed class DesktopHost
             _world.Screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth()),
             _world.Screen.Height / (float)Math.Max(1, Raylib.GetScreenHeight()));
         _world.Pointer.SetPosition(Raylib.GetMousePosition() * scale);
-        _world.Pointer.SetButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (_buttons is null)
+        {
+            _world.Pointer.SetButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+            return;
+        }
+        _edges.Clear();
+        _buttons.Drain(_edges);
+        var onWindow = Raylib.IsCursorOnScreen();
+        foreach (var down in _edges)
+        {
+            // A press elsewhere on the screen is not ours; a release always is, so that a press here is never left held.
+            if (!down || onWindow) _world.Pointer.SetButton(down);
+        }
     }
 
     private bool TakeRequestedScreenshot(int shownFrame)

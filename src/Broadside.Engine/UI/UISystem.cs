@@ -31,6 +31,12 @@ public sealed class UISystem
     /// <summary>Whether the pointer was over a button when this frame's pointer was handled.</summary>
     public bool IsPointerOverButton { get; private set; }
 
+    /// <summary>
+    /// The pointer was pressed on a button or on a widget that catches the pointer and has not been released since:
+    /// the press belongs to the interface, wherever the pointer has moved, and the play under it ignores it.
+    /// </summary>
+    public bool PointerBelongsToInterface { get; private set; }
+
     /// <summary>Lays out the UI as it stands now; the renderer calls it before drawing.</summary>
     public void Refresh()
     {
@@ -82,18 +88,34 @@ public sealed class UISystem
         IsPointerOverButton = hit is not null;
         // A button hidden while held down is let go of: showing it again does not bring the press back.
         if (_pressed is not null && !IsDrawn(_pressed)) _pressed = null;
-        // Both edges in one frame: a release then a new press when the pointer ended up down, else a whole tap.
-        if (pointer.WentDown && pointer.WentUp && pointer.IsDown)
+        // Every press and release since the last frame, in order, each where it happened: a quick click is a click.
+        var edges = pointer.Edges;
+        for (var i = 0; i < edges.Count; i++)
         {
-            Release(hit);
-            Press(hit);
-        }
-        else
-        {
-            if (pointer.WentDown) Press(hit);
-            if (pointer.WentUp) Release(hit);
+            var edge = edges[i];
+            var under = edge.Position == pointer.Position ? hit : ButtonAt(edge.Position);
+            if (edge.Down)
+            {
+                Press(under);
+                PointerBelongsToInterface = under is not null || CatchesPointerAt(edge.Position);
+            }
+            else
+            {
+                Release(under);
+                PointerBelongsToInterface = false;
+            }
         }
         _pressedIsHeldOver = _pressed is not null && pointer.IsDown && hit == _pressed;
+    }
+
+    private bool CatchesPointerAt(Vector2 screenPoint)
+    {
+        for (var i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var item = _drawList[i];
+            if (item.Widget.CatchesPointer && item.Rect.Contains(screenPoint)) return true;
+        }
+        return false;
     }
 
     private bool IsDrawn(UIWidget widget)

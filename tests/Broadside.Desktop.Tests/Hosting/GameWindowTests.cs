@@ -257,7 +257,8 @@ public sealed class GameWindowTests
         }
     }
 
-    private static bool HasEvent(string saves, string status, string name)
+    /// <summary>Whether analytics.jsonl in <paramref name="saves"/> holds an event of that status and name.</summary>
+    internal static bool HasEvent(string saves, string status, string name)
     {
         var path = Path.Combine(saves, "analytics.jsonl");
         if (!File.Exists(path)) return false;

@@ -70,8 +70,10 @@ public abstract class AttackLineGesture : Component
         }
 
         var myColor = ShipManager.Instance!.myColor;
-        if (pointer.WentDown && !_isLineCompleted && ship is not null) Press(ship, myColor);
-        if (pointer.IsDown && !_isLineCompleted && !Hold(picked, ship, dino, myColor)) return;
+        // A press that began on the interface (the pause button, say) is the interface's until it is released.
+        var free = !_isLineCompleted && !World.UI.PointerBelongsToInterface;
+        if (pointer.WentDown && free && ship is not null) Press(ship, myColor);
+        if (pointer.IsDown && free && !Hold(picked, ship, dino, myColor)) return;
         if (pointer.WentUp) Release(ship, dino, myColor);
     }
 

@@ -116,7 +116,8 @@ public sealed partial class SpawnArea
         }
         if (Prefs.HasKey(KEY_STARTCOUNT))
         {
-            startCount = Prefs.Get(StartCountKey, startCount);
+            // A level whose ships start with more crew than the saved upgrade keeps its own crew: a purchase never lowers it.
+            startCount = MathF.Max(startCount, Prefs.Get(StartCountKey, startCount));
             UpgradeManager.Show(panel?.startUnitText, NumberText.Of(startCount));
             stickCountAmount = Prefs.Get(StickCountAmountKey, stickCountAmount);
             UpgradeManager.Show(panel?.stickCountPrice, NumberText.Of(stickCountAmount));

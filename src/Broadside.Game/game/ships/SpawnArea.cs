@@ -118,11 +118,16 @@ public sealed partial class SpawnArea : Component
         }
     }
 
+    /// <summary>
+    /// Play has stopped (a pause or the end of the level): the ship's tasks end. An attack cut short this way is
+    /// over, so the ship no longer counts as attacking; otherwise it would never grow or decide again.
+    /// </summary>
     public void GameExit()
     {
         _spawnTask?.Stop();
         _attackTask?.Stop();
         _dinoAttackTask?.Stop();
+        isAttack = false;
     }
 
     public void ToggleCanvas(bool active)
@@ -165,7 +170,12 @@ public sealed partial class SpawnArea : Component
             entry = candidate;
             break;
         }
-        if (entry is not null) ToggleCanvas(false);
+        if (entry is not null)
+        {
+            ToggleCanvas(false);
+            // The crew throws in its new side's colour from now on.
+            splashColor = entry.color3;
+        }
         mat2!.Material.Color = entry?.color3 ?? Color.Clear;
     }
 
