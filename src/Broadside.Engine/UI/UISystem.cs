@@ -1,4 +1,5 @@
 using System.Numerics;
+using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 
 namespace Broadside.Engine.UI;
@@ -16,14 +17,23 @@ public sealed class UISystem
     private readonly List<UIDrawItem> _drawList = new();
     private Button? _pressed;
     private bool _pressedIsHeldOver;
+    private Camera? _camera;
+    private bool _cameraLookedUp;
 
-    internal UISystem(GameWorld world) => _world = world;
+    internal UISystem(GameWorld world)
+    {
+        _world = world;
+        WorldToScreen = ThroughMainCamera;
+    }
 
     /// <summary>
     /// Projects a world point to the screen (x and y in pixels, z the depth), or gives none when the point is not in
-    /// view; the host sets it from its camera. World-space canvases are not drawn while it is unset.
+    /// view; world-space canvases are not drawn where it gives none. It projects through the scene's main camera,
+    /// looked up once a layout (by the first world-space canvas that asks), so that every host lays out world-space
+    /// canvases alike, the window and the headless one; a test of the layout itself may put a projection of its own
+    /// here.
     /// </summary>
-    public Func<Vector3, Vector3?>? WorldToScreen { get; set; }
+    public Func<Vector3, Vector3?> WorldToScreen { get; set; }
 
     /// <summary>The widgets as the last <see cref="Refresh"/> laid them out; the frame's pointer handling refreshes it.</summary>
     public IReadOnlyList<UIDrawItem> DrawList => _drawList;
@@ -40,6 +50,7 @@ public sealed class UISystem
     /// <summary>Lays out the UI as it stands now; the renderer calls it before drawing.</summary>
     public void Refresh()
     {
+        _cameraLookedUp = false;
         _drawList.Clear();
         SortCanvases();
         foreach (var canvas in _canvases)
@@ -66,6 +77,9 @@ public sealed class UISystem
     }
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    /// <summary>The button a press began on, until that press is released, wherever the pointer has gone since.</summary>
+    public Button? HeldButton => _pressed;
 
     internal bool IsHeldDown(Button button) => _pressedIsHeldOver && _pressed == button;
 
@@ -125,6 +139,18 @@ public sealed class UISystem
             if (_drawList[i].Widget == widget) return true;
         }
         return false;
+    }
+
+    private Vector3? ThroughMainCamera(Vector3 worldPoint)
+    {
+        if (!_cameraLookedUp)
+        {
+            _camera = Camera.Main(_world);
+            _cameraLookedUp = true;
+        }
+        if (!_camera.Exists()) return null;
+        var point = _camera!.WorldToScreenPoint(worldPoint);
+        return point.Z > 0f ? point : null;
     }
 
     private void Press(Button? hit) => _pressed = hit is { Interactable: true } ? hit : null;
