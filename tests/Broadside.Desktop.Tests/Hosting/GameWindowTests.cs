@@ -139,11 +139,12 @@ public sealed class GameWindowTests
         KeepForTheReadme(success, "success.png");
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
 
-        // The win paid its gold into the save; "Next level" saves the next level's index.
+        // The win's gold reaches the save together with the next level's index, once "Next level" is pressed.
         Assert.True(AnalyticsFile.HasEvent(saves, "Complete", "Level_1"), "no completion event for Level_1");
-        Assert.True(SavedFloat(saves, "currentCoin") > 0f, $"no gold saved:\n{File.ReadAllText(Path.Combine(saves, "prefs.json"))}");
+        Assert.Null(SavedFloat(saves, "currentCoin"));
         pointer.Click(nextRect.Center);
         program.WaitFor(() => SavedInt(saves, "levelindex") == 1 ? "" : null, "the next level's index in prefs.json");
+        Assert.True(SavedFloat(saves, "currentCoin") > 0f, $"no gold saved with the index:\n{File.ReadAllText(Path.Combine(saves, "prefs.json"))}");
     }
 
     /// <summary>
