@@ -17,6 +17,11 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Help);
+            return 0;
+        }
         if (options.ShowVersion)
         {
             Console.WriteLine(ProgramVersion.Line);
@@ -32,7 +37,7 @@ public static class Program
         using var heldDisplay = display;
 
         GameSession? session = null;
-        var code = new DesktopHost(new GameWorld(), options).Run(
+        var code = new DesktopHost(new GameWorld(), options, () => session?.Preferences).Run(
             world =>
             {
                 if (options.Demo) return;

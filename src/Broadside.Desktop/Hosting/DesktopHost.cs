@@ -5,6 +5,7 @@ using Broadside.Desktop.Overlay;
 using Broadside.Desktop.Rendering;
 using Broadside.Engine;
 using Broadside.Engine.Diagnostics;
+using Broadside.Engine.Storage;
 using Raylib_cs;
 
 namespace Broadside.Desktop.Hosting;
@@ -28,12 +29,16 @@ public sealed class DesktopHost
     private readonly GameWorld _world;
     private readonly DesktopOptions _options;
     private readonly List<bool> _edges = new();
+    private readonly Func<PreferenceStore?> _preferences;
+    private readonly WindowPlacement _placement = new();
     private RawButtonEvents? _buttons;
 
-    public DesktopHost(GameWorld world, DesktopOptions? options = null)
+    /// <param name="preferences">Where the window keeps its size, place and fullscreen: asked once the world is prepared.</param>
+    public DesktopHost(GameWorld world, DesktopOptions? options = null, Func<PreferenceStore?>? preferences = null)
     {
         _world = world;
         _options = options ?? new DesktopOptions();
+        _preferences = preferences ?? (() => null);
     }
 
     /// <summary>
@@ -62,6 +67,8 @@ public sealed class DesktopHost
             }
             BroadsideIcon.SetOnWindow();
             Raylib.SetTargetFPS(FrameRate);
+            // Esc is the game's key (pause, back); only the window's close button ends the game.
+            Raylib.SetExitKey(KeyboardKey.Null);
 
             bool brokenAsset;
             try
@@ -103,6 +110,8 @@ public sealed class DesktopHost
         _world.Errors.Recorded += recordError;
         var previousAudio = _world.Audio;
         _world.Audio = audio;
+        var store = _preferences();
+        if (store is not null) _placement.Restore(store);
         try
         {
             using var pipeline = new FramePipeline(_world, renderer, new UIOverlay(font));
@@ -127,7 +136,9 @@ public sealed class DesktopHost
                 while (errors.TryDequeue(out var error)) banner.Record(error);
                 hooks?.AfterStep(_world);
                 audio.Update();
+                _placement.Follow(_world.Screen.Fullscreen);
             }
+            if (store is not null) _placement.Remember(store);
             return banner.HasError;
         }
         finally
@@ -161,6 +172,7 @@ public sealed class DesktopHost
             _world.Screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth()),
             _world.Screen.Height / (float)Math.Max(1, Raylib.GetScreenHeight()));
         _world.Pointer.SetPosition(Raylib.GetMousePosition() * scale);
+        KeyFeed.Follow(_world.Keyboard);
         if (_buttons is null)
         {
             _world.Pointer.SetButton(Raylib.IsMouseButtonDown(MouseButton.Left));

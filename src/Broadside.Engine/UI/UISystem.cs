@@ -75,6 +75,9 @@ public sealed class UISystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    /// <summary>The button a press began on, until that press is released, wherever the pointer has gone since.</summary>
+    public Button? HeldButton => _pressed;
+
     internal bool IsHeldDown(Button button) => _pressedIsHeldOver && _pressed == button;
 
     /// <summary>Step 2 of the frame, after the latch: a click is a press and a release on the same button.</summary>

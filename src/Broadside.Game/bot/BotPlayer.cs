@@ -107,7 +107,7 @@ public sealed class BotPlayer
     }
 
     /// <summary>Clicks the middle of the button at <paramref name="path"/> under the interface's canvas.</summary>
-    private void Click(string path)
+    public void Click(string path)
     {
         var ui = _host.World.Scene.FindObject("UI") ?? throw new InvalidOperationException("The scene has no interface.");
         var button = ui.Find(path)?.GetComponent<Button>() ?? throw new InvalidOperationException($"The interface has no button at {path}.");

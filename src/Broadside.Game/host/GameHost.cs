@@ -22,12 +22,22 @@ public sealed class GameHost : IDisposable
     private readonly GameSession _session;
 
     public GameHost(string saveFolder, int seed = 1, string firstScene = SampleScene.Name, float frameTime = 1f / 60f, string? resourcesFolder = null)
+        : this(() => new PreferenceStore(saveFolder), seed, firstScene, frameTime, resourcesFolder)
+    {
+    }
+
+    /// <summary>The game saving in the store <paramref name="preferences"/> makes (the kill tests watch its disk steps); the host owns it.</summary>
+    public GameHost(Func<PreferenceStore> preferences, int seed = 1, string firstScene = SampleScene.Name, float frameTime = 1f / 60f, string? resourcesFolder = null)
     {
         FrameTime = frameTime;
-        _logListener = (level, line) => _logLines.Add(line);
+        // The save writer logs from a thread of its own.
+        _logListener = (level, line) =>
+        {
+            lock (_logLines) _logLines.Add(line);
+        };
         Log.AddListener(_logListener);
         World = new GameWorld();
-        _session = GameSession.Start(World, saveFolder, resourcesFolder);
+        _session = GameSession.Start(World, preferences(), resourcesFolder);
         GameRandom.Seed(seed);
         World.Scenes.Load(firstScene);
     }
@@ -42,7 +52,13 @@ public sealed class GameHost : IDisposable
 
     public IReadOnlyList<RecordedError> Errors => World.Errors.Errors;
 
-    public IReadOnlyList<string> LogLines => _logLines;
+    public IReadOnlyList<string> LogLines
+    {
+        get
+        {
+            lock (_logLines) return _logLines.ToArray();
+        }
+    }
 
     /// <summary>The game's sound, when <see cref="RecordSound"/> has been asked for.</summary>
     public SoundRecording? Recording { get; private set; }

@@ -74,7 +74,7 @@ public sealed class GameWindowTests
         pointer.Click(playRect.Center);
         game.Host.Click(WindowPointer.Round(playRect.Center));
         Assert.Same(GamePlayState.Instance, Current);
-        program.WaitFor(() => HasEvent(saves, "Start", "Level_1") ? "" : null, "the first level's start event in analytics.jsonl");
+        program.WaitFor(() => AnalyticsFile.HasEvent(saves, "Start", "Level_1") ? "" : null, "the first level's start event in analytics.jsonl");
 
         // Both tutorial ships chained and the pointer held over the dinosaur: a line from each ship towards the pointer.
         var drag = DragAtDinosaur(game);
@@ -139,11 +139,12 @@ public sealed class GameWindowTests
         KeepForTheReadme(success, "success.png");
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
 
-        // The win paid its gold into the save; "Next level" saves the next level's index.
-        Assert.True(HasEvent(saves, "Complete", "Level_1"), "no completion event for Level_1");
-        Assert.True(SavedFloat(saves, "currentCoin") > 0f, $"no gold saved:\n{File.ReadAllText(Path.Combine(saves, "prefs.json"))}");
+        // The win's gold reaches the save together with the next level's index, once "Next level" is pressed.
+        Assert.True(AnalyticsFile.HasEvent(saves, "Complete", "Level_1"), "no completion event for Level_1");
+        Assert.Null(SavedFloat(saves, "currentCoin"));
         pointer.Click(nextRect.Center);
         program.WaitFor(() => SavedInt(saves, "levelindex") == 1 ? "" : null, "the next level's index in prefs.json");
+        Assert.True(SavedFloat(saves, "currentCoin") > 0f, $"no gold saved with the index:\n{File.ReadAllText(Path.Combine(saves, "prefs.json"))}");
     }
 
     /// <summary>
@@ -255,15 +256,6 @@ public sealed class GameWindowTests
         {
             Directory.Delete(saves, recursive: true);
         }
-    }
-
-    /// <summary>Whether analytics.jsonl in <paramref name="saves"/> holds an event of that status and name.</summary>
-    internal static bool HasEvent(string saves, string status, string name)
-    {
-        var path = Path.Combine(saves, "analytics.jsonl");
-        if (!File.Exists(path)) return false;
-        return File.ReadAllLines(path).Where(line => line.Length > 0).Select(line => JsonDocument.Parse(line).RootElement)
-            .Any(e => e.GetProperty("Status").GetString() == status && e.GetProperty("Name").GetString() == name);
     }
 
     private static int? SavedInt(string saves, string key) =>

@@ -93,7 +93,7 @@ public sealed class InputWindowTests
         program.WaitFor(() => program.Screenshot().Shows(at.X, at.Y, play.Color) ? "" : null, "the main menu");
     }
 
-    private static bool HasStartEvent(string saves, string name) => GameWindowTests.HasEvent(saves, "Start", name);
+    private static bool HasStartEvent(string saves, string name) => AnalyticsFile.HasEvent(saves, "Start", name);
 
     private static string Text(float value) => MathF.Round(value).ToString(CultureInfo.InvariantCulture);
 }

@@ -19,17 +19,18 @@ internal sealed class DesktopProcess : IDisposable
     private readonly string? _display;
     private string? _windowId;
 
-    private DesktopProcess(string programPath, string? display, IEnumerable<string> args)
+    /// <param name="executable">The program to start: dotnet, or a published program that carries its own runtime.</param>
+    /// <param name="args">Its arguments: for dotnet, the program's assembly first.</param>
+    private DesktopProcess(string executable, string? display, IEnumerable<string> args)
     {
         _display = display;
         HooksFolder = Directory.CreateTempSubdirectory("broadside-window-").FullName;
-        var start = new ProcessStartInfo(DotnetHost)
+        var start = new ProcessStartInfo(executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(programPath);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment.Remove("WAYLAND_DISPLAY");
         if (display is null) start.Environment.Remove("DISPLAY");
@@ -65,10 +66,13 @@ internal sealed class DesktopProcess : IDisposable
     private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     /// <param name="display">The X display to open the window on; none runs it without DISPLAY.</param>
-    public static DesktopProcess Start(string? display, params string[] args) => new(ProgramPath, display, args);
+    public static DesktopProcess Start(string? display, params string[] args) => StartCopy(ProgramPath, display, args);
 
     /// <summary>Runs another copy of the program, such as one whose files a test has changed.</summary>
-    public static DesktopProcess StartCopy(string programPath, string? display, params string[] args) => new(programPath, display, args);
+    public static DesktopProcess StartCopy(string programPath, string? display, params string[] args) => new(DotnetHost, display, [programPath, .. args]);
+
+    /// <summary>Runs a published program, which starts without dotnet.</summary>
+    public static DesktopProcess StartPublished(string executable, string? display, params string[] args) => new(executable, display, args);
 
     public int WaitForExit()
     {

@@ -38,12 +38,18 @@ public sealed class GameInterface
 
         // The level labels start empty: the template fills them before the first picture.
         // Children draw in order: the default panel's top bar comes last, so that the coins stay bright over the cards.
-        var (startCount, rate, bonus) = MainMenuBuilder.Build(root, template);
+        var settings = root.AddComponent<SettingsPanel>();
+        var keys = root.AddComponent<KeyboardControls>();
+        keys.template = template;
+        keys.settingsPanel = settings;
+        var (startCount, rate, bonus) = MainMenuBuilder.Build(root, template, settings);
         GameplayScreens.BuildGameplay(root, template);
-        GameplayScreens.BuildPause(root, template);
+        GameplayScreens.BuildPause(root, template, settings);
         var gold = OutcomeScreens.BuildSuccess(root, template);
         OutcomeScreens.BuildFail(root, template);
         var coins = BuildDefault(root, template);
+        // Over everything, coins included: it stands for the whole screen while it is open.
+        SettingsScreens.Build(root, settings);
 
         var upgrades = new UpgradePanelWidgets(
             startCount.Button, rate.Button, bonus.Button,

@@ -22,6 +22,7 @@ public static class SampleScene
 
         var prefs = new SceneObject("PrefsBrain");
         prefs.AddComponent<PrefsBrain>();
+        prefs.AddComponent<SettingsBrain>();
         var sound = new SceneObject("SoundBrain");
         sound.AddComponent<SoundBrain>();
         sound.AddComponent<SoundCues>();

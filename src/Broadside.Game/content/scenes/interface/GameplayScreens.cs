@@ -1,10 +1,11 @@
 using System.Numerics;
 using Broadside.Engine.Scenes;
+using Tarnwick.Core;
 using Tarnwick.Core.UI;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
-/// <summary>The panels shown while a level is on: the play bar (pause button, level name) and the pause card.</summary>
+/// <summary>The panels shown while a level is on: the play bar (pause and speed buttons, level name) and the pause card.</summary>
 internal static class GameplayScreens
 {
     public static void BuildGameplay(SceneObject root, UITemplate template)
@@ -19,20 +20,26 @@ internal static class GameplayScreens
             UIKit.Image(UIKit.Box(pause.SceneObject, "Bar", UIKit.Center, new Vector2(x, 0f), new Vector2(22f, 60f)), Palette.White);
         }
 
+        // The speed button cycles 1×, 2×, 3×; its label follows the speed however it is set.
+        var speed = UIKit.Button(gameplay, "SpeedButton", UIKit.TopLeft, new Vector2(184f, 40f), new Vector2(128f, 128f), Palette.NavyGlass, "1\u00D7", 56f,
+            () => SettingsBrain.Instance?.CycleSpeed());
+        speed.SceneObject.Find("Caption")!.AddComponent<SpeedLabel>();
+
         var ribbon = UIKit.Panel(gameplay, "LevelRibbon", UIKit.Top, new Vector2(0f, 48f), new Vector2(400f, 112f), Palette.NavyGlass);
         template.levelTexts.Add(UIKit.Label(ribbon.AddChild("LevelText"), "", 64f, Palette.White));
     }
 
-    public static void BuildPause(SceneObject root, UITemplate template)
+    public static void BuildPause(SceneObject root, UITemplate template, SettingsPanel settings)
     {
         var pause = UIKit.HiddenPanel(root, "Pause");
         template.pauseParent = pause;
         UIKit.Image(UIKit.Fill(pause, "Dim"), Palette.Dim, sprite: null);
 
-        var card = UIKit.Panel(pause, "Card", UIKit.Center, Vector2.Zero, new Vector2(780f, 740f), Palette.Cream);
+        var card = UIKit.Panel(pause, "Card", UIKit.Center, Vector2.Zero, new Vector2(780f, 900f), Palette.Cream);
         UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 60f), new Vector2(700f, 120f), "Paused", 100f, Palette.Navy);
         UIKit.Button(card, "ResumeButton", UIKit.Top, new Vector2(0f, 250f), new Vector2(560f, 180f), Palette.Go, "Resume", 80f, template.ResumeButton);
-        UIKit.Button(card, "MenuButton", UIKit.Top, new Vector2(0f, 490f), new Vector2(560f, 160f), Palette.Slate, "Main menu", 64f,
+        UIKit.Button(card, "SettingsButton", UIKit.Top, new Vector2(0f, 480f), new Vector2(560f, 150f), Palette.NavyLight, "Settings", 64f, settings.Open);
+        UIKit.Button(card, "MenuButton", UIKit.Top, new Vector2(0f, 670f), new Vector2(560f, 150f), Palette.Slate, "Main menu", 64f,
             () => template.RestartButton(useUI: true));
     }
 }

@@ -19,10 +19,11 @@ internal static class MainMenuBuilder
         (Enum_Tutorials.SlingAndRelease, "Pull and release"),
     ];
 
-    public static (UpgradeCard StartCount, UpgradeCard Rate, UpgradeCard Bonus) Build(SceneObject root, UITemplate template)
+    public static (UpgradeCard StartCount, UpgradeCard Rate, UpgradeCard Bonus) Build(SceneObject root, UITemplate template, SettingsPanel settings)
     {
         var menu = UIKit.HiddenPanel(root, "MainMenu");
         template.mainMenuParent = menu;
+        UIKit.Button(menu, "SettingsButton", UIKit.TopLeft, new Vector2(36f, 40f), new Vector2(290f, 112f), Palette.NavyGlass, "Settings", 56f, settings.Open);
 
         var ribbon = UIKit.Panel(menu, "LevelRibbon", UIKit.Top, new Vector2(0f, 180f), new Vector2(620f, 130f), Palette.NavyGlass);
         template.levelTexts.Add(UIKit.Label(ribbon.AddChild("LevelText"), "", 84f, Palette.White));
