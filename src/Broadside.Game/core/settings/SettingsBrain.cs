@@ -76,6 +76,8 @@ public sealed class SettingsBrain : Singleton<SettingsBrain>
         Prefs.Set(MutedKey, muted ? 1 : 0);
         Prefs.Set(FullscreenKey, fullscreen ? 1 : 0);
         Prefs.Set(GameSpeedKey, speed);
+        // The states outlive the scene: the one in force is left, so that the new scene's first state enters afresh.
+        GameBrain.Instance?.StateBrain.SetState(null);
         World.Scenes.LoadInBackground(World.Scene.Name);
     }
 
