@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # Makes the builds a player downloads: for each platform (linux-x64, win-x64 and osx-arm64, or those named on the
 # command line) a folder artifacts/broadside-<version>-<platform>/ with the program, the .NET runtime, its native
-# raylib, the Resources, the icon and a README.txt on how to start it, and an archive of the folder beside it
-# (.tar.gz for Linux and macOS, which keeps the programs executable; .zip for Windows).
+# raylib, the Resources, the text font, the icon and a README.txt on how to start it, and an archive of the folder
+# beside it (.tar.gz for Linux and macOS, which keeps the programs executable; .zip for Windows).
 # The version is the git tag on the checked-out commit (v1.2.0 gives 1.2.0), else the VERSION file's.
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -18,8 +18,13 @@ if ! [[ $version =~ ^[0-9]+\.[0-9]+\.[0-9]+(-[0-9A-Za-z.-]+)?$ ]]; then
   exit 1
 fi
 
-# zip makes the Windows archive; tar the others.
-command -v zip >/dev/null 2>&1 || PURPOSE="./release.sh" tools/install-packages.sh zip
+# zip makes the Windows archive (tar the others); the text font comes from Debian's DejaVu package, with its licence.
+font=/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf
+font_licence=/usr/share/doc/fonts-dejavu-core/copyright
+needed=()
+command -v zip >/dev/null 2>&1 || needed+=(zip)
+[ -f "$font" ] && [ -f "$font_licence" ] || needed+=(fonts-dejavu-core)
+PURPOSE="./release.sh" tools/install-packages.sh "${needed[@]}"
 
 mkdir -p artifacts
 for platform in "${platforms[@]}"; do
@@ -40,6 +45,9 @@ for platform in "${platforms[@]}"; do
   rm -f "$folder"/*.pdb
   [ -f "$folder/$native" ] || { echo "release.sh: $name lacks its native raylib ($native)." >&2; exit 1; }
   cp packaging/broadside.png "$folder/"
+  mkdir -p "$folder/Fonts"
+  cp "$font" "$folder/Fonts/"
+  cp "$font_licence" "$folder/Fonts/LICENSE.txt"
   sed "s/@VERSION@/$version/" "packaging/$platform/README.txt" > "$folder/README.txt"
   for extra in packaging/"$platform"/*; do
     [ "$(basename "$extra")" = README.txt ] || cp -p "$extra" "$folder/"

@@ -97,6 +97,7 @@ public sealed class DesktopHost
         using var renderer = new SceneRenderer();
         using var font = new UIFont(fontFile.GetAwaiter().GetResult());
         var banner = new ErrorBanner(font);
+        var notice = new NoticeStrip(font);
         var errors = new ConcurrentQueue<RecordedError>();
         Action<RecordedError> recordError = errors.Enqueue;
         prepared.GetAwaiter().GetResult();
@@ -126,6 +127,7 @@ public sealed class DesktopHost
 
                 Raylib.BeginDrawing();
                 pipeline.DrawShown();
+                notice.Draw(_world.Screen.Width, _world.Screen.Height);
                 banner.Draw(_world.Screen.Width);
                 hooks?.AfterDraw();
                 done = TakeRequestedScreenshot(pipeline.ShownFrame);

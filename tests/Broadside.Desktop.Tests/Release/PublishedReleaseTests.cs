@@ -3,6 +3,7 @@ using System.Formats.Tar;
 using System.IO.Compression;
 using System.Numerics;
 using Broadside.Desktop.Hosting;
+using Broadside.Desktop.Overlay;
 using Broadside.Desktop.Tests.WindowTesting;
 using Broadside.Engine.UI;
 
@@ -29,7 +30,8 @@ public sealed class PublishedReleaseTests(XvfbDisplay xvfb)
             .ToList();
         var archived = Archived(platform, name);
 
-        Assert.Empty(new[] { program, native, "Broadside.Desktop.dll", "Raylib-cs.dll", "Resources/Level Settings.json", "README.txt", "broadside.png" }
+        Assert.Empty(new[] { program, native, "Broadside.Desktop.dll", "Raylib-cs.dll", "Resources/Level Settings.json", "README.txt", "broadside.png",
+                UIFont.BundledFile, "Fonts/LICENSE.txt" }
             .Concat(extras).Except(files));
         Assert.Equal(files, archived.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(platform, MachineOf(Path.Combine(folder, program)));
@@ -39,6 +41,18 @@ public sealed class PublishedReleaseTests(XvfbDisplay xvfb)
         // What a player starts from the unpacked archive can be started.
         Assert.All(new[] { program }.Concat(extras.Where(e => e.EndsWith(".sh", StringComparison.Ordinal))).Where(_ => platform != "win-x64"),
             file => Assert.True(archived[file], $"{file} is not executable in the archive"));
+    }
+
+    [ReleaseFact]
+    public void The_Windows_program_opens_no_console_window_beside_its_own()
+    {
+        const int guiSubsystem = 2;
+        var (name, _) = Releases.Find("win-x64");
+        var program = File.ReadAllBytes(Path.Combine(Releases.Folder!, name, "Broadside.exe")).AsSpan();
+        var pe = BinaryPrimitives.ReadInt32LittleEndian(program[0x3C..]);
+
+        // The subsystem field stands 68 bytes into the optional header, which follows the signature and the file header.
+        Assert.Equal(guiSubsystem, BinaryPrimitives.ReadUInt16LittleEndian(program[(pe + 4 + 20 + 68)..]));
     }
 
     [ReleaseFact]
@@ -95,7 +109,8 @@ public sealed class PublishedReleaseTests(XvfbDisplay xvfb)
 
         // The level's start event is written through the generated JSON code, in the trimmed build.
         program.WaitFor(() => AnalyticsFile.HasEvent(Path.Combine(program.SavesFolder, "broadside"), "Start", "Level_1") ? "" : null, "the first level's start event");
-        Assert.DoesNotContain("rror", program.Output, StringComparison.Ordinal);
+        // Nothing went wrong on the way: a recorded error prints as "[frame N] where: what".
+        Assert.DoesNotContain("[frame ", program.Output, StringComparison.Ordinal);
     }
 
     /// <summary>A point inside the main menu's play button, clear of its label, and the button's colour.</summary>

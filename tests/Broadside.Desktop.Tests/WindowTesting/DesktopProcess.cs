@@ -21,12 +21,11 @@ internal sealed class DesktopProcess : IDisposable
 
     /// <param name="executable">The program to start: dotnet, or a published program that carries its own runtime.</param>
     /// <param name="args">Its arguments: for dotnet, the program's assembly first.</param>
-    /// <param name="writeSaves">Fills the program's saves folder before it starts.</param>
-    private DesktopProcess(string executable, string? display, IEnumerable<string> args, Action<string>? writeSaves = null)
+    private DesktopProcess(string executable, string? display, IEnumerable<string> args, Action<string>? prepareSaves = null)
     {
         _display = display;
         HooksFolder = Directory.CreateTempSubdirectory("broadside-window-").FullName;
-        writeSaves?.Invoke(Path.Combine(SavesFolder, "broadside"));
+        prepareSaves?.Invoke(Directory.CreateDirectory(Path.Combine(SavesFolder, "broadside")).FullName);
         var start = new ProcessStartInfo(executable)
         {
             RedirectStandardOutput = true,
@@ -70,9 +69,9 @@ internal sealed class DesktopProcess : IDisposable
     /// <param name="display">The X display to open the window on; none runs it without DISPLAY.</param>
     public static DesktopProcess Start(string? display, params string[] args) => StartCopy(ProgramPath, display, args);
 
-    /// <summary>Runs the program on saves that <paramref name="writeSaves"/> puts in its save folder (given as an argument) first.</summary>
-    public static DesktopProcess StartWithSaves(string? display, Action<string> writeSaves, params string[] args) =>
-        new(DotnetHost, display, [ProgramPath, .. args], writeSaves);
+    /// <summary>The program with its save folder (given to <paramref name="prepareSaves"/>) made ready before it starts.</summary>
+    public static DesktopProcess StartWithSaves(string? display, Action<string> prepareSaves, params string[] args) =>
+        new(DotnetHost, display, [ProgramPath, .. args], prepareSaves);
 
     /// <summary>Runs another copy of the program, such as one whose files a test has changed.</summary>
     public static DesktopProcess StartCopy(string programPath, string? display, params string[] args) => new(DotnetHost, display, [programPath, .. args]);
