@@ -18,7 +18,6 @@ public sealed class UISystem
     private Button? _pressed;
     private bool _pressedIsHeldOver;
     private Camera? _camera;
-    private bool _cameraLookedUp;
 
     internal UISystem(GameWorld world)
     {
@@ -28,10 +27,9 @@ public sealed class UISystem
 
     /// <summary>
     /// Projects a world point to the screen (x and y in pixels, z the depth), or gives none when the point is not in
-    /// view; world-space canvases are not drawn where it gives none. It projects through the scene's main camera,
-    /// looked up once a layout (by the first world-space canvas that asks), so that every host lays out world-space
-    /// canvases alike, the window and the headless one; a test of the layout itself may put a projection of its own
-    /// here.
+    /// view; world-space canvases are not drawn where it gives none. It projects through the scene's main camera, so
+    /// that every host lays out world-space canvases alike, the window and the headless one; a test of the layout
+    /// itself may put a projection of its own here.
     /// </summary>
     public Func<Vector3, Vector3?> WorldToScreen { get; set; }
 
@@ -50,7 +48,6 @@ public sealed class UISystem
     /// <summary>Lays out the UI as it stands now; the renderer calls it before drawing.</summary>
     public void Refresh()
     {
-        _cameraLookedUp = false;
         _drawList.Clear();
         SortCanvases();
         foreach (var canvas in _canvases)
@@ -143,14 +140,19 @@ public sealed class UISystem
 
     private Vector3? ThroughMainCamera(Vector3 worldPoint)
     {
-        if (!_cameraLookedUp)
-        {
-            _camera = Camera.Main(_world);
-            _cameraLookedUp = true;
-        }
-        if (!_camera.Exists()) return null;
-        var point = _camera!.WorldToScreenPoint(worldPoint);
+        if (MainCamera() is not { } camera) return null;
+        var point = camera.WorldToScreenPoint(worldPoint);
         return point.Z > 0f ? point : null;
+    }
+
+    /// <summary>
+    /// <see cref="Camera.Main"/>, kept while it is still on and tagged as the main camera: the search walks every
+    /// object before the camera, pooled copies included, and a scene has one camera for its whole life.
+    /// </summary>
+    private Camera? MainCamera()
+    {
+        if (_camera.Exists() && _camera!.IsActiveAndEnabled && _camera.SceneObject.Tag == Camera.MainCameraTag) return _camera;
+        return _camera = Camera.Main(_world);
     }
 
     private void Press(Button? hit) => _pressed = hit is { Interactable: true } ? hit : null;

@@ -65,7 +65,9 @@ public sealed class GameWindowTests
         var playRect = play.GetComponent<Button>()!.ScreenRect;
         var playColor = play.GetComponent<UIImage>()!.Color;
         var menu = program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(Inside(playRect).X, Inside(playRect).Y, playColor) ? shot : null, "the main menu");
-        CheckShips(menu, game, wrong, rims: false);
+        // The menu dims the level behind it: the ships show in their colour, darkened by the dim.
+        var dim = game.Interface("MainMenu/Dim").GetComponent<UIImage>()!.Color.A;
+        CheckShips(menu, game, wrong, rims: false, shade: 1f - dim);
         var coin = game.Interface("Default/Coins/Coin").GetComponent<UIImage>()!;
         Check(wrong, menu, "the coin", GameReplica.PixelOf(coin.ScreenRect.Center), coin.Color);
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
@@ -206,13 +208,15 @@ public sealed class GameWindowTests
     /// the rim between the deck and the side that faces the camera. Both are lit from above, so that they keep their
     /// colour under the glow of a chained ship.
     /// </summary>
-    private static void CheckShips(Picture picture, GameReplica game, List<string> wrong, bool rims = true)
+    private static void CheckShips(Picture picture, GameReplica game, List<string> wrong, bool rims = true, float shade = 1f)
     {
         foreach (var ship in game.Ships)
         {
             var hull = ship.mat2!;
             var bow = ship.SceneObject.GetComponentInChildren<ShipSideLook>()!.HullParts[0];
-            Check(wrong, picture, $"{ship.Name}'s bow", game.PixelOf(bow.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f))), hull.Material.Color);
+            var hullColor = hull.Material.Color;
+            var seen = new Color(hullColor.R * shade, hullColor.G * shade, hullColor.B * shade);
+            Check(wrong, picture, $"{ship.Name}'s bow", game.PixelOf(bow.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f))), seen);
             if (rims) Check(wrong, picture, $"{ship.Name}'s hull", game.PixelOf(hull.Transform.TransformPoint(new Vector3(0.25f, 0.5f, -0.43f))), hull.Material.Color);
         }
     }

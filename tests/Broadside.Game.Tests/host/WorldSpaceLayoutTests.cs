@@ -4,6 +4,7 @@ using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
 using Broadside.Game.Host;
+using Tarnwick.Core.Level;
 
 namespace Broadside.Game.Tests.Host;
 
@@ -26,24 +27,21 @@ public sealed class WorldSpaceLayoutTests : IDisposable
         game.World.Screen.Width = width;
         game.World.Screen.Height = height;
         game.Step();
-        var camera = Camera.Main(game.World)!;
-        var ships = ShipManager.Instance!.ships;
-        Assert.NotEmpty(ships);
 
-        foreach (var ship in ships)
-        {
-            var label = DrawnItem(game, ship.text!);
-            var count = label.Canvas.SceneObject.Transform;
-            var at = camera.WorldToScreenPoint(count.Position);
-            var area = label.Canvas.ScreenRect;
-            var onShip = camera.WorldToScreenPoint(ship.Transform.Position);
+        AssertCountLabelsWhereTheCameraShowsThem(game);
+    }
 
-            Assert.Equal(at.X, area.Center.X, Tolerance);
-            Assert.Equal(at.Y, area.Center.Y, Tolerance);
-            Assert.Equal(at.Y, label.Rect.Center.Y, Tolerance);
-            Assert.True(area.Contains(label.Rect.Center), $"The count {label.Rect} lies outside its label {area}.");
-            Assert.True(area.Bottom < onShip.Y, $"The label {area} of the ship at {onShip} does not stand above it.");
-        }
+    [Fact]
+    public void The_next_levels_count_labels_stand_where_its_own_camera_shows_them()
+    {
+        using var game = new GameHost(_saves.Path);
+        game.Step();
+        var firstCamera = Camera.Main(game.World);
+        LevelBrain.Instance!.LoadNextLevel();
+        game.Step();
+
+        Assert.NotSame(firstCamera, Camera.Main(game.World));
+        AssertCountLabelsWhereTheCameraShowsThem(game);
     }
 
     [Fact]
@@ -67,6 +65,26 @@ public sealed class WorldSpaceLayoutTests : IDisposable
     }
 
     public void Dispose() => _saves.Dispose();
+
+    private static void AssertCountLabelsWhereTheCameraShowsThem(GameHost game)
+    {
+        var camera = Camera.Main(game.World)!;
+        var ships = ShipManager.Instance!.ships;
+        Assert.NotEmpty(ships);
+        foreach (var ship in ships)
+        {
+            var label = DrawnItem(game, ship.text!);
+            var at = camera.WorldToScreenPoint(label.Canvas.SceneObject.Transform.Position);
+            var area = label.Canvas.ScreenRect;
+            var onShip = camera.WorldToScreenPoint(ship.Transform.Position);
+
+            Assert.Equal(at.X, area.Center.X, Tolerance);
+            Assert.Equal(at.Y, area.Center.Y, Tolerance);
+            Assert.Equal(at.Y, label.Rect.Center.Y, Tolerance);
+            Assert.True(area.Contains(label.Rect.Center), $"The count {label.Rect} lies outside its label {area}.");
+            Assert.True(area.Bottom < onShip.Y, $"The label {area} of the ship at {onShip} does not stand above it.");
+        }
+    }
 
     private static UIDrawItem DrawnItem(GameHost game, UIWidget widget) =>
         Assert.Single(game.World.UI.DrawList, item => item.Widget == widget);

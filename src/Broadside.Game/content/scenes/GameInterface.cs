@@ -67,6 +67,7 @@ public sealed class GameInterface
         var bar = UIKit.HiddenPanel(root, "Default");
         template.defaultParent = bar;
         var pill = UIKit.Panel(bar, "Coins", UIKit.TopRight, new Vector2(-36f, 40f), new Vector2(290f, 112f), Palette.NavyGlass);
+        pill.GetComponent<UIImage>()!.CatchesPointer = true;
         UIKit.Image(UIKit.Box(pill, "Coin", UIKit.Left, new Vector2(16f, 0f), new Vector2(80f)), Palette.Gold, UIKit.Circle);
         return UIKit.Text(pill, "Amount", UIKit.Right, new Vector2(-24f, 0f), new Vector2(170f, 112f), "0", 64f, Palette.White, TextAlignment.Right);
     }

@@ -58,16 +58,25 @@ public sealed partial class SpawnArea
         Prefs.Set(StartCountKey, startCount);
     }
 
+    /// <summary>
+    /// The growth wait can be shortened no further: it is at the 0.1 s floor, where another rate purchase would change
+    /// nothing but the coins, so none is sold. (Float steps of 0.05 land a hair beside the floor, hence the margin.)
+    /// </summary>
+    public bool RateAtBest => spawnRate <= MinimumGrowthWait + RateStep / 10f;
+
+    /// <summary>The rate figure as the panel shows it, with its two decimals.</summary>
+    public string RateFigure => startRate.ToString("0.00", CultureInfo.InvariantCulture);
+
     public void UpgradeRateSpeed()
     {
-        if (!Pay(ref rateAmount)) return;
+        if (RateAtBest || !Pay(ref rateAmount)) return;
         var panel = UpgradeManager.Instance;
         UpgradeManager.Show(panel?.ratePrice, NumberText.Of(rateAmount));
         var level = rateTextLevelNumber;
         startRate = level * RateStep + 1f;
         spawnRate -= RateStep;
         rateTextLevelNumber = level + 1;
-        UpgradeManager.Show(panel?.unitRateText, startRate.ToString("0.00", CultureInfo.InvariantCulture));
+        UpgradeManager.Show(panel?.unitRateText, RateFigure);
         UpgradeManager.Show(panel?.rateLevelText, NumberText.Of(rateTextLevelNumber));
         Prefs.Set(StartRateKey, startRate);
         Prefs.Set(RateLevelKey, rateTextLevelNumber);
@@ -109,7 +118,7 @@ public sealed partial class SpawnArea
             spawnRate = Prefs.Get(SpawnRateKey, spawnRate);
             rateAmount = Prefs.Get(RateAmountKey, rateAmount);
             startRate = Prefs.Get(StartRateKey, startRate);
-            UpgradeManager.Show(panel?.unitRateText, NumberText.Of(startRate));
+            UpgradeManager.Show(panel?.unitRateText, RateFigure);
             UpgradeManager.Show(panel?.ratePrice, NumberText.Of(rateAmount));
             rateTextLevelNumber = Prefs.Get(RateLevelKey, rateTextLevelNumber);
             UpgradeManager.Show(panel?.rateLevelText, NumberText.Of(rateTextLevelNumber));

@@ -19,6 +19,7 @@ internal static class UIKit
     public const string Ship = "ship";
     public const string Hand = "hand";
     public const string Star = "star";
+    public const string Ring = "ring";
 
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 Top = new(0.5f, 0f);
