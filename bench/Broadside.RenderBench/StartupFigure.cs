@@ -14,8 +14,8 @@ internal static class StartupFigure
 
     /// <summary>
     /// The desktop program in its own project's output, as <c>dotnet run --project src/Broadside.Desktop</c> starts it:
-    /// the project reference builds it in the bench's configuration, and only there do all its assemblies carry the
-    /// code that the project compiles ahead of time (the copies next to the bench come from the other projects).
+    /// the project reference builds it in the bench's configuration, and its own output folder holds it with its own
+    /// runtime settings and dependencies, as <c>dotnet run</c> starts it.
     /// </summary>
     private static string ProgramPath
     {

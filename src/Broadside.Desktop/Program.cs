@@ -4,6 +4,7 @@ using Broadside.Engine;
 using Broadside.Engine.Storage;
 using Broadside.Game.Content.Scenes;
 using Broadside.Game.Host;
+using Tarnwick.Core.Sounds.Synth;
 
 namespace Broadside.Desktop;
 
@@ -16,8 +17,18 @@ public static class Program
             Console.Error.WriteLine(error);
             return 2;
         }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Help);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine(ProgramVersion.Line);
+            return 0;
+        }
         // raylib ends the process on the spot when it cannot reach a display, so ask first.
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable("DISPLAY"), out var display) is { } problem)
+        if (DisplayCheck.Problem(out var display) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return 1;
@@ -26,10 +37,12 @@ public static class Program
         using var heldDisplay = display;
 
         GameSession? session = null;
-        var code = new DesktopHost(new GameWorld(), options).Run(
+        var code = new DesktopHost(new GameWorld(), options, () => session?.Preferences).Run(
             world =>
             {
                 if (options.Demo) return;
+                // The sounds are made on their own thread; the first one played waits only for itself, if at all.
+                _ = Task.Run(GameClips.MakeAll);
                 session = GameSession.Start(world, PreferenceStore.DefaultFolder());
                 SettingsWarmUp.Run(session.Resources);
             },

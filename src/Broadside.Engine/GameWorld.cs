@@ -38,14 +38,13 @@ public sealed class GameWorld
         _switchScene = Scenes.Update;
     }
 
-    /// <summary>The world the game code runs in; set by the host that owns it.</summary>
-    public static GameWorld? Current { get; set; }
-
     public GameClock Clock { get; } = new();
 
     public ErrorRecorder Errors { get; }
 
     public Pointer Pointer { get; } = new();
+
+    public Keyboard Keyboard { get; } = new();
 
     public Screen Screen { get; } = new();
 
@@ -74,11 +73,15 @@ public sealed class GameWorld
 
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>One frame: clock, pointer, first ticks, physics ticks with trigger checks, frame ticks, tasks, delayed calls, tweens, late ticks, scene switch.</summary>
+    /// <summary>Raised last in every frame, once all of the frame's work is done (the saves commit here).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>One frame: clock, pointer and keys, first ticks, physics ticks with trigger checks, frame ticks, tasks, delayed calls, tweens, late ticks, scene switch, end of frame.</summary>
     public void Step(float dt)
     {
         Clock.Advance(dt);
         Pointer.Latch();
+        Keyboard.Latch();
         UI.HandlePointer();
         Lifecycle.RunFirstTicks();
         RunPhysics();
@@ -88,6 +91,7 @@ public sealed class GameWorld
         Tweens.Update();
         Lifecycle.LateTicks.ForEach(static c => c.OnLateTick(), _recordTickError);
         Errors.Run("scene switch", _switchScene);
+        if (FrameEnded is { } ended) Errors.Run("end of frame", ended);
     }
 
     internal void Enter(SceneObject root, bool wake)

@@ -1,22 +1,23 @@
 using Broadside.Engine;
-using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
-using Tarnwick.Core.Platform;
-using Tarnwick.Helpers;
+using Broadside.Game.Host;
 
 namespace Broadside.Game.Tests;
 
-/// <summary>A bare world with a resources folder of the test's own, for testing one service in a small scene.</summary>
+/// <summary>
+/// A world with the game installed on a resources folder and a save folder of the test's own, and no scene of the
+/// game loaded: for testing one service in a small scene.
+/// </summary>
 public sealed class FixtureWorld : IDisposable
 {
     private readonly TempFolder _resources = new();
+    private readonly TempFolder _saves = new();
+    private readonly GameSession _session;
 
     public FixtureWorld()
     {
-        StaticState.ResetAll();
         World = new GameWorld();
-        GameWorld.Current = World;
-        PlatformServices.Resources = new ResourceFolder(_resources.Path, World.Templates);
+        _session = GameSession.Start(World, _saves.Path, _resources.Path);
     }
 
     public GameWorld World { get; }
@@ -40,8 +41,8 @@ public sealed class FixtureWorld : IDisposable
 
     public void Dispose()
     {
-        if (GameWorld.Current == World) GameWorld.Current = null;
-        StaticState.ResetAll();
+        _session.Dispose();
+        _saves.Dispose();
         _resources.Dispose();
     }
 }

@@ -2,42 +2,77 @@ using System.Globalization;
 using Broadside.Game.Bot;
 using Broadside.Game.Host;
 
-// Plays the shipped levels with the bot, headless: `--levels all` once through the level list, `--long N` N levels in a row.
-var levels = 0;
+// Plays the shipped levels with the bot, headless: `--levels all` once through the level list, `--long N` N levels
+// in a row; with `--seeds` or `--strategy`, every level from a fresh save in each way of playing, as a table.
+const string Usage = """
+    Usage: Broadside.Bot --levels all|N [--seed S] [--trace]
+           Broadside.Bot --long N [--seed S]
+           Broadside.Bot --levels all|N|A-B --seeds A-B [--strategy greedy|idle-swipe|boss-rush|idle]... [--wait S]... [--upgrades] [--check]
+    """;
+var levels = (First: 0, Last: 0);
 var longRun = 0;
 var seed = 2;
 var trace = false;
+(int First, int Last)? seeds = null;
+var strategies = new List<BotStrategy>();
+var waits = new List<float>();
+var upgrades = false;
+var check = false;
 for (var i = 0; i < args.Length; i++)
 {
+    var value = i + 1 < args.Length ? args[i + 1] : "";
     switch (args[i])
     {
-        case "--levels" when i + 1 < args.Length && args[i + 1] == "all":
-            levels = -1;
+        case "--levels" when value == "all":
+            levels = (1, -1);
             i++;
             break;
-        case "--levels" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var count):
-            levels = count;
+        case "--levels" when Whole(value) is { } count:
+            levels = (1, count);
             i++;
             break;
-        case "--long" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var count):
+        case "--levels" when Range(value) is { } range:
+            levels = range;
+            i++;
+            break;
+        case "--long" when Whole(value) is { } count:
             longRun = count;
             i++;
             break;
-        case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var value):
-            seed = value;
+        case "--seed" when Whole(value) is { } number:
+            seed = number;
             i++;
+            break;
+        case "--seeds" when (Range(value) ?? Single(value)) is { } range:
+            seeds = range;
+            i++;
+            break;
+        case "--strategy" when StrategyColumn.Parse(value) is { } strategy:
+            strategies.Add(strategy);
+            i++;
+            break;
+        case "--wait" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var wait) && wait >= 0f:
+            waits.Add(wait);
+            i++;
+            break;
+        case "--upgrades":
+            upgrades = true;
+            break;
+        case "--check":
+            check = true;
             break;
         case "--trace":
             trace = true;
             break;
         default:
-            Console.Error.WriteLine("Usage: Broadside.Bot --levels all|N [--seed S] [--trace]  |  --long N [--seed S]");
+            Console.Error.WriteLine($"Not understood: {args[i]}{(value.Length > 0 ? " " + value : "")}");
+            Console.Error.WriteLine(Usage);
             return 2;
     }
 }
-if (levels == 0 && longRun == 0)
+if (levels.First == 0 && longRun == 0)
 {
-    Console.Error.WriteLine("Usage: Broadside.Bot --levels all|N [--seed S] [--trace]  |  --long N [--seed S]");
+    Console.Error.WriteLine(Usage);
     return 2;
 }
 
@@ -48,6 +83,7 @@ try
     using var host = new GameHost(saves, seed);
     host.Step();
     var run = new LongPlay(host, seed);
+    if (seeds is not null || strategies.Count > 0) return Table(run.LevelCount);
     if (trace) run.Battle.Trace = Console.WriteLine;
     if (longRun > 0)
     {
@@ -57,7 +93,7 @@ try
         return host.Errors.Count == 0 ? 0 : 1;
     }
     // Once through the list: a lost level is tried again, as a player would, and shows in the table as lost.
-    var wanted = levels < 0 ? run.LevelCount : levels;
+    var wanted = levels.Last < 0 ? run.LevelCount : levels.Last;
     var wins = 0;
     var losses = 0;
     Console.WriteLine(LevelResult.TableHeader);
@@ -74,4 +110,54 @@ try
 finally
 {
     Directory.Delete(saves, recursive: true);
+}
+
+// Every level asked for, from a fresh save each time, in every way of playing asked for, on every seed.
+int Table(int levelCount)
+{
+    var seedList = Enumerable.Range(seeds?.First ?? 1, (seeds?.Last ?? 5) - (seeds?.First ?? 1) + 1).ToList();
+    var columns = Columns().ToList();
+    var last = levels.Last < 0 ? levelCount : Math.Min(levels.Last, levelCount);
+    Console.WriteLine(LevelReport.TableHeader(columns));
+    var reports = new List<LevelReport>();
+    for (var index = levels.First - 1; index < last; index++)
+    {
+        var report = LevelSurvey.Run(index, columns, seedList);
+        reports.Add(report);
+        Console.WriteLine(report.ToTableRow(columns));
+    }
+    if (!check) return 0;
+    // The tutorial is played with its hand and is no test of laziness.
+    var failures = reports.Where(r => r.Index > 0).SelectMany(LevelChecks.Failures).ToList();
+    failures.AddRange(LevelChecks.CurveFailures(reports.Where(r => r.Index > 0 && r.GreedyMedian is not null).Select(r => (r.Name, r.GreedyMedian!.Value)).ToList()));
+    foreach (var failure in failures) Console.WriteLine("check failed: " + failure);
+    return failures.Count == 0 ? 0 : 1;
+}
+
+IEnumerable<StrategyColumn> Columns()
+{
+    var chosen = strategies.Count > 0 ? strategies.Distinct() : Enum.GetValues<BotStrategy>();
+    var lazyWaits = waits.Count > 0 ? waits : new List<float> { 20f, 40f, 60f };
+    foreach (var upgraded in upgrades ? new[] { false, true } : new[] { false })
+    {
+        foreach (var strategy in chosen)
+        {
+            if (strategy == BotStrategy.Greedy && upgraded) continue;
+            if (strategy == BotStrategy.IdleSwipe)
+            {
+                foreach (var wait in lazyWaits) yield return new StrategyColumn(strategy, wait, upgraded);
+            }
+            else yield return new StrategyColumn(strategy, Upgraded: upgraded);
+        }
+    }
+}
+
+static int? Whole(string text) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0 ? number : null;
+
+static (int First, int Last)? Single(string text) => Whole(text) is { } number ? (number, number) : null;
+
+static (int First, int Last)? Range(string text)
+{
+    var parts = text.Split('-');
+    return parts.Length == 2 && Whole(parts[0]) is { } first && Whole(parts[1]) is { } last && first <= last ? (first, last) : null;
 }

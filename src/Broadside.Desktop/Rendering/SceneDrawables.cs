@@ -46,7 +46,6 @@ internal sealed class SceneDrawables
     public List<SpriteRun> SpriteRuns { get; } = new();
 
     public int MeshCount { get; private set; }
-    public static long T1;
 
     public void Collect(RendererRegistry renderers, Camera? camera)
     {

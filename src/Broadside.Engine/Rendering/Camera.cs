@@ -69,7 +69,8 @@ public sealed class Camera : Component
     public static Camera? Main(GameWorld world)
     {
         Camera? firstActive = null;
-        var roots = world.Scene.Roots;
+        // The roots in place, not a copy: the search runs no hook, and it runs every frame.
+        var roots = world.Scene.LiveRoots();
         for (var i = 0; i < roots.Count; i++)
         {
             var tagged = FindTagged(roots[i], ref firstActive);

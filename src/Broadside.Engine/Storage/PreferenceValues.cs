@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Broadside.Engine.Storage;
@@ -12,10 +13,28 @@ internal sealed class PreferenceValues
 {
     private const string IntsSection = "ints";
     private const string FloatsSection = "floats";
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
     public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
 
     public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Keys the file holds with an entry that is no value of its section's type, each with what is wrong with it.</summary>
+    public Dictionary<string, string> Faults { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>What reading the file passed over: entries and sections that were left out while the rest was kept.</summary>
+    public List<string> Skipped { get; } = new();
+
+    public bool Contains(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key) || Faults.ContainsKey(key);
+
+    public bool Remove(string key) => Ints.Remove(key) | Floats.Remove(key) | Faults.Remove(key);
+
+    public void Clear()
+    {
+        Ints.Clear();
+        Floats.Clear();
+        Faults.Clear();
+    }
 
     public byte[] ToBytes()
     {
@@ -38,34 +57,47 @@ internal sealed class PreferenceValues
         return buffer.ToArray();
     }
 
-    /// <summary>Reads a save file; any fault, however small, fails with a <see cref="FormatException"/> that says what is wrong.</summary>
+    /// <summary>
+    /// Reads a save file, keeping every entry it can. It fails with a <see cref="FormatException"/> that says what is
+    /// wrong only when the file is no save at all: empty, not JSON, or no object with an "ints" or "floats" section. A
+    /// UTF-8 byte order mark in front is accepted.
+    /// </summary>
     public static PreferenceValues Parse(byte[] content)
     {
-        if (content.Length == 0) throw new FormatException("it is empty");
+        ReadOnlyMemory<byte> text = content;
+        if (text.Span.StartsWith(ByteOrderMark)) text = text[ByteOrderMark.Length..];
+        if (text.IsEmpty) throw new FormatException("it is empty");
         try
         {
-            using var document = JsonDocument.Parse(content);
+            using var document = JsonDocument.Parse(text);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it does not hold a JSON object");
             var values = new PreferenceValues();
             var sections = new HashSet<string>(StringComparer.Ordinal);
             foreach (var section in root.EnumerateObject())
             {
-                if (!sections.Add(section.Name)) throw new FormatException($"the section \"{section.Name}\" comes twice");
-                if (section.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"the section \"{section.Name}\" is not an object");
-                switch (section.Name)
+                if (section.Name is not (IntsSection or FloatsSection))
                 {
-                    case IntsSection:
-                        foreach (var entry in section.Value.EnumerateObject()) values.AddInt(entry);
-                        break;
-                    case FloatsSection:
-                        foreach (var entry in section.Value.EnumerateObject()) values.AddFloat(entry);
-                        break;
-                    default:
-                        throw new FormatException($"it has an unknown section \"{section.Name}\"");
+                    values.Skipped.Add($"the unknown section \"{section.Name}\" was left out");
+                }
+                else if (section.Value.ValueKind != JsonValueKind.Object)
+                {
+                    values.Skipped.Add($"the section \"{section.Name}\" is not an object and was left out");
+                }
+                else if (!sections.Add(section.Name))
+                {
+                    values.Skipped.Add($"the section \"{section.Name}\" comes twice; the second was left out");
+                }
+                else
+                {
+                    foreach (var entry in section.Value.EnumerateObject())
+                    {
+                        if (section.Name == IntsSection) values.AddInt(entry);
+                        else values.AddFloat(entry);
+                    }
                 }
             }
-            if (sections.Count != 2) throw new FormatException("it lacks the \"ints\" or the \"floats\" section");
+            if (sections.Count == 0) throw new FormatException("it has neither an \"ints\" nor a \"floats\" section");
             return values;
         }
         catch (JsonException malformed)
@@ -80,25 +112,37 @@ internal sealed class PreferenceValues
 
     private void AddInt(JsonProperty entry)
     {
-        if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var value))
-        {
-            throw new FormatException($"the int \"{entry.Name}\" is not a 32-bit integer");
-        }
-        if (!Ints.TryAdd(entry.Name, value)) throw new FormatException($"the int \"{entry.Name}\" comes twice");
-        if (Floats.ContainsKey(entry.Name)) throw new FormatException($"the key \"{entry.Name}\" is both an int and a float");
+        if (!IsNew(entry.Name)) return;
+        if (entry.Value.ValueKind == JsonValueKind.Number && entry.Value.TryGetInt32(out var value)) Ints[entry.Name] = value;
+        else Faults[entry.Name] = $"{Shown(entry.Value)} is not a 32-bit integer";
     }
 
     private void AddFloat(JsonProperty entry)
     {
-        var value = entry.Value.ValueKind switch
+        if (!IsNew(entry.Name)) return;
+        float? value = entry.Value.ValueKind switch
         {
             JsonValueKind.Number when entry.Value.TryGetSingle(out var number) => number,
             JsonValueKind.String when entry.Value.ValueEquals("NaN") => float.NaN,
             JsonValueKind.String when entry.Value.ValueEquals("Infinity") => float.PositiveInfinity,
             JsonValueKind.String when entry.Value.ValueEquals("-Infinity") => float.NegativeInfinity,
-            _ => throw new FormatException($"the float \"{entry.Name}\" is not a number"),
+            _ => null,
         };
-        if (!Floats.TryAdd(entry.Name, value)) throw new FormatException($"the float \"{entry.Name}\" comes twice");
-        if (Ints.ContainsKey(entry.Name)) throw new FormatException($"the key \"{entry.Name}\" is both an int and a float");
+        if (value is { } read) Floats[entry.Name] = read;
+        else Faults[entry.Name] = $"{Shown(entry.Value)} is not a number";
+    }
+
+    /// <summary>A key saved twice keeps its first entry, whichever section the second is in.</summary>
+    private bool IsNew(string key)
+    {
+        if (!Contains(key)) return true;
+        Skipped.Add($"the key \"{key}\" comes twice; the second entry was left out");
+        return false;
+    }
+
+    private static string Shown(JsonElement value)
+    {
+        var raw = value.GetRawText();
+        return raw.Length <= 40 ? raw : string.Create(CultureInfo.InvariantCulture, $"{raw[..37]}...");
     }
 }

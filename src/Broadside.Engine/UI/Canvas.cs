@@ -71,7 +71,7 @@ public sealed class Canvas : Component
             area = new PixelRect((world.Screen.Width - width) / 2f, (world.Screen.Height - height) / 2f, width, height);
             return true;
         }
-        if (world.UI.WorldToScreen?.Invoke(Transform.Position) is not { } point) return false;
+        if (world.UI.WorldToScreen(Transform.Position) is not { } point) return false;
         var size = WorldSpaceSize * scale;
         area = new PixelRect(point.X - size.X / 2f, point.Y - size.Y / 2f, size.X, size.Y);
         return true;

@@ -10,9 +10,10 @@ namespace Broadside.Game.Bot;
 
 /// <summary>
 /// Plays the battle on screen through the host's pointer alone, as a player would: it looks at the ships, their
-/// counts and sides and at the dinosaur's health, pauses to think, then drags. It sends every idle ship at the
-/// dinosaur once their crews outweigh its health and its healing, and otherwise chains just enough ships to take
-/// the weakest ship of another side. Its pauses and drag speeds come from its own seeded generator.
+/// counts and sides and at the dinosaur's health, pauses to think, then drags. Played greedily, it sends every idle
+/// ship at the dinosaur once their crews outweigh its health and its healing, and otherwise chains just enough ships
+/// to take the weakest ship of another side; the lazy strategies only ever send ships at the dinosaur, or nothing.
+/// Its pauses and drag speeds come from its own seeded generator.
 /// </summary>
 public sealed class BattleBot
 {
@@ -25,17 +26,35 @@ public sealed class BattleBot
     /// <summary>Seconds from the first shot of an attack on a ship until its last stickman lands, before the crew's own shots.</summary>
     private const float LandingSeconds = 1.5f;
 
+    /// <summary>A lazy player who has not won in this much game time gives the level up.</summary>
+    public const float LazyGiveUpSeconds = 180f;
+
+    /// <summary>How long <see cref="BotStrategy.IdleSwipe"/> waits when it is not told.</summary>
+    public const float DefaultIdleSeconds = 20f;
+
     private readonly GameHost _host;
     private readonly Random _random;
 
-    public BattleBot(GameHost host, int seed)
+    private float _playStarted;
+
+    public BattleBot(GameHost host, int seed, BotStrategy strategy = BotStrategy.Greedy, float idleSeconds = DefaultIdleSeconds)
     {
         _host = host;
         _random = new Random(seed);
+        Strategy = strategy;
+        IdleSeconds = idleSeconds;
     }
+
+    public BotStrategy Strategy { get; }
+
+    /// <summary>Game seconds that <see cref="BotStrategy.IdleSwipe"/> does nothing at the start of play.</summary>
+    public float IdleSeconds { get; }
 
     /// <summary>Told of every drag as it is made: the game time, what it was for and the ships' sides and counts before it.</summary>
     public Action<string>? Trace { get; set; }
+
+    /// <summary>Told of every drag as it is made, with the game seconds since play began.</summary>
+    public event Action<float, BotGesture>? GestureMade;
 
     /// <summary>Drags made so far.</summary>
     public int Gestures { get; private set; }
@@ -45,7 +64,8 @@ public sealed class BattleBot
     /// <summary>Thinks and drags until the level leaves play or <paramref name="maxSeconds"/> of game time have passed.</summary>
     public void PlayUntilOutcome(float maxSeconds)
     {
-        var end = _host.World.Clock.Time + maxSeconds;
+        _playStarted = _host.World.Clock.Time;
+        var end = _playStarted + (Strategy == BotStrategy.Greedy ? maxSeconds : MathF.Min(maxSeconds, LazyGiveUpSeconds));
         while (InPlay && _host.World.Clock.Time < end)
         {
             Think();
@@ -63,6 +83,18 @@ public sealed class BattleBot
         if (dino.health <= 0f) return null;
         var idle = manager.ships.Where(s => s.color == manager.myColor && !s.isAttack && s.StickCount >= 1f).ToList();
         if (idle.Count == 0) return null;
+        return Strategy switch
+        {
+            BotStrategy.Greedy => PlanGreedy(dino, idle),
+            BotStrategy.IdleSwipe when _host.World.Clock.Time - _playStarted >= IdleSeconds => Chain(idle, ScreenOf(dino.Transform.Position), "dinosaur"),
+            BotStrategy.BossRush => Chain(idle, ScreenOf(dino.Transform.Position), "dinosaur"),
+            _ => null,
+        };
+    }
+
+    private BotGesture? PlanGreedy(DinasaurScript dino, List<SpawnArea> idle)
+    {
+        var manager = ShipManager.Instance!;
 
         var tutorial = TutorialManager.Instance.Exists();
         var atDino = tutorial ? idle.OrderByDescending(s => s.StickCount).Take(2).ToList() : idle;
@@ -121,6 +153,7 @@ public sealed class BattleBot
     private void Perform(BotGesture gesture)
     {
         Trace?.Invoke(Describe(gesture));
+        GestureMade?.Invoke(_host.World.Clock.Time - _playStarted, gesture);
         _host.PointerDown(gesture.Path[0]);
         _host.Step();
         for (var i = 1; i < gesture.Path.Count; i++) _host.MovePointer(gesture.Path[i], _random.Next(6, 11));

@@ -1,3 +1,4 @@
+using _Game.Scripts;
 using Broadside.Engine.UI;
 using Broadside.Game.Host;
 using Tarnwick.Core;
@@ -21,13 +22,15 @@ public sealed class BotPlayer
     private const string StartButton = "MainMenu/StartButton";
     private const string NextLevelButton = "LevelSuccess/Card/NextLevelButton";
     private const string TryAgainButton = "LevelFailed/Card/TryAgainButton";
+    private const string CrewButton = "MainMenu/Upgrades/StartCountCard/StartCountButton";
+    private const string RateButton = "MainMenu/Upgrades/RateCard/RateButton";
 
     private readonly GameHost _host;
 
-    public BotPlayer(GameHost host, int seed = 1)
+    public BotPlayer(GameHost host, int seed = 1, BotStrategy strategy = BotStrategy.Greedy, float idleSeconds = BattleBot.DefaultIdleSeconds)
     {
         _host = host;
-        Battle = new BattleBot(host, seed);
+        Battle = new BattleBot(host, seed, strategy, idleSeconds);
     }
 
     public BattleBot Battle { get; }
@@ -39,6 +42,14 @@ public sealed class BotPlayer
     /// leaves by the outcome card's button; <paramref name="begun"/> looks at the level as play begins.
     /// </summary>
     public LevelResult PlayLevel(Action? begun = null)
+    {
+        var result = PlayBattle(begun);
+        Leave();
+        return result;
+    }
+
+    /// <summary>Plays the level in front of it to its outcome, or until the strategy gives up, and stays where that leaves it.</summary>
+    public LevelResult PlayBattle(Action? begun = null)
     {
         if (Current == MainMenuState.Instance) Click(StartButton);
         begun?.Invoke();
@@ -53,8 +64,29 @@ public sealed class BotPlayer
         var manager = ShipManager.Instance!;
         var result = new LevelResult(number, level.levelName, level.levelNameType.ToString(), Current == LevelSuccessState.Instance, seconds,
             manager.ships.Count(s => s.color == manager.myColor), manager.ships.Count);
-        Leave();
         return result;
+    }
+
+    /// <summary>
+    /// On the main menu, with <paramref name="coins"/> in hand, buys crew and speed with the upgrade cards, the
+    /// cheaper first, until neither is affordable or the speed is at its floor; the bonus card is left alone, as it
+    /// makes no battle easier.
+    /// </summary>
+    public void BuyUpgrades(float coins)
+    {
+        var wallet = UpgradeManager.Instance!;
+        wallet.CurrentCoin = coins;
+        var manager = ShipManager.Instance!;
+        var ship = manager.ships.First(s => s.color == manager.myColor);
+        while (true)
+        {
+            var crew = wallet.CurrentCoin >= ship.stickCountAmount;
+            var speed = wallet.CurrentCoin >= ship.rateAmount && ship.spawnRate - SpawnArea.RateStep >= SpawnArea.MinimumGrowthWait - 1e-4f;
+            if (!crew && !speed) return;
+            var before = wallet.CurrentCoin;
+            Click(speed && (!crew || ship.rateAmount < ship.stickCountAmount) ? RateButton : CrewButton);
+            if (wallet.CurrentCoin >= before) throw new InvalidOperationException("An upgrade card took no coins.");
+        }
     }
 
     private static float DinosaurHealth() => LevelBrain.Instance!.currentLevelObject!.GetComponentInChildren<DinasaurScript>()!.health;
@@ -75,7 +107,7 @@ public sealed class BotPlayer
     }
 
     /// <summary>Clicks the middle of the button at <paramref name="path"/> under the interface's canvas.</summary>
-    private void Click(string path)
+    public void Click(string path)
     {
         var ui = _host.World.Scene.FindObject("UI") ?? throw new InvalidOperationException("The scene has no interface.");
         var button = ui.Find(path)?.GetComponent<Button>() ?? throw new InvalidOperationException($"The interface has no button at {path}.");

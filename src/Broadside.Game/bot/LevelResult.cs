@@ -2,8 +2,11 @@ using System.Globalization;
 
 namespace Broadside.Game.Bot;
 
-/// <summary>How one level went for the bot: the level, won or lost, the game time from start to outcome and the player's ships at the end.</summary>
-public sealed record LevelResult(int Number, string Name, string Kind, bool Won, float GameSeconds, int PlayerShips, int Ships)
+/// <summary>
+/// How one level went for the bot: the level, won or lost (or given up), the game time from start to outcome, the
+/// player's ships at the end and the level's par, if its file gives one.
+/// </summary>
+public sealed record LevelResult(int Number, string Name, string Kind, bool Won, float GameSeconds, int PlayerShips, int Ships, float? Par = null)
 {
     public const string TableHeader = "level  name                  kind   outcome  game time  player's ships";
 

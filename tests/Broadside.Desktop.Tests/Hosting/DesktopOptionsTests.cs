@@ -14,6 +14,32 @@ public class DesktopOptionsTests
         Assert.Null(options.ScreenshotFrame);
         Assert.Null(options.ScreenshotPath);
         Assert.False(options.Demo);
+        Assert.False(options.ShowVersion);
+        Assert.False(options.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--demo", "--help")]
+    public void HelpIsAskedForAloneOrBesideOtherOptions(params string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.True(options!.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--version")]
+    [InlineData("--demo", "--version")]
+    [InlineData("--version", "--screenshot-after", "5", "a.png")]
+    public void TheVersionIsAskedForAloneOrBesideOtherOptions(params string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.True(options!.ShowVersion);
     }
 
     [Fact]
@@ -44,6 +70,9 @@ public class DesktopOptionsTests
     [InlineData("--screenshot-after", "ten", "a.png")]
     [InlineData("--screenshot-after", "30", "a.png", "extra")]
     [InlineData("--demo", "--demo")]
+    [InlineData("--version", "--version")]
+    [InlineData("--help", "-h")]
+    [InlineData("-v")]
     public void OtherArgumentsAreRefusedWithTheUsage(params string[] args)
     {
         Assert.Null(DesktopOptions.Parse(args, out var error));

@@ -28,17 +28,58 @@ public class SaveFileRecoveryTests
         { "null", "null"u8.ToArray() },
         { "an array", "[1, 2]"u8.ToArray() },
         { "no sections", "{}"u8.ToArray() },
-        { "an unknown section", "{\"ints\": {}, \"floats\": {}, \"strings\": {}}"u8.ToArray() },
-        { "an int too big", "{\"ints\": {\"levelindex\": 4294967296}, \"floats\": {}}"u8.ToArray() },
-        { "a fractional int", "{\"ints\": {\"levelindex\": 1.5}, \"floats\": {}}"u8.ToArray() },
-        { "a float as text", "{\"ints\": {}, \"floats\": {\"currentCoin\": \"12\"}}"u8.ToArray() },
-        { "a key of both types", "{\"ints\": {\"k\": 1}, \"floats\": {\"k\": 1}}"u8.ToArray() },
-        { "a key twice", "{\"ints\": {\"k\": 1, \"k\": 2}, \"floats\": {}}"u8.ToArray() },
-        { "a section twice", "{\"ints\": {}, \"ints\": {}, \"floats\": {}}"u8.ToArray() },
         { "invalid UTF-8 in a key", [.. "{\"ints\": {\""u8, 0xC3, 0x28, .. "\": 1}, \"floats\": {}}"u8] },
         { "a lone surrogate", "{\"ints\": {\"\\ud800\": 1}, \"floats\": {}}"u8.ToArray() },
         { "deep nesting", Encoding.ASCII.GetBytes(new string('[', 5000)) },
     };
+
+    /// <summary>
+    /// Files that are JSON with a save's sections but hold entries the store cannot take: each such entry is left
+    /// out with a warning that names it, and every other value of the file is kept; nothing is set aside.
+    /// </summary>
+    public static TheoryData<string, string, string, string> PartlyUsableFiles => new()
+    {
+        // what, file, the values kept (key=value, ints then floats), what the warning says
+        { "an unknown section", """{"ints": {"levelindex": 3}, "floats": {}, "strings": {}}""", "levelindex=3", "the unknown section \"strings\"" },
+        { "an int too big", """{"ints": {"levelindex": 4294967296, "levelnum": 4}, "floats": {}}""", "levelnum=4 levelindex?", "" },
+        { "a fractional int", """{"ints": {"levelindex": 1.5, "levelnum": 4}, "floats": {}}""", "levelnum=4 levelindex?", "" },
+        { "a float as text", """{"ints": {"levelnum": 4}, "floats": {"currentCoin": "12"}}""", "levelnum=4 currentCoin?", "" },
+        { "a key of both types", """{"ints": {"k": 1}, "floats": {"k": 2, "currentCoin": 5}}""", "k=1 currentCoin=5", "the key \"k\" comes twice" },
+        { "a key twice", """{"ints": {"k": 1, "k": 2, "levelnum": 4}, "floats": {}}""", "k=1 levelnum=4", "the key \"k\" comes twice" },
+        { "a section twice", """{"ints": {"levelnum": 4}, "ints": {"levelnum": 5}, "floats": {}}""", "levelnum=4", "the section \"ints\" comes twice" },
+        { "a section not an object", """{"ints": [1], "floats": {"currentCoin": 5}}""", "currentCoin=5", "the section \"ints\" is not an object" },
+        { "only the ints", """{"ints": {"levelnum": 4}}""", "levelnum=4", "" },
+        { "a byte order mark", "\uFEFF" + """{"ints": {"levelnum": 4}, "floats": {"currentCoin": 5}}""", "levelnum=4 currentCoin=5", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyUsableFiles))]
+    public void A_file_with_entries_that_cannot_be_taken_keeps_all_the_others(string what, string file, string kept, string warning)
+    {
+        using var folder = new SaveFolder();
+        File.WriteAllText(folder.SaveFile, file, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        File.WriteAllBytes(folder.BackupFile, OlderFile);
+
+        using var store = new PreferenceStore(folder.Path);
+
+        foreach (var entry in kept.Split(' '))
+        {
+            if (entry.EndsWith('?'))
+            {
+                // Kept in the file but no usable value: the key is there and reads as the default.
+                Assert.True(store.HasKey(entry[..^1]), $"{what}: {entry}");
+                Assert.Equal(-7, store.GetInt(entry[..^1], -7));
+                Assert.Equal(-7f, store.GetFloat(entry[..^1], -7f));
+                continue;
+            }
+            var (key, value) = (entry.Split('=')[0], int.Parse(entry.Split('=')[1], System.Globalization.CultureInfo.InvariantCulture));
+            Assert.True(store.GetInt(key, -1) == value || store.GetFloat(key, -1f) == value, $"{what}: {key} should be {value}");
+        }
+        Assert.False(store.HasKey("levelindex") && store.GetInt("levelindex") == 2, $"{what}: the backup took over");
+        Assert.Empty(folder.KeptAside());
+        if (warning.Length == 0) Assert.Empty(folder.Warnings);
+        else Assert.Contains(warning, Assert.Single(folder.Warnings), StringComparison.Ordinal);
+    }
 
     [Fact]
     public void Every_prefix_of_a_good_file_is_kept_aside_and_the_backup_takes_over()
@@ -55,7 +96,7 @@ public class SaveFileRecoveryTests
             Assert.Equal(2, store.GetInt("levelindex"));
             Assert.Equal(900f, store.GetFloat("currentCoin"));
             Assert.False(store.HasKey("levelnum"));
-            AssertKeptAside(folder, prefix, carriedOnFrom: folder.BackupFile);
+            AssertKeptAside(folder, store, prefix, carriedOnFrom: folder.BackupFile);
         }
     }
 
@@ -72,7 +113,7 @@ public class SaveFileRecoveryTests
 
             Assert.False(store.HasKey("levelindex"));
             Assert.False(store.HasKey("currentCoin"));
-            AssertKeptAside(folder, prefix, carriedOnFrom: null);
+            AssertKeptAside(folder, store, prefix, carriedOnFrom: null);
         }
     }
 
@@ -87,7 +128,7 @@ public class SaveFileRecoveryTests
         using var store = new PreferenceStore(folder.Path);
 
         Assert.True(store.GetInt("levelindex") == 2, what);
-        AssertKeptAside(folder, content, carriedOnFrom: folder.BackupFile);
+        AssertKeptAside(folder, store, content, carriedOnFrom: folder.BackupFile);
     }
 
     [Fact]
@@ -159,12 +200,15 @@ public class SaveFileRecoveryTests
         Assert.Equal(new byte[] { 1, 2 }, kept.Select(content => Assert.Single(content)).Order());
     }
 
-    private static void AssertKeptAside(SaveFolder folder, byte[] content, string? carriedOnFrom)
+    /// <summary>The broken file is kept aside and reported; after a recovery from the backup the save file is written again at once.</summary>
+    private static void AssertKeptAside(SaveFolder folder, PreferenceStore store, byte[] content, string? carriedOnFrom)
     {
         var keptAside = Assert.Single(folder.KeptAside());
         Assert.Matches(@"prefs\.json\.broken-\d{8}-\d{6}$", keptAside);
         Assert.Equal(content, File.ReadAllBytes(keptAside));
-        Assert.False(File.Exists(folder.SaveFile));
+        store.Flush();
+        if (carriedOnFrom is null) Assert.False(File.Exists(folder.SaveFile));
+        else Assert.Equal(PreferenceValues.Parse(File.ReadAllBytes(carriedOnFrom)).ToBytes(), File.ReadAllBytes(folder.SaveFile));
         var warning = Assert.Single(folder.Warnings);
         Assert.Contains(keptAside, warning, StringComparison.Ordinal);
         Assert.EndsWith(carriedOnFrom is null ? "carrying on from the defaults." : $"carrying on from {carriedOnFrom}.", warning, StringComparison.Ordinal);

@@ -10,8 +10,6 @@ namespace Broadside.Game.Content.Levels;
 /// <summary>Builds a level's object tree from its layout: the main camera, the sea, the ship manager, the ships, the dinosaur and the attack line.</summary>
 public static class LevelRecipe
 {
-    public const string WaterLayer = "Water";
-
     public static SceneObject Build(string name, LevelLayout layout, TemplateLibrary templates)
     {
         var root = new SceneObject(name);
@@ -35,7 +33,7 @@ public static class LevelRecipe
     private static void AddSea(SceneObject root, SeaLayout layout)
     {
         var sea = root.AddChild("Sea");
-        sea.Layer = WaterLayer;
+        sea.Layer = BattleNames.WaterLayer;
         sea.Transform.LocalPosition = layout.position;
         sea.Transform.LocalScale = new Vector3(layout.width, 1f, layout.depth);
         sea.AddComponent(new MeshRenderer { Shape = MeshShape.Plane }).Material.Color = SeaLook.Water;

@@ -33,7 +33,7 @@ public static class DinosaurTemplate
 
     public static SceneObject Build()
     {
-        var root = new SceneObject(Name) { Layer = ShipTemplate.ColliderLayer };
+        var root = new SceneObject(Name) { Layer = BattleNames.ShipLayer };
         var dino = root.AddComponent<DinasaurScript>();
         root.AddComponent(new BoxCollider { Center = new Vector3(0f, 2.1f, 0f), Size = new Vector3(3f, 4.6f, 5.6f) });
 

@@ -20,12 +20,13 @@ public sealed class ShipSideLook : Component, ILateTick
     public List<MeshRenderer> HullParts { get; } = new();
 
     private Enum_PoolObject? _side;
+    private Enum_PoolObject? _playerSide;
     private Color? _hull;
 
     public void OnLateTick()
     {
         if (Ship is null) return;
-        if (Ship.color != _side) ShowSide(Ship.color);
+        if (Ship.color != _side || PlayerSide != _playerSide) ShowSide(Ship.color);
         if (Ship.mat2 is { } hull && hull.Material.Color != _hull) PaintHull(hull.Material.Color);
     }
 
@@ -33,10 +34,13 @@ public sealed class ShipSideLook : Component, ILateTick
     public void ShowSide(Enum_PoolObject side)
     {
         _side = side;
+        _playerSide = PlayerSide;
         if (Marker is null) return;
-        Marker.SpriteName = SideMarkers.Of(side);
+        Marker.SpriteName = SideMarkers.For(side, _playerSide);
         Marker.Color = SideColors.Of(side);
     }
+
+    private static Enum_PoolObject? PlayerSide => ShipManager.Instance?.myColor;
 
     private void PaintHull(Color color)
     {

@@ -20,7 +20,6 @@ namespace Broadside.Game.Content.Templates;
 public static class ShipTemplate
 {
     public const string Name = "Ship";
-    public const string ColliderLayer = "SpawnArea";
     public const int DefaultPlaces = 10;
 
     private const float DeckLength = 3.6f;
@@ -43,7 +42,7 @@ public static class ShipTemplate
     /// <summary>A ship of <paramref name="side"/> with <paramref name="places"/> standing places and the side's colours; its scene values are left at zero.</summary>
     public static SceneObject Build(Enum_PoolObject side, int places)
     {
-        var root = new SceneObject(Name) { Layer = ColliderLayer };
+        var root = new SceneObject(Name) { Layer = BattleNames.ShipLayer };
         var ship = root.AddComponent<SpawnArea>();
         root.AddComponent<AI_Ship>();
         root.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.3f, 0f), Size = new Vector3(4.6f, 1.8f, 1.8f) });

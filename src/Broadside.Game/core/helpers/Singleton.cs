@@ -1,4 +1,3 @@
-using Broadside.Engine;
 using Broadside.Engine.Scenes;
 
 namespace Tarnwick.Helpers;
@@ -25,7 +24,7 @@ public abstract class Singleton<T> : Component where T : Component
             if (applicationIsQuitting) return null;
             lock (_lock)
             {
-                if (!_instance.Exists()) _instance = GameWorld.Current?.Scene.FindFirst<T>();
+                if (!_instance.Exists()) _instance = SessionWorld.Current?.Scene.FindFirst<T>();
                 return _instance;
             }
         }

@@ -28,9 +28,8 @@ public sealed class LevelBrain : Singleton<LevelBrain>
 
     public void LoadNextLevel()
     {
-        var next = SetNextLevel();
+        var next = SaveAdvance();
         if (next is null) return;
-        if (currentLevel?.levelNameType == Enum_LevelType.Id) PrefsBrain.Instance!.LevelNumber = PrefsBrain.Instance.LevelNumber + 1;
         isLevelStarted = false;
         currentLevel = next;
         DestroyLevel();
@@ -46,6 +45,15 @@ public sealed class LevelBrain : Singleton<LevelBrain>
             InitializeLevel();
         }
         if (start) StartLevel();
+    }
+
+    /// <summary>The saved part of moving on: the next level's index, and the number when an Id level is left; yields the next level.</summary>
+    public LevelData? SaveAdvance()
+    {
+        var next = SetNextLevel();
+        if (next is null) return null;
+        if (currentLevel?.levelNameType == Enum_LevelType.Id) PrefsBrain.Instance!.LevelNumber = PrefsBrain.Instance.LevelNumber + 1;
+        return next;
     }
 
     public void StartLevel()

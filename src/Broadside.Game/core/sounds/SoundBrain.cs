@@ -1,6 +1,7 @@
 using Broadside.Engine.Audio;
 using Broadside.Engine.Scenes;
 using Tarnwick.Core.Platform;
+using Tarnwick.Core.Sounds.Synth;
 using Tarnwick.Helpers;
 
 namespace Tarnwick.Core.Sounds;
@@ -15,6 +16,10 @@ public sealed class SoundBrain : Singleton<SoundBrain>
 
     public List<SoundsHolder> soundClasses = new();
 
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
+    private bool _muted;
+
     public void InitializeBrain()
     {
         foreach (var data in PlatformServices.Resources.LoadAll<SoundData>(DataFolder))
@@ -22,7 +27,9 @@ public sealed class SoundBrain : Singleton<SoundBrain>
             var soundObject = new SceneObject(data.audioName);
             soundObject.Transform.SetParent(Transform, true);
             var player = soundObject.AddComponent<AudioPlayer>();
-            soundClasses.Add(new SoundsHolder(player, data));
+            var holder = new SoundsHolder(player, data);
+            holder.ApplyVolume(Gain(data));
+            soundClasses.Add(holder);
         }
     }
 
@@ -34,6 +41,20 @@ public sealed class SoundBrain : Singleton<SoundBrain>
     {
         foreach (var holder in soundClasses) holder.audioPlayer.Stop();
     }
+
+    /// <summary>Whether the sound's first player is playing now.</summary>
+    public bool IsPlaying(Enum_Sounds soundName) => FindSound(soundName)?.audioPlayer.IsPlaying ?? false;
+
+    /// <summary>Sets the music and effects volumes (0 to 1) and the mute; every player follows at once, playing or not.</summary>
+    public void SetVolumes(float music, float effects, bool muted)
+    {
+        _musicVolume = Math.Clamp(music, 0f, 1f);
+        _effectsVolume = Math.Clamp(effects, 0f, 1f);
+        _muted = muted;
+        foreach (var holder in soundClasses) holder.ApplyVolume(Gain(holder.data));
+    }
+
+    private float Gain(SoundData data) => _muted ? 0f : data.isMusic ? _musicVolume : _effectsVolume;
 
     private SoundsHolder? FindSound(Enum_Sounds targetSound)
     {
@@ -55,11 +76,20 @@ public sealed class SoundBrain : Singleton<SoundBrain>
         {
             this.audioPlayer = audioPlayer;
             this.data = data;
-            audioPlayer.Clip = data.audioClip is null ? null : new AudioClip(data.audioName, data.audioClip);
+            audioPlayer.Clip = data.audioClip is null ? null : ClipAt(data);
             audioPlayer.Loop = data.isLoop;
             audioPlayer.PlayOnActivation = data.playOnAwake;
             audioPlayer.Volume = data.volume;
             audioPlayer.Pitch = data.pitch;
+            audioPlayer.MaxVoices = data.maxVoices;
+            audioPlayer.PitchVariation = data.pitchVariation;
         }
+
+        /// <summary>Plays at the data's volume times <paramref name="gain"/>.</summary>
+        internal void ApplyVolume(float gain) => audioPlayer.Volume = data.volume * gain;
+
+        /// <summary>A clip the game makes at that path, else the file under Resources/.</summary>
+        private static AudioClip ClipAt(SoundData data) =>
+            GameClips.Find(data.audioClip!) ?? new AudioClip(data.audioName, Path.Combine(PlatformServices.Resources.RootDirectory, data.audioClip!));
     }
 }

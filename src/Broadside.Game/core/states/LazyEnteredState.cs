@@ -1,4 +1,4 @@
-using Broadside.Engine;
+using Tarnwick.Helpers;
 
 namespace Tarnwick.Core.States;
 
@@ -47,7 +47,7 @@ public abstract class LazyEnteredState : State
 
     protected static void SetTimeScale(float scale)
     {
-        if (GameWorld.Current is { } world) world.Clock.TimeScale = scale;
+        if (SessionWorld.Current is { } world) world.Clock.TimeScale = scale;
     }
 
     protected abstract void RaiseBeforeEntered();

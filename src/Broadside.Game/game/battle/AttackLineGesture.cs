@@ -4,9 +4,8 @@ using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tweens;
-using Broadside.Game.Content.Levels;
-using Broadside.Game.Content.Templates;
 using Tarnwick.Core.States;
+using Tarnwick.Core.Sounds;
 
 /// <summary>
 /// The player's one control during play: press, drag across own ships to chain them, and release over a target
@@ -27,8 +26,8 @@ public abstract class AttackLineGesture : Component
     private static readonly Vector3 ShipPunch = new(0.25f);
     private static readonly Vector3 DinosaurPunch = new(1.25f);
 
-    private static readonly LayerMask Ships = LayerMask.Of(ShipTemplate.ColliderLayer);
-    private static readonly LayerMask Water = LayerMask.Of(LevelRecipe.WaterLayer);
+    private static readonly LayerMask Ships = LayerMask.Of(BattleNames.ShipLayer);
+    private static readonly LayerMask Water = LayerMask.Of(BattleNames.WaterLayer);
 
     public TemplateObject? lineTemplate;
     public TemplateObject? arrowTemplate;
@@ -71,8 +70,10 @@ public abstract class AttackLineGesture : Component
         }
 
         var myColor = ShipManager.Instance!.myColor;
-        if (pointer.WentDown && !_isLineCompleted && ship is not null) Press(ship, myColor);
-        if (pointer.IsDown && !_isLineCompleted && !Hold(picked, ship, dino, myColor)) return;
+        // A press that began on the interface (the pause button, say) is the interface's until it is released.
+        var free = !_isLineCompleted && !World.UI.PointerBelongsToInterface;
+        if (pointer.WentDown && free && ship is not null) Press(ship, myColor);
+        if (pointer.IsDown && free && !Hold(picked, ship, dino, myColor)) return;
         if (pointer.WentUp) Release(ship, dino, myColor);
     }
 
@@ -94,23 +95,15 @@ public abstract class AttackLineGesture : Component
         return line;
     }
 
+    /// <summary>Destroys every line and arrow, and with them ends the chain: the ships leave it too.</summary>
     public void DestroyAllLines()
     {
-        foreach (var line in _line)
-        {
-            if (line.Exists()) line.SceneObject.Destroy();
-        }
-        foreach (var arrow in _arrows)
-        {
-            if (arrow.Exists()) arrow.Destroy();
-        }
-        _arrows.Clear();
-        _line.Clear();
+        for (var i = _chainSpawnArea.Count - 1; i >= 0; i--) LeaveChain(i);
     }
 
     private protected abstract SceneObject CopyArrow(TemplateObject template);
 
-    /// <summary>Called as <paramref name="ship"/> starts a chain, after its line has its points and before it joins.</summary>
+    /// <summary>Called as <paramref name="ship"/> starts a chain, before it joins.</summary>
     private protected virtual void ChainStarting(SpawnArea ship)
     {
     }
@@ -201,25 +194,17 @@ public abstract class AttackLineGesture : Component
             }
             if (ship.color == myColor && !ship.isPointerOver)
             {
-                _chainSpawnArea.Add(ship);
                 if (!ship.isSelected && !_once) PulseShip(ship);
                 ship.ToggleCanvas(true);
-                var line = SpawnNewLine();
-                line.SetPoint(0, ship.Transform.Position);
-                line.SetPoint(1, GetMousePosition());
+                JoinChain(ship, GetMousePosition());
                 changed = true;
             }
         }
         else if (ship is not null && !ship.isPointerOver && _chainSpawnArea.Count >= 2)
         {
             // Left and come back to: out of the chain, unless it is the last ship in it.
-            var i = _chainSpawnArea.IndexOf(ship);
-            if (_line[i].Exists()) _line[i].SceneObject.Destroy();
-            if (_arrows[i].Exists()) _arrows[i].Destroy();
-            _line.RemoveAt(i);
-            _arrows.RemoveAt(i);
+            LeaveChain(_chainSpawnArea.IndexOf(ship));
             ship.ToggleCanvas(false);
-            _chainSpawnArea.RemoveAt(i);
             changed = true;
         }
         if (ship is not null && (changed || MarksEveryHitShip)) Mark(ship);
@@ -227,19 +212,42 @@ public abstract class AttackLineGesture : Component
 
     private void StartChain(SpawnArea ship)
     {
+        // Taken while the chain is still empty: the first line ends on the water itself.
+        var lineEnd = GetMousePosition();
+        ChainStarting(ship);
+        JoinChain(ship, lineEnd);
+        ship.ToggleCanvas(true);
+    }
+
+    /// <summary>
+    /// Appends <paramref name="ship"/> to the chain with its line, from where the ship is to
+    /// <paramref name="lineEnd"/>, and its arrow: entry i of the lines and of the arrows belongs to entry i of the chain.
+    /// </summary>
+    private void JoinChain(SpawnArea ship, Vector3 lineEnd)
+    {
         var line = SpawnNewLine();
         line.SetPoint(0, ship.Transform.Position);
-        line.SetPoint(1, GetMousePosition());
-        ChainStarting(ship);
+        line.SetPoint(1, lineEnd);
         _chainSpawnArea.Add(ship);
-        ship.ToggleCanvas(true);
+        SoundBrain.Instance?.PlaySound(Enum_Sounds.ChainJoin);
+    }
+
+    /// <summary>Takes entry <paramref name="index"/> out of the chain, and destroys its line and its arrow.</summary>
+    private void LeaveChain(int index)
+    {
+        if (_line[index].Exists()) _line[index].SceneObject.Destroy();
+        if (_arrows[index].Exists()) _arrows[index].Destroy();
+        _line.RemoveAt(index);
+        _arrows.RemoveAt(index);
+        _chainSpawnArea.RemoveAt(index);
     }
 
     private void Release(SpawnArea? ship, DinasaurScript? dino, Enum_PoolObject myColor)
     {
         _lastEnemiesSpawnArea = null;
-        if (ship is not null && ship.color == myColor && _chainSpawnArea.Remove(ship))
+        if (ship is not null && ship.color == myColor && _chainSpawnArea.IndexOf(ship) is var index and >= 0)
         {
+            LeaveChain(index);
             _targetSpawnArea = ship;
             _isLineCompleted = true;
         }
@@ -254,7 +262,10 @@ public abstract class AttackLineGesture : Component
             _isLineCompleted = true;
         }
         // A ship captured during the drag is no longer the player's to send.
-        _chainSpawnArea.RemoveAll(chained => chained.color != myColor);
+        for (var i = _chainSpawnArea.Count - 1; i >= 0; i--)
+        {
+            if (_chainSpawnArea[i].color != myColor) LeaveChain(i);
+        }
 
         if (_isLineCompleted)
         {
@@ -264,20 +275,19 @@ public abstract class AttackLineGesture : Component
             }
             if (_targetDino is not null) OrderAtDinosaur(_chainSpawnArea, _targetDino);
         }
-        DestroyAllLines();
-        _targetDino = null;
-        _targetSpawnArea = null;
         foreach (var chained in _chainSpawnArea)
         {
             chained.ToggleCanvas(false);
             if (ReleaseClearsMarks) chained.isPointerOver = false;
         }
+        DestroyAllLines();
+        _targetDino = null;
+        _targetSpawnArea = null;
         if (ship is not null)
         {
             ship.isPointerOver = false;
             ship.ToggleCanvas(false);
         }
-        _chainSpawnArea.Clear();
         _isLineCompleted = false;
     }
 

@@ -1,6 +1,8 @@
+using Broadside.Engine.Storage;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Tweens;
 using Tarnwick.Core;
+using Tarnwick.Core.Level;
 using Tarnwick.Core.Platform;
 using Tarnwick.Core.States;
 
@@ -14,7 +16,12 @@ public sealed partial class ShipManager
     public const float WinPanelDelay = 1.15f;
     public const int AddedGoldStep = 100;
 
+    /// <summary>The highest base reward a save may hold, far from overflowing the coins it is added to.</summary>
+    public const int MaxAddedGold = 1_000_000_000;
+
     private const string KEY_ADDEDGOLD = "addedGold";
+
+    private static readonly IntPreference AddedGoldKey = new(KEY_ADDEDGOLD, 0, 0, MaxAddedGold, OutOfRange.Clamp);
 
     public void StartCheckLose() => _checkTask = StartTask(CheckLoseTimer());
 
@@ -44,29 +51,48 @@ public sealed partial class ShipManager
     {
         // A lost level stays lost: a dinosaur that dies afterwards pays nothing.
         if (_once || _isLost) return;
+        // The win's coins and base reward are saved together with the advance to the next level: the action ends
+        // when this level is replaced, or when the game ends first (see SaveWinOnExit).
+        PlatformServices.Preferences.BeginAction();
+        _winInHand = true;
         var coins = UpgradeManager.Instance!;
         World.Tweens.Value(0, addedGold, 1f, gold => UpgradeManager.Show(coins.successLevelCurrentGold, NumberText.Of(gold)))
             .SetDelay(WinPanelDelay);
         coins.CurrentCoin = coins.CurrentCoin + addedGold;
         coins.CurrentCoin = coins.CurrentCoin + bonusGold;
         addedGold += AddedGoldStep;
-        PlatformServices.Preferences.SetInt(KEY_ADDEDGOLD, addedGold);
+        PlatformServices.Preferences.Set(AddedGoldKey, addedGold);
         Invoke(nameof(GetWinPanel), WinPanelDelay);
         _once = true;
     }
 
     public void GetWinPanel() => GameBrain.Instance!.SuccessLevel();
 
+    /// <summary>A game that ends between a win and the next level saves the advance with the win, as the next level would.</summary>
+    public void SaveWinOnExit()
+    {
+        if (!_winInHand) return;
+        LevelBrain.Instance!.SaveAdvance();
+        EndWin();
+    }
+
+    private void EndWin()
+    {
+        if (!_winInHand) return;
+        _winInHand = false;
+        PlatformServices.Preferences.EndAction();
+    }
+
     protected override void OnCreated()
     {
         GamePlayState.Instance.Gameplay_OnEntered += StartCheckLose;
         GamePlayState.Instance.Gameplay_OnExited += StopCheckLose;
-        var prefs = PlatformServices.Preferences;
-        if (prefs.HasKey(KEY_ADDEDGOLD)) addedGold = prefs.GetInt(KEY_ADDEDGOLD);
+        addedGold = PlatformServices.Preferences.Get(AddedGoldKey, addedGold);
     }
 
     protected override void OnDestroyed()
     {
+        EndWin();
         GamePlayState.Instance.Gameplay_OnEntered -= StartCheckLose;
         GamePlayState.Instance.Gameplay_OnExited -= StopCheckLose;
     }

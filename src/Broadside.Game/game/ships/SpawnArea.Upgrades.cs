@@ -1,6 +1,7 @@
 using System.Globalization;
 using Broadside.Engine.Storage;
 using Tarnwick.Core.Platform;
+using Tarnwick.Core.Sounds;
 
 namespace _Game.Scripts;
 
@@ -22,6 +23,24 @@ public sealed partial class SpawnArea
     private const string KEY_BONUSLEVEL = "bonusLevel";
     private const string KEY_BONUSGOLD = "bonusGold";
 
+    // The saved values of the player's side, each with the range a save may hold; the ship's own value stands in
+    // for one that is unusable. The tops lie far beyond what play reaches and far from overflowing.
+    private const float MaxStartCount = 10_000f;
+    private const float MaxPrice = int.MaxValue;
+    private const int MaxUpgradeLevel = 1_000_000;
+    private const int MaxBonusGold = 1_000_000_000;
+
+    private static readonly FloatPreference StartCountKey = new(KEY_STARTCOUNT, 0f, 0f, MaxStartCount, OutOfRange.Clamp);
+    private static readonly FloatPreference StickCountAmountKey = new(KEY_STICKCOUNTAMOUNT, 0f, 0f, MaxPrice, OutOfRange.Clamp);
+    private static readonly IntPreference StickCountLevelKey = new(KEY_STICKCOUNTLEVEL, 0, 0, MaxUpgradeLevel, OutOfRange.Clamp);
+    private static readonly FloatPreference SpawnRateKey = new(KEY_SPAWNRATE, 0f, -100_000f, 60f, OutOfRange.Clamp);
+    private static readonly FloatPreference RateAmountKey = new(KEY_RATEAMOUNT, 0f, 0f, MaxPrice, OutOfRange.Clamp);
+    private static readonly FloatPreference StartRateKey = new(KEY_STARTRATE, 0f, 0f, MaxUpgradeLevel * RateStep + 1f, OutOfRange.Clamp);
+    private static readonly IntPreference RateLevelKey = new(KEY_RATELEVEL, 0, 0, MaxUpgradeLevel, OutOfRange.Clamp);
+    private static readonly FloatPreference BonusAmountKey = new(KEY_BONUSAMOUNT, 0f, 0f, MaxPrice, OutOfRange.Clamp);
+    private static readonly IntPreference BonusLevelKey = new(KEY_BONUSLEVEL, 0, 0, MaxUpgradeLevel, OutOfRange.Clamp);
+    private static readonly IntPreference BonusGoldKey = new(KEY_BONUSGOLD, 0, 0, MaxBonusGold, OutOfRange.Clamp);
+
     private static PreferenceStore Prefs => PlatformServices.Preferences;
 
     public void UpgradeStickCount()
@@ -34,26 +53,35 @@ public sealed partial class SpawnArea
         stickCountLevel += 1;
         UpgradeManager.Show(panel?.startUnitText, NumberText.Of(startCount));
         UpgradeManager.Show(panel?.stickManCountLevelText, NumberText.Of(stickCountLevel));
-        Prefs.SetInt(KEY_STICKCOUNTLEVEL, stickCountLevel);
-        Prefs.SetFloat(KEY_STICKCOUNTAMOUNT, stickCountAmount);
-        Prefs.SetFloat(KEY_STARTCOUNT, startCount);
+        Prefs.Set(StickCountLevelKey, stickCountLevel);
+        Prefs.Set(StickCountAmountKey, stickCountAmount);
+        Prefs.Set(StartCountKey, startCount);
     }
+
+    /// <summary>
+    /// The growth wait can be shortened no further: it is at the 0.1 s floor, where another rate purchase would change
+    /// nothing but the coins, so none is sold. (Float steps of 0.05 land a hair beside the floor, hence the margin.)
+    /// </summary>
+    public bool RateAtBest => spawnRate <= MinimumGrowthWait + RateStep / 10f;
+
+    /// <summary>The rate figure as the panel shows it, with its two decimals.</summary>
+    public string RateFigure => startRate.ToString("0.00", CultureInfo.InvariantCulture);
 
     public void UpgradeRateSpeed()
     {
-        if (!Pay(ref rateAmount)) return;
+        if (RateAtBest || !Pay(ref rateAmount)) return;
         var panel = UpgradeManager.Instance;
         UpgradeManager.Show(panel?.ratePrice, NumberText.Of(rateAmount));
         var level = rateTextLevelNumber;
         startRate = level * RateStep + 1f;
         spawnRate -= RateStep;
         rateTextLevelNumber = level + 1;
-        UpgradeManager.Show(panel?.unitRateText, startRate.ToString("0.00", CultureInfo.InvariantCulture));
+        UpgradeManager.Show(panel?.unitRateText, RateFigure);
         UpgradeManager.Show(panel?.rateLevelText, NumberText.Of(rateTextLevelNumber));
-        Prefs.SetFloat(KEY_STARTRATE, startRate);
-        Prefs.SetInt(KEY_RATELEVEL, rateTextLevelNumber);
-        Prefs.SetFloat(KEY_RATEAMOUNT, rateAmount);
-        Prefs.SetFloat(KEY_SPAWNRATE, spawnRate);
+        Prefs.Set(StartRateKey, startRate);
+        Prefs.Set(RateLevelKey, rateTextLevelNumber);
+        Prefs.Set(RateAmountKey, rateAmount);
+        Prefs.Set(SpawnRateKey, spawnRate);
     }
 
     public void BonusEarning()
@@ -66,9 +94,9 @@ public sealed partial class SpawnArea
         UpgradeManager.Show(panel?.bonusCoinText, NumberText.Of(manager.bonusGold));
         UpgradeManager.Show(panel?.bonusLevelText, NumberText.Of(bonusLevelNumber));
         UpgradeManager.Show(panel?.bonusPrice, NumberText.Of(bonusAmount));
-        Prefs.SetInt(KEY_BONUSGOLD, manager.bonusGold);
-        Prefs.SetInt(KEY_BONUSLEVEL, bonusLevelNumber);
-        Prefs.SetFloat(KEY_BONUSAMOUNT, bonusAmount);
+        Prefs.Set(BonusGoldKey, manager.bonusGold);
+        Prefs.Set(BonusLevelKey, bonusLevelNumber);
+        Prefs.Set(BonusAmountKey, bonusAmount);
     }
 
     /// <summary>A player ship takes the saved values of the player's side, group by group, each only once its first key is saved.</summary>
@@ -77,31 +105,32 @@ public sealed partial class SpawnArea
         var panel = UpgradeManager.Instance;
         if (Prefs.HasKey(KEY_BONUSAMOUNT))
         {
-            bonusAmount = Prefs.GetFloat(KEY_BONUSAMOUNT);
+            bonusAmount = Prefs.Get(BonusAmountKey, bonusAmount);
             UpgradeManager.Show(panel?.bonusPrice, NumberText.Of(bonusAmount));
-            bonusLevelNumber = Prefs.GetInt(KEY_BONUSLEVEL);
+            bonusLevelNumber = Prefs.Get(BonusLevelKey, bonusLevelNumber);
             var manager = ShipManager.Instance!;
-            manager.bonusGold = Prefs.GetInt(KEY_BONUSGOLD);
+            manager.bonusGold = Prefs.Get(BonusGoldKey, manager.bonusGold);
             UpgradeManager.Show(panel?.bonusCoinText, NumberText.Of(manager.bonusGold));
             UpgradeManager.Show(panel?.bonusLevelText, NumberText.Of(bonusLevelNumber));
         }
         if (Prefs.HasKey(KEY_SPAWNRATE))
         {
-            spawnRate = Prefs.GetFloat(KEY_SPAWNRATE);
-            rateAmount = Prefs.GetFloat(KEY_RATEAMOUNT);
-            startRate = Prefs.GetFloat(KEY_STARTRATE);
-            UpgradeManager.Show(panel?.unitRateText, NumberText.Of(startRate));
+            spawnRate = Prefs.Get(SpawnRateKey, spawnRate);
+            rateAmount = Prefs.Get(RateAmountKey, rateAmount);
+            startRate = Prefs.Get(StartRateKey, startRate);
+            UpgradeManager.Show(panel?.unitRateText, RateFigure);
             UpgradeManager.Show(panel?.ratePrice, NumberText.Of(rateAmount));
-            rateTextLevelNumber = Prefs.GetInt(KEY_RATELEVEL);
+            rateTextLevelNumber = Prefs.Get(RateLevelKey, rateTextLevelNumber);
             UpgradeManager.Show(panel?.rateLevelText, NumberText.Of(rateTextLevelNumber));
         }
         if (Prefs.HasKey(KEY_STARTCOUNT))
         {
-            startCount = Prefs.GetFloat(KEY_STARTCOUNT);
+            // A level whose ships start with more crew than the saved upgrade keeps its own crew: a purchase never lowers it.
+            startCount = MathF.Max(startCount, Prefs.Get(StartCountKey, startCount));
             UpgradeManager.Show(panel?.startUnitText, NumberText.Of(startCount));
-            stickCountAmount = Prefs.GetFloat(KEY_STICKCOUNTAMOUNT);
+            stickCountAmount = Prefs.Get(StickCountAmountKey, stickCountAmount);
             UpgradeManager.Show(panel?.stickCountPrice, NumberText.Of(stickCountAmount));
-            stickCountLevel = Prefs.GetInt(KEY_STICKCOUNTLEVEL);
+            stickCountLevel = Prefs.Get(StickCountLevelKey, stickCountLevel);
             UpgradeManager.Show(panel?.stickManCountLevelText, NumberText.Of(stickCountLevel));
         }
     }
@@ -114,6 +143,7 @@ public sealed partial class SpawnArea
         if (coins.CurrentCoin < price) return false;
         coins.CurrentCoin = coins.CurrentCoin - MathF.Truncate(price);
         price += UpgradePriceStep;
+        SoundBrain.Instance?.PlaySound(Enum_Sounds.Purchase);
         return true;
     }
 }

@@ -1,3 +1,4 @@
+using Broadside.Engine.Storage;
 using Broadside.Engine.UI;
 using Tarnwick.Core.Platform;
 using Tarnwick.Helpers;
@@ -8,7 +9,12 @@ using Tarnwick.Helpers;
 /// </summary>
 public sealed class UpgradeManager : Singleton<UpgradeManager>
 {
+    /// <summary>The most coins a save may hold: the top of the 32-bit range that the balance is held in.</summary>
+    public const float MaxCoins = int.MaxValue;
+
     private const string KEY_CURRENTCOIN = "currentCoin";
+
+    private static readonly FloatPreference CoinKey = new(KEY_CURRENTCOIN, 0f, 0f, MaxCoins, OutOfRange.Clamp);
 
     public float currentCoin;
     public TextLabel? currentCoinText;
@@ -28,7 +34,7 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>
         get
         {
             var prefs = PlatformServices.Preferences;
-            if (prefs.HasKey(KEY_CURRENTCOIN)) return currentCoin = prefs.GetFloat(KEY_CURRENTCOIN);
+            if (prefs.HasKey(KEY_CURRENTCOIN)) return currentCoin = prefs.Get(CoinKey);
             currentCoin = 0f;
             Show(currentCoinText, NumberText.Of(currentCoin));
             return 0f;
@@ -38,7 +44,7 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>
             currentCoin = WholeCoins(value);
             Show(currentCoinText, NumberText.Of(currentCoin));
             // The value itself is saved, not its whole part.
-            PlatformServices.Preferences.SetFloat(KEY_CURRENTCOIN, value);
+            PlatformServices.Preferences.Set(CoinKey, value);
         }
     }
 
@@ -56,8 +62,7 @@ public sealed class UpgradeManager : Singleton<UpgradeManager>
 
     protected override void OnBeforeFirstTick()
     {
-        var prefs = PlatformServices.Preferences;
-        currentCoin = WholeCoins(prefs.HasKey(KEY_CURRENTCOIN) ? prefs.GetFloat(KEY_CURRENTCOIN) : 0f);
+        currentCoin = WholeCoins(PlatformServices.Preferences.Get(CoinKey));
         Show(currentCoinText, NumberText.Of(currentCoin));
     }
 

@@ -34,13 +34,13 @@ public sealed class BattleLevelTests : IDisposable
             Assert.Equal(layout.dinosaur.health, dino.health);
             Assert.Equal((dino.health, dino.health), (dino.dinoSlider!.MaxValue, dino.dinoSlider.Value));
             Assert.NotEmpty(dino.hitPoints);
-            Assert.Equal(ShipTemplate.ColliderLayer, dino.SceneObject.Layer);
+            Assert.Equal(BattleNames.ShipLayer, dino.SceneObject.Layer);
 
             var camera = Camera.Main(game.World)!;
             var screen = game.WorldToScreen(dino.Transform.Position);
-            Assert.True(game.World.Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, LayerMask.Of(ShipTemplate.ColliderLayer)));
+            Assert.True(game.World.Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, LayerMask.Of(BattleNames.ShipLayer)));
             Assert.Same(dino, hit.Collider.GetComponent<DinasaurScript>());
-            Assert.True(game.World.Physics.Raycast(camera.ScreenPointToRay(screen), out _, LayerMask.Of(LevelRecipe.WaterLayer)));
+            Assert.True(game.World.Physics.Raycast(camera.ScreenPointToRay(screen), out _, LayerMask.Of(BattleNames.WaterLayer)));
             foreach (var part in new[] { dino.Transform.Position, dino.dinoSlider.Transform.Position }.Concat(dino.hitPoints.Select(p => p.Position)))
             {
                 var point = camera.WorldToScreenPoint(part);

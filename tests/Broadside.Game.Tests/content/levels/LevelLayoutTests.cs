@@ -49,7 +49,7 @@ public sealed class LevelLayoutTests : IDisposable
             Assert.Equal(Camera.MainCameraTag, camera.SceneObject.Tag);
             Assert.Same(level.Transform, camera.Transform.Parent);
             var down = camera.ScreenPointToRay(new Vector2(270f, 480f));
-            Assert.True(_game.World.Physics.Raycast(down, out var hit, LayerMask.Of(LevelRecipe.WaterLayer)));
+            Assert.True(_game.World.Physics.Raycast(down, out var hit, LayerMask.Of(BattleNames.WaterLayer)));
             Assert.Equal(0f, hit.Point.Y, 0.01f);
 
             var manager = ShipManager.Instance!;
@@ -59,7 +59,7 @@ public sealed class LevelLayoutTests : IDisposable
             Assert.Contains(ships, s => s.color == manager.myColor);
             foreach (var ship in ships)
             {
-                Assert.Equal(ShipTemplate.ColliderLayer, ship.SceneObject.Layer);
+                Assert.Equal(BattleNames.ShipLayer, ship.SceneObject.Layer);
                 Assert.NotNull(ship.GetComponent<BoxCollider>());
                 Assert.NotNull(ship.GetComponent<AI_Ship>());
                 Assert.Contains(PoolBrain.Instance!.pools, p => p.data.poolName == ship.color.ToString());

@@ -12,8 +12,9 @@ using Tarnwick.Core.States;
 namespace Broadside.Game.Tests.Game.Ships;
 
 /// <summary>
-/// A small battle without the rest of the game: the shipped ship, stickman and splash templates, their pools, a
-/// level object with a ship manager, the coin service and the game states, which a test enters and leaves by hand.
+/// A small battle without the rest of the game: the shipped ship, stickman and splash templates (the session
+/// registers them), their pools, a level object with a ship manager, the coin service and the game states, which a
+/// test enters and leaves by hand.
 /// </summary>
 public sealed class BattleFixture : IDisposable
 {
@@ -26,7 +27,6 @@ public sealed class BattleFixture : IDisposable
 
     public BattleFixture(Enum_PoolObject myColor = Enum_PoolObject.YellowCharacter, bool withPalette = true, Action<PreferenceStore>? saved = null)
     {
-        GameTemplates.Register(World.Templates);
         foreach (var side in PooledSides) WritePool(side.ToString(), StickmanTemplate.NameOf(side));
         WritePool("Splash", SplashTemplate.Name);
         Preferences = new PreferenceStore(_saves.Path);

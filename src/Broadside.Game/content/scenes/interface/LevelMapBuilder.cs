@@ -25,6 +25,7 @@ internal static class LevelMapBuilder
     {
         var area = UIKit.Fill(card, "LevelMap", 18f);
         var map = area.AddComponent<Map>();
+        area.AddComponent<MapPortMarks>().Map = map;
         foreach (var chart in Charts) map.maps.Add(BuildChart(area, chart));
 
         var marker = UIKit.Box(area, "Ship", UIKit.Center, Vector2.Zero, new Vector2(120f, 100f));

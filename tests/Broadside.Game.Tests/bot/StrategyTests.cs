@@ -1,0 +1,99 @@
+using _Game.Scripts;
+using Broadside.Game.Bot;
+using Broadside.Game.Host;
+using Tarnwick.Core;
+using Tarnwick.Core.Level;
+using Tarnwick.Core.States;
+
+namespace Broadside.Game.Tests.Bot;
+
+/// <summary>Each strategy plays through the pointer as it says: what it drags at, and when.</summary>
+public sealed class StrategyTests : IDisposable
+{
+    private readonly TempFolder _saves = new();
+
+    [Theory]
+    [InlineData(BotStrategy.Greedy, 0f, "ship")]
+    [InlineData(BotStrategy.BossRush, 0f, "dinosaur")]
+    [InlineData(BotStrategy.IdleSwipe, 20f, "dinosaur")]
+    [InlineData(BotStrategy.IdleSwipe, 40f, "dinosaur")]
+    public void A_strategy_makes_its_first_drag_when_and_at_what_it_says_and_lazy_ones_never_drag_at_a_ship(BotStrategy strategy, float wait, string firstAt)
+    {
+        var gestures = Play(strategy, wait);
+
+        Assert.NotEmpty(gestures);
+        Assert.Equal(firstAt, gestures[0].Gesture.Purpose);
+        Assert.InRange(gestures[0].Seconds, wait, wait + 1f);
+        if (strategy != BotStrategy.Greedy) Assert.All(gestures, g => Assert.Equal("dinosaur", g.Gesture.Purpose));
+        else Assert.Contains(gestures, g => g.Gesture.Purpose == "dinosaur");
+    }
+
+    [Fact]
+    public void The_idle_strategy_never_drags_and_is_lost_or_gives_up_within_three_minutes_of_play()
+    {
+        var gestures = Play(BotStrategy.Idle, 0f, out var seconds, out var state);
+
+        Assert.Empty(gestures);
+        if (state is GamePlayState) Assert.InRange(seconds, BattleBot.LazyGiveUpSeconds, BattleBot.LazyGiveUpSeconds + 1f);
+        else Assert.IsType<LevelFailedState>(state);
+        Assert.InRange(seconds, 1f, BattleBot.LazyGiveUpSeconds + 1f);
+    }
+
+    [Fact]
+    public void Buying_upgrades_spends_the_coins_on_crew_and_speed_the_cheaper_first_and_stops_speed_at_its_floor()
+    {
+        using var host = Second();
+        var player = new BotPlayer(host);
+        var manager = ShipManager.Instance!;
+        var ship = manager.ships.First(s => s.color == manager.myColor);
+        var (crew, rate, bonus) = (ship.startCount, ship.spawnRate, manager.bonusGold);
+
+        player.BuyUpgrades(100_000f);
+
+        var coins = UpgradeManager.Instance!.CurrentCoin;
+        Assert.True(coins < ship.stickCountAmount, $"{coins} coins left, crew costs {ship.stickCountAmount}");
+        Assert.InRange(ship.spawnRate, SpawnArea.MinimumGrowthWait - 1e-4f, SpawnArea.MinimumGrowthWait + SpawnArea.RateStep);
+        Assert.True(ship.startCount > crew + 10f);
+        Assert.True(ship.spawnRate < rate);
+        Assert.Equal(bonus, manager.bonusGold);
+        Assert.Equal(ship.startCount, ship.StickCount);
+        Assert.Same(MainMenuState.Instance, GameBrain.Instance!.StateBrain._currentState);
+    }
+
+    [Theory]
+    [InlineData(0, 100, 0f)]
+    [InlineData(1, 100, 100f)]
+    [InlineData(2, 100, 300f)]
+    [InlineData(4, 100, 1000f)]
+    [InlineData(3, 250, 1050f)]
+    public void The_gold_earned_before_a_level_is_every_earlier_win_with_the_base_rising_by_100(int index, int firstReward, float gold) =>
+        Assert.Equal(gold, LevelTrial.GoldEarnedBefore(index, firstReward));
+
+    private List<(float Seconds, BotGesture Gesture)> Play(BotStrategy strategy, float wait) => Play(strategy, wait, out _, out _);
+
+    private List<(float Seconds, BotGesture Gesture)> Play(BotStrategy strategy, float wait, out float seconds, out State? ended)
+    {
+        using var host = Second();
+        var player = new BotPlayer(host, seed: 3, strategy, wait);
+        var gestures = new List<(float, BotGesture)>();
+        player.Battle.GestureMade += (time, gesture) => gestures.Add((time, gesture));
+        var result = player.PlayBattle();
+        seconds = result.GameSeconds;
+        ended = GameBrain.Instance!.StateBrain._currentState;
+        Assert.Empty(host.Errors);
+        return gestures;
+    }
+
+    /// <summary>The game on its main menu with the second level, the first after the tutorial, in front of the player.</summary>
+    private GameHost Second()
+    {
+        var host = new GameHost(_saves.Path, seed: 3);
+        host.Step();
+        PrefsBrain.Instance!.LevelIndex = 0;
+        LevelBrain.Instance!.LoadNextLevel();
+        host.Step();
+        return host;
+    }
+
+    public void Dispose() => _saves.Dispose();
+}
