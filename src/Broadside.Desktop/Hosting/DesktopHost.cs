@@ -97,6 +97,7 @@ public sealed class DesktopHost
         using var renderer = new SceneRenderer();
         using var font = new UIFont(fontFile.GetAwaiter().GetResult());
         var banner = new ErrorBanner(font);
+        var notice = new NoticeStrip(font);
         var errors = new ConcurrentQueue<RecordedError>();
         Action<RecordedError> recordError = errors.Enqueue;
         prepared.GetAwaiter().GetResult();
@@ -126,6 +127,7 @@ public sealed class DesktopHost
 
                 Raylib.BeginDrawing();
                 pipeline.DrawShown();
+                notice.Draw(_world.Screen.Width, _world.Screen.Height);
                 banner.Draw(_world.Screen.Width);
                 hooks?.AfterDraw();
                 done = TakeRequestedScreenshot(pipeline.ShownFrame);
@@ -136,7 +138,7 @@ public sealed class DesktopHost
                 while (errors.TryDequeue(out var error)) banner.Record(error);
                 hooks?.AfterStep(_world);
                 audio.Update();
-                _placement.Follow(_world.Screen.Fullscreen);
+                _placement.Follow(_world.Screen.Fullscreen, store);
             }
             if (store is not null) _placement.Remember(store);
             return banner.HasError;

@@ -51,11 +51,11 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (IOException held) when (IsLockHeld(held))
         {
-            StopSaving($"another running copy of the game holds the save lock {LockPath}");
+            StopSaving($"another running copy of the game holds the save lock {LockPath}", "game already running");
         }
         catch (Exception unwritable) when (unwritable is IOException or UnauthorizedAccessException)
         {
-            StopSaving($"the save folder {Folder} cannot be written ({unwritable.Message})");
+            StopSaving($"the save folder {Folder} cannot be written ({unwritable.Message})", "save folder unwritable");
         }
         if (_lock is not null) _writer = new PreferenceWriter(files, Folder, FilePath, BackupPath, Written);
         _values = Load(out var fromBackup);
@@ -225,18 +225,18 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>The writer's word on each save, on its own thread.</summary>
-    private void Written(string? failure)
+    private void Written((string Reason, string Cause)? failure)
     {
         lock (_notices)
         {
             if (failure is null && _notSavingReason is not null)
             {
                 _notSavingReason = null;
-                Tell(PreferenceNoticeKind.SavingAgain, $"Progress is saved again in {FilePath}.", warning: false);
+                Tell(PreferenceNoticeKind.SavingAgain, "Progress is saved again", $"Progress is saved again in {FilePath}.", warning: false);
             }
-            else if (failure is not null && _notSavingReason is null)
+            else if (failure is { } failed && _notSavingReason is null)
             {
-                StopSaving(failure);
+                StopSaving(failed.Reason, failed.Cause);
             }
         }
     }
@@ -271,8 +271,9 @@ public sealed class PreferenceStore : IDisposable
         foreach (var (path, reason, keptAs) in broken)
         {
             var where = keptAs is null ? "it was left where it is" : $"it was kept aside as {keptAs}";
+            var shortLine = fromBackup ? "Progress restored from the backup save" : "Save could not be read; set aside";
             var kind = fromBackup ? PreferenceNoticeKind.RestoredFromBackup : PreferenceNoticeKind.SetAside;
-            Tell(kind, $"The save file {path} could not be read ({reason}); {where}; {carryOn}.", warning: true);
+            Tell(kind, shortLine, $"The save file {path} could not be read ({reason}); {where}; {carryOn}.", warning: true);
         }
         return loaded ?? new PreferenceValues();
     }
@@ -325,17 +326,17 @@ public sealed class PreferenceStore : IDisposable
         return value;
     }
 
-    private void StopSaving(string reason)
+    private void StopSaving(string reason, string cause)
     {
         _notSavingReason = reason;
-        Tell(PreferenceNoticeKind.NotSaving, $"Progress will not be saved: {reason}.", warning: true);
+        Tell(PreferenceNoticeKind.NotSaving, $"Progress not saved: {cause}", $"Progress will not be saved: {reason}.", warning: true);
     }
 
-    private void Tell(PreferenceNoticeKind kind, string line, bool warning)
+    private void Tell(PreferenceNoticeKind kind, string shortLine, string fullLine, bool warning)
     {
-        if (warning) Log.Warning(line);
-        else Log.Info(line);
-        lock (_notices) _notices.Enqueue(new PreferenceNotice(kind, line));
+        if (warning) Log.Warning(fullLine);
+        else Log.Info(fullLine);
+        lock (_notices) _notices.Enqueue(new PreferenceNotice(kind, shortLine, fullLine));
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);

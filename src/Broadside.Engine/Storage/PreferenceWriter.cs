@@ -12,15 +12,22 @@ internal sealed class PreferenceWriter : IDisposable
     private readonly string _folder;
     private readonly string _file;
     private readonly string _backup;
-    private readonly Action<string?> _written;
+    private const int NoSpace = 28;
+    private const int ReadOnlyFileSystem = 30;
+    private const int QuotaExceeded = 122;
+
+    private readonly Action<(string Reason, string Cause)?> _written;
     private readonly Thread _thread;
     private readonly object _gate = new();
     private byte[]? _pending;
     private bool _writing;
     private bool _stopping;
 
-    /// <param name="written">Told after every save, on the writer's thread: null when it reached the disk, else why not.</param>
-    public PreferenceWriter(IPreferenceFiles files, string folder, string file, string backup, Action<string?> written)
+    /// <param name="written">
+    /// Told after every save, on the writer's thread: null when it reached the disk, else why not, in full and as a
+    /// few words for the player.
+    /// </param>
+    public PreferenceWriter(IPreferenceFiles files, string folder, string file, string backup, Action<(string Reason, string Cause)?> written)
     {
         (_files, _folder, _file, _backup, _written) = (files, folder, file, backup, written);
         _thread = new Thread(Run) { IsBackground = true, Name = "save writer" };
@@ -80,12 +87,13 @@ internal sealed class PreferenceWriter : IDisposable
         }
     }
 
-    private string? Write(byte[] snapshot)
+    private (string Reason, string Cause)? Write(byte[] snapshot)
     {
         var temporary = Path.Combine(_folder, $"{PreferenceStore.FileName}.{Guid.NewGuid():N}.tmp");
         try
         {
-            if (Directory.Exists(_file)) return $"the save file {_file} is a folder, not a file; move it away to save again";
+            // Renaming onto a folder would fail with a word about a file that "already exists".
+            if (Directory.Exists(_file)) return ($"the save file {_file} is a folder, not a file; move it away to save again", "save file is a folder");
             _files.WriteDurably(temporary, snapshot);
             _files.Replace(temporary, _file, _backup);
             _files.FlushFolder(_folder);
@@ -94,7 +102,14 @@ internal sealed class PreferenceWriter : IDisposable
         catch (Exception failed) when (failed is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
-            return $"the save file {_file} cannot be written ({failed.Message})";
+            var cause = failed.HResult switch
+            {
+                NoSpace or QuotaExceeded => "disk full",
+                ReadOnlyFileSystem => "save folder read-only",
+                _ when failed is UnauthorizedAccessException => "save folder read-only",
+                _ => "save file unwritable",
+            };
+            return ($"the save file {_file} cannot be written ({failed.Message})", cause);
         }
     }
 

@@ -14,7 +14,7 @@ namespace Broadside.Game.Host;
 public sealed class GameSession : IDisposable
 {
     private readonly GameWorld _world;
-    private readonly Action _commit;
+    private readonly Action _endFrame;
 
     private GameSession(GameWorld world, PreferenceStore preferences, string resourcesFolder)
     {
@@ -22,8 +22,8 @@ public sealed class GameSession : IDisposable
         StaticState.ResetAll();
         SessionWorld.Enter(world);
         Preferences = preferences;
-        _commit = preferences.Commit;
-        world.FrameEnded += _commit;
+        _endFrame = EndFrame;
+        world.FrameEnded += _endFrame;
         Analytics = new JsonLinesAnalytics(Path.Combine(preferences.Folder, "analytics.jsonl"));
         PlatformServices.Preferences = Preferences;
         PlatformServices.Analytics = Analytics;
@@ -51,10 +51,18 @@ public sealed class GameSession : IDisposable
     /// <summary>Finishes the action in hand (a won level is saved with its advance), writes the saves out and ends the game.</summary>
     public void Dispose()
     {
-        _world.FrameEnded -= _commit;
+        _world.FrameEnded -= _endFrame;
         _world.Errors.Run("finishing the saves", static () => ShipManager.Instance?.SaveWinOnExit());
         Preferences.Dispose();
         SessionWorld.Leave(_world);
         StaticState.ResetAll();
+    }
+
+    /// <summary>The frame's saves go to the disk as one; trouble with them reaches the notice line, which ages by the frame.</summary>
+    private void EndFrame()
+    {
+        Preferences.Commit();
+        foreach (var notice in Preferences.TakeNotices()) NoticeLine.Show(notice.ShortLine);
+        NoticeLine.Advance(_world.Clock.UnscaledDeltaTime);
     }
 }

@@ -21,10 +21,11 @@ internal sealed class DesktopProcess : IDisposable
 
     /// <param name="executable">The program to start: dotnet, or a published program that carries its own runtime.</param>
     /// <param name="args">Its arguments: for dotnet, the program's assembly first.</param>
-    private DesktopProcess(string executable, string? display, IEnumerable<string> args)
+    private DesktopProcess(string executable, string? display, IEnumerable<string> args, Action<string>? prepareSaves = null)
     {
         _display = display;
         HooksFolder = Directory.CreateTempSubdirectory("broadside-window-").FullName;
+        prepareSaves?.Invoke(Directory.CreateDirectory(Path.Combine(SavesFolder, "broadside")).FullName);
         var start = new ProcessStartInfo(executable)
         {
             RedirectStandardOutput = true,
@@ -67,6 +68,10 @@ internal sealed class DesktopProcess : IDisposable
 
     /// <param name="display">The X display to open the window on; none runs it without DISPLAY.</param>
     public static DesktopProcess Start(string? display, params string[] args) => StartCopy(ProgramPath, display, args);
+
+    /// <summary>The program with its save folder (given to <paramref name="prepareSaves"/>) made ready before it starts.</summary>
+    public static DesktopProcess StartWithSaves(string? display, Action<string> prepareSaves, params string[] args) =>
+        new(DotnetHost, display, [ProgramPath, .. args], prepareSaves);
 
     /// <summary>Runs another copy of the program, such as one whose files a test has changed.</summary>
     public static DesktopProcess StartCopy(string programPath, string? display, params string[] args) => new(DotnetHost, display, [programPath, .. args]);
@@ -148,12 +153,15 @@ internal sealed class DesktopProcess : IDisposable
         return target;
     }
 
-    /// <summary>Runs xdotool against this program's window; "{window}" in the arguments stands for its id.</summary>
-    public void Xdotool(params string[] args)
+    /// <summary>Runs xdotool against this program's window; "{window}" in the arguments stands for its id. Gives what it printed.</summary>
+    public string Xdotool(params string[] args)
     {
         var window = _windowId ?? throw new InvalidOperationException("Wait for the window first.");
-        RunTool(WindowTools.Xdotool, args.Select(a => a == "{window}" ? window : a).ToArray());
+        return RunTool(WindowTools.Xdotool, args.Select(a => a == "{window}" ? window : a).ToArray());
     }
+
+    /// <summary>Whether the program is still running.</summary>
+    public bool IsRunning => !_process.HasExited;
 
     /// <summary>The window's X property <paramref name="name"/> as xprop prints it in <paramref name="format"/>, such as "32c".</summary>
     public string WindowProperty(string name, string format)
