@@ -76,6 +76,7 @@ public static class ShipTemplate
         AddCannon(root, ship);
         var look = AddCountLabel(root, ship, side);
         look.HullParts.Add(bow);
+        look.CaptureBurst = Burst.AddTo(root, new Vector3(0f, 1f, 0f), new Vector2(5f, 5f));
 
         var selection = root.AddChild("Selection");
         selection.Transform.LocalPosition = new Vector3(0f, DeckHeight, 0f);
