@@ -107,7 +107,9 @@ public sealed class SettingsWindowTests
         {
             var before = program.Frames().Last().Frame;
             var wanted = seen.Count % 2 == 0 ? 0f : 1f;
-            Key(program, key);
+            // The first press is a plain tap, let go at once.
+            if (seen.Count == 0) Tap(program, key);
+            else Key(program, key);
             seen.Add(program.WaitForFrame(f => f.Frame > before && f.TimeScale == wanted, $"the time scale at {wanted} after {key}").TimeScale);
         }
         Assert.Equal([0f, 1f, 0f, 1f], seen);
@@ -168,6 +170,13 @@ public sealed class SettingsWindowTests
         program.Xdotool("keydown", key);
         DesktopProcess.Hold();
         program.Xdotool("keyup", key);
+        DesktopProcess.Hold();
+    }
+
+    private static void Tap(DesktopProcess program, string key)
+    {
+        program.Xdotool("windowfocus", "--sync", "{window}");
+        program.Xdotool("key", key);
         DesktopProcess.Hold();
     }
 
