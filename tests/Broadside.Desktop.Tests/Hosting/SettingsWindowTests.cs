@@ -107,7 +107,9 @@ public sealed class SettingsWindowTests
         {
             var before = program.Frames().Last().Frame;
             var wanted = seen.Count % 2 == 0 ? 0f : 1f;
-            Key(program, key);
+            // The first press is a plain tap, let go at once.
+            if (seen.Count == 0) Tap(program, key);
+            else Key(program, key);
             seen.Add(program.WaitForFrame(f => f.Frame > before && f.TimeScale == wanted, $"the time scale at {wanted} after {key}").TimeScale);
         }
         Assert.Equal([0f, 1f, 0f, 1f], seen);
@@ -140,6 +142,19 @@ public sealed class SettingsWindowTests
     }
 
     [WindowFact]
+    public void A_game_left_in_fullscreen_starts_in_it()
+    {
+        const string fullscreen = """{ "ints": { "fullscreen": 1 }, "floats": {} }""";
+        using var program = DesktopProcess.StartWithSaves(_display.Name, saves => WritePrefs(saves, fullscreen));
+        program.WaitForWindow();
+
+        program.WaitForFrame(f => f.Width == ScreenWidth && f.Height == ScreenHeight, "the window filling the screen");
+        var first = program.Frames().First(f => f.Width == ScreenWidth && f.Height == ScreenHeight);
+        // Already in the loading scene's frames, before the game scene reads its options.
+        Assert.True(first.Frame < 30, $"fullscreen only from frame {first.Frame}");
+    }
+
+    [WindowFact]
     public void A_kept_size_larger_than_the_screen_is_brought_inside_it()
     {
         const string tooLarge = """{ "ints": { "windowWidth": 5000, "windowHeight": 5000, "windowX": 900, "windowY": 900 }, "floats": {} }""";
@@ -168,6 +183,13 @@ public sealed class SettingsWindowTests
         program.Xdotool("keydown", key);
         DesktopProcess.Hold();
         program.Xdotool("keyup", key);
+        DesktopProcess.Hold();
+    }
+
+    private static void Tap(DesktopProcess program, string key)
+    {
+        program.Xdotool("windowfocus", "--sync", "{window}");
+        program.Xdotool("key", key);
         DesktopProcess.Hold();
     }
 
