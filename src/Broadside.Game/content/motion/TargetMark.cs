@@ -85,11 +85,11 @@ public sealed class TargetMark : Component, ILateTick
         _ring = _mark.AddChild("Ring").AddComponent(new UIImage { SpriteName = RingPicture, Color = Hostile });
         var odds = _mark.AddChild("Odds");
         var rect = odds.AddComponent<UIRect>();
-        // Under the ring: its top at the ring's bottom.
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 1f);
-        rect.Pivot = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = new Vector2(0f, 6f);
-        rect.SizeDelta = new Vector2(320f, 70f);
+        // Beside the ring on its right, clear of the lines that come in from the chained ships.
+        rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 0.5f);
+        rect.Pivot = new Vector2(0f, 0.5f);
+        rect.AnchoredPosition = new Vector2(8f, 0f);
+        rect.SizeDelta = new Vector2(260f, 70f);
         odds.AddComponent(new UIImage { SpriteName = "rounded", Color = Color.FromHex("#0E2238E0") });
         _odds = odds.AddChild("Text").AddComponent(new TextLabel { FontSize = 54f, Color = Hostile });
         _mark.SetActive(false);
