@@ -13,9 +13,9 @@ namespace Broadside.Game.Content.Templates;
 /// <summary>
 /// A ship: a hull with a pointed bow in its side's colour around a wooden deck, with a pale rim of foam on the
 /// water; its standing places in a row along the deck; a cannon with its shoot point; the count label with the
-/// side's marker and the selection frame above it; a collider on the layer "SpawnArea". The ship runs along its
-/// local x axis; the cannon rests turned that way. The model bobs on each landing and the barrel kicks back on
-/// each shot.
+/// side's marker and the selection frame above it; a collider on the layer <see cref="BattleNames.ShipLayer"/>. The
+/// ship runs along its local x axis; the cannon rests turned that way. The model bobs on each landing and the barrel
+/// kicks back on each shot.
 /// </summary>
 public static class ShipTemplate
 {
