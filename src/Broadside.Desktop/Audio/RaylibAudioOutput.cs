@@ -1,13 +1,13 @@
 using Broadside.Engine.Audio;
-using Broadside.Engine.Diagnostics;
 using Raylib_cs;
+using Tarnwick.Core.Platform;
 
 namespace Broadside.Desktop.Audio;
 
 /// <summary>
 /// Plays the game's own mix (<see cref="AudioMixer"/>) through one raylib audio stream. The sound device is opened
 /// when the first clip is played, not before; when it cannot be opened everything plays silently (a clip counts as
-/// playing until it is stopped, like the silent output) and a warning says so once. The stream is fed once a frame
+/// playing until it is stopped, like the silent output) and the window's notice line says so once. The stream is fed once a frame
 /// with as many buffers as the device has used up, so no frame ever waits for the device.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
@@ -72,7 +72,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             }
             else
             {
-                Log.Warning("No sound device could be opened; the game plays without sound.");
+                NoticeLine.Tell("No sound device: the game plays silently.", "No sound device could be opened; the game plays without sound.");
             }
         }
         return DeviceState == AudioDeviceState.Open;

@@ -6,7 +6,7 @@ namespace Broadside.Desktop.Hosting;
 /// <summary>
 /// Broadside's icon: the player's yellow ship under sail on a dark sea, firing its crew along an arc. Drawn on the
 /// processor at four times its size and scaled down, which smooths its edges; it needs no window, so the icon tool
-/// writes the same picture to the PNG that the releases carry.
+/// writes the same picture to the PNG and the Windows icon that the releases carry.
 /// </summary>
 public static class BroadsideIcon
 {
@@ -14,6 +14,13 @@ public static class BroadsideIcon
     public const int WindowSize = 64;
 
     public const int FileSize = 256;
+
+    public const string PngName = "broadside.png";
+
+    /// <summary>The Windows icon in Broadside.exe, with a picture for each size Windows shows it at.</summary>
+    public const string IcoName = "broadside.ico";
+
+    public static readonly IReadOnlyList<int> WindowsSizes = [16, 32, 48, FileSize];
 
     private const int Oversample = 4;
 

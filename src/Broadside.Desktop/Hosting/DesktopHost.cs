@@ -138,7 +138,7 @@ public sealed class DesktopHost
                 while (errors.TryDequeue(out var error)) banner.Record(error);
                 hooks?.AfterStep(_world);
                 audio.Update();
-                _placement.Follow(_world.Screen.Fullscreen);
+                _placement.Follow(_world.Screen.Fullscreen, store);
             }
             if (store is not null) _placement.Remember(store);
             return banner.HasError;

@@ -20,8 +20,13 @@ internal static class KeyFeed
         (Key.Alt, [KeyboardKey.LeftAlt, KeyboardKey.RightAlt]),
     ];
 
+    private static readonly HashSet<KeyboardKey> Pressed = new();
+
+    /// <summary>Each key's state, and every press since the last frame from raylib's queue: a tap too quick for a frame is still a press.</summary>
     public static void Follow(Keyboard keyboard)
     {
+        Pressed.Clear();
+        for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed()) Pressed.Add((KeyboardKey)raw);
         foreach (var (key, keys) in Map)
         {
             var down = false;
@@ -29,7 +34,7 @@ internal static class KeyFeed
             foreach (var raw in keys)
             {
                 down |= Raylib.IsKeyDown(raw);
-                pressed |= Raylib.IsKeyPressed(raw);
+                pressed |= Raylib.IsKeyPressed(raw) || Pressed.Contains(raw);
             }
             keyboard.SetKey(key, down, pressed);
         }

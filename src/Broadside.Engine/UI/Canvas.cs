@@ -39,6 +39,13 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// The screen-space area is the whole screen rather than the reference area centred in it: the scale stays the
+    /// same, so boxes keep their size, and a box anchored to a corner or an edge sits at the screen's own corner or
+    /// edge on a screen of any shape, and what fills its parent fills the screen.
+    /// </summary>
+    public bool FillsScreen { get; set; }
+
     /// <summary>Canvases with a higher order are drawn later, on top, and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
@@ -66,8 +73,8 @@ public sealed class Canvas : Component
         var scale = Scale;
         if (RenderMode == CanvasRenderMode.ScreenSpace)
         {
-            var width = _referenceWidth * scale;
-            var height = _referenceHeight * scale;
+            var width = FillsScreen ? world.Screen.Width : _referenceWidth * scale;
+            var height = FillsScreen ? world.Screen.Height : _referenceHeight * scale;
             area = new PixelRect((world.Screen.Width - width) / 2f, (world.Screen.Height - height) / 2f, width, height);
             return true;
         }

@@ -10,11 +10,26 @@ public sealed class IconTests(XvfbDisplay xvfb)
     [Fact]
     public void The_committed_icon_is_the_one_the_code_draws()
     {
-        var file = Picture.Load(Path.Combine(Checkout.Root, "packaging", "broadside.png"));
+        var file = Picture.Load(Path.Combine(Checkout.Root, "packaging", BroadsideIcon.PngName));
         var drawn = Picture.TakeOver(BroadsideIcon.Draw(BroadsideIcon.FileSize), "the drawn icon");
 
         Assert.Equal((BroadsideIcon.FileSize, BroadsideIcon.FileSize), (file.Width, file.Height));
         Assert.Equal(Pixels(drawn), Pixels(file));
+    }
+
+    [Fact]
+    public void The_committed_Windows_icon_holds_the_drawing_at_each_size_Windows_shows()
+    {
+        var pictures = IconFile.Pictures(File.ReadAllBytes(Path.Combine(Checkout.Root, "packaging", BroadsideIcon.IcoName)));
+
+        Assert.Equal(BroadsideIcon.WindowsSizes, pictures.Select(p => p.Size));
+        foreach (var (size, png) in pictures)
+        {
+            var inFile = Picture.TakeOver(Raylib_cs.Raylib.LoadImageFromMemory(".png", png), $"the {size} px picture");
+            var drawn = Picture.TakeOver(BroadsideIcon.Draw(size), "the drawn icon");
+            Assert.Equal((size, size), (inFile.Width, inFile.Height));
+            Assert.Equal(Pixels(drawn), Pixels(inFile));
+        }
     }
 
     [WindowFact]

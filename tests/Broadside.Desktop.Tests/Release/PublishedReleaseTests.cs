@@ -37,22 +37,24 @@ public sealed class PublishedReleaseTests(XvfbDisplay xvfb)
         Assert.Equal(platform, MachineOf(Path.Combine(folder, program)));
         Assert.Equal(platform, MachineOf(Path.Combine(folder, native)));
         Assert.StartsWith($"Broadside {version} for ", File.ReadAllText(Path.Combine(folder, "README.txt")), StringComparison.Ordinal);
-        Assert.Equal(File.ReadAllBytes(Path.Combine(Checkout.Root, "packaging", "broadside.png")), File.ReadAllBytes(Path.Combine(folder, "broadside.png")));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(Checkout.Root, "packaging", BroadsideIcon.PngName)), File.ReadAllBytes(Path.Combine(folder, "broadside.png")));
         // What a player starts from the unpacked archive can be started.
         Assert.All(new[] { program }.Concat(extras.Where(e => e.EndsWith(".sh", StringComparison.Ordinal))).Where(_ => platform != "win-x64"),
             file => Assert.True(archived[file], $"{file} is not executable in the archive"));
     }
 
     [ReleaseFact]
-    public void The_Windows_program_opens_no_console_window_beside_its_own()
+    public void The_Windows_program_opens_no_console_window_beside_its_own_and_carries_the_icon()
     {
         const int guiSubsystem = 2;
         var (name, _) = Releases.Find("win-x64");
-        var program = File.ReadAllBytes(Path.Combine(Releases.Folder!, name, "Broadside.exe")).AsSpan();
-        var pe = BinaryPrimitives.ReadInt32LittleEndian(program[0x3C..]);
+        var program = File.ReadAllBytes(Path.Combine(Releases.Folder!, name, "Broadside.exe"));
+        var pe = BinaryPrimitives.ReadInt32LittleEndian(program.AsSpan(0x3C));
 
         // The subsystem field stands 68 bytes into the optional header, which follows the signature and the file header.
-        Assert.Equal(guiSubsystem, BinaryPrimitives.ReadUInt16LittleEndian(program[(pe + 4 + 20 + 68)..]));
+        Assert.Equal(guiSubsystem, BinaryPrimitives.ReadUInt16LittleEndian(program.AsSpan(pe + 4 + 20 + 68)));
+        var icon = IconFile.Pictures(File.ReadAllBytes(Path.Combine(Checkout.Root, "packaging", BroadsideIcon.IcoName)));
+        Assert.All(icon, picture => Assert.True(program.AsSpan().IndexOf(picture.Png) >= 0, $"Broadside.exe lacks the {picture.Size} px icon"));
     }
 
     [ReleaseFact]

@@ -153,12 +153,15 @@ internal sealed class DesktopProcess : IDisposable
         return target;
     }
 
-    /// <summary>Runs xdotool against this program's window; "{window}" in the arguments stands for its id.</summary>
-    public void Xdotool(params string[] args)
+    /// <summary>Runs xdotool against this program's window; "{window}" in the arguments stands for its id. Gives what it printed.</summary>
+    public string Xdotool(params string[] args)
     {
         var window = _windowId ?? throw new InvalidOperationException("Wait for the window first.");
-        RunTool(WindowTools.Xdotool, args.Select(a => a == "{window}" ? window : a).ToArray());
+        return RunTool(WindowTools.Xdotool, args.Select(a => a == "{window}" ? window : a).ToArray());
     }
+
+    /// <summary>Whether the program is still running.</summary>
+    public bool IsRunning => !_process.HasExited;
 
     /// <summary>The window's X property <paramref name="name"/> as xprop prints it in <paramref name="format"/>, such as "32c".</summary>
     public string WindowProperty(string name, string format)

@@ -27,11 +27,23 @@ public static class LevelRecipe
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.LocalPosition = layout.position;
         camera.Transform.LocalEulerAngles = layout.rotation;
-        camera.AddComponent(new Camera { FieldOfView = layout.fieldOfView, BackgroundColor = Color.FromHex("#9FD3F0") });
+        // Levels are laid out for a phone held upright: a narrower window still shows the whole width of the battle.
+        camera.AddComponent(new Camera { FieldOfView = layout.fieldOfView, BackgroundColor = Color.FromHex("#9FD3F0"), NarrowestAspect = DesignAspect });
     }
+
+    /// <summary>The screen shape the levels are laid out for: 9 wide by 16 high.</summary>
+    public const float DesignAspect = 9f / 16f;
+
+    /// <summary>How far the open water beyond the battle's sea reaches on every side, so that a wide window shows sea to its edges.</summary>
+    private const float OpenSeaSize = 800f;
 
     private static void AddSea(SceneObject root, SeaLayout layout)
     {
+        var open = root.AddChild("Open Sea");
+        open.Transform.LocalPosition = layout.position - new Vector3(0f, 0.01f, 0f);
+        open.Transform.LocalScale = new Vector3(OpenSeaSize, 1f, OpenSeaSize);
+        open.AddComponent(new MeshRenderer { Shape = MeshShape.Plane }).Material.Color = SeaLook.Water;
+
         var sea = root.AddChild("Sea");
         sea.Layer = BattleNames.WaterLayer;
         sea.Transform.LocalPosition = layout.position;

@@ -30,7 +30,8 @@ public sealed class GameInterface
     public static GameInterface Build()
     {
         var root = new SceneObject("UI");
-        var canvas = root.AddComponent<Canvas>();
+        // The whole window is the interface's: the HUD keeps to the window's corners and the dims cover it edge to edge.
+        var canvas = root.AddComponent(new Canvas { FillsScreen = true });
         var brain = root.AddComponent<UIBrain>();
         var template = root.AddComponent<UITemplate>();
         brain.mainCanvas = canvas;

@@ -24,9 +24,9 @@ internal static class MainMenuBuilder
     {
         var menu = UIKit.HiddenPanel(root, "MainMenu");
         template.mainMenuParent = menu;
-        UIKit.Button(menu, "SettingsButton", UIKit.TopLeft, new Vector2(36f, 40f), new Vector2(290f, 112f), Palette.NavyGlass, "Settings", 56f, settings.Open);
-
         UIKit.Image(UIKit.Fill(menu, "Dim"), Palette.Dim, sprite: null);
+        // Over the dim, like every part of the menu.
+        UIKit.Button(menu, "SettingsButton", UIKit.TopLeft, new Vector2(36f, 40f), new Vector2(290f, 112f), Palette.Navy, "Settings", 56f, settings.Open);
         var ribbon = UIKit.Panel(menu, "LevelRibbon", UIKit.Top, new Vector2(0f, 160f), new Vector2(640f, 170f), Palette.Navy);
         template.levelTexts.Add(UIKit.Text(ribbon, "LevelText", UIKit.Top, new Vector2(0f, 8f), new Vector2(600f, 96f), "", 80f, Palette.White));
         var name = UIKit.Text(ribbon, "LevelName", UIKit.Top, new Vector2(0f, 104f), new Vector2(600f, 56f), "", 46f, Palette.Gold);
