@@ -12,6 +12,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.JoinOnWindows();
         if (DesktopOptions.Parse(args, out var error) is not { } options)
         {
             Console.Error.WriteLine(error);
