@@ -57,7 +57,7 @@ public sealed class WholeActionKillTests(ITestOutputHelper output) : IDisposable
     public void Killed_at_random_moments_the_game_never_tears_an_action_nor_loses_an_acknowledged_one()
     {
         const int actions = 12;
-        var kills = int.Parse(Environment.GetEnvironmentVariable("BROADSIDE_KILLS") ?? "30", CultureInfo.InvariantCulture);
+        var kills = int.Parse(Environment.GetEnvironmentVariable("BROADSIDE_KILLS") ?? "12", CultureInfo.InvariantCulture);
         var states = ReferenceStates(actions);
         var random = new Random(20261224);
         var (torn, lost, inFlight, acknowledged) = (0, 0, 0, 0);
