@@ -4,6 +4,7 @@ using Broadside.Engine;
 using Broadside.Engine.Storage;
 using Broadside.Game.Content.Scenes;
 using Broadside.Game.Host;
+using Tarnwick.Core;
 using Tarnwick.Core.Sounds.Synth;
 
 namespace Broadside.Desktop;
@@ -45,6 +46,8 @@ public static class Program
                 // The sounds are made on their own thread; the first one played waits only for itself, if at all.
                 _ = Task.Run(GameClips.MakeAll);
                 session = GameSession.Start(world, PreferenceStore.DefaultFolder());
+                // A game left in fullscreen comes back in it from its first picture, the loading bar's.
+                world.Screen.Fullscreen = session.Preferences.Get(SettingsBrain.FullscreenKey) == 1;
                 SettingsWarmUp.Run(session.Resources);
             },
             world =>

@@ -142,6 +142,19 @@ public sealed class SettingsWindowTests
     }
 
     [WindowFact]
+    public void A_game_left_in_fullscreen_starts_in_it()
+    {
+        const string fullscreen = """{ "ints": { "fullscreen": 1 }, "floats": {} }""";
+        using var program = DesktopProcess.StartWithSaves(_display.Name, saves => WritePrefs(saves, fullscreen));
+        program.WaitForWindow();
+
+        program.WaitForFrame(f => f.Width == ScreenWidth && f.Height == ScreenHeight, "the window filling the screen");
+        var first = program.Frames().First(f => f.Width == ScreenWidth && f.Height == ScreenHeight);
+        // Already in the loading scene's frames, before the game scene reads its options.
+        Assert.True(first.Frame < 30, $"fullscreen only from frame {first.Frame}");
+    }
+
+    [WindowFact]
     public void A_kept_size_larger_than_the_screen_is_brought_inside_it()
     {
         const string tooLarge = """{ "ints": { "windowWidth": 5000, "windowHeight": 5000, "windowX": 900, "windowY": 900 }, "floats": {} }""";
