@@ -63,6 +63,14 @@ public sealed class HoleList<T> where T : class
         }
     }
 
+    /// <summary>Makes room for <paramref name="slots"/> slots in all, so that the list grows no more until it has that many.</summary>
+    public void EnsureCapacity(int slots)
+    {
+        if (slots <= _items.Length) return;
+        Array.Resize(ref _items, slots);
+        if (_stamped) Array.Resize(ref _stamps, slots);
+    }
+
     /// <summary>Puts the item at the end; gives its slot.</summary>
     public int Add(T item)
     {

@@ -43,6 +43,16 @@ public sealed class Transform
         return _children.ItemAt(index);
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children in all, so that taking them in makes no garbage: a level
+    /// takes in thousands of pooled copies while it is played.
+    /// </summary>
+    public void EnsureChildCapacity(int count)
+    {
+        _children ??= new HoleList<Transform>(ChildMoved);
+        _children.EnsureCapacity(count);
+    }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -189,7 +199,7 @@ public sealed class Transform
 
     private void AppendChild(Transform child)
     {
-        _children ??= new HoleList<Transform>(static (moved, slot) => moved._slot = slot);
+        _children ??= new HoleList<Transform>(ChildMoved);
         child._slot = _children.Add(child);
     }
 
@@ -200,6 +210,8 @@ public sealed class Transform
         // Children that come and go without being read (pooled copies) must not grow the list without end.
         _children.CloseHolesIfMany();
     }
+
+    private static void ChildMoved(Transform child, int slot) => child._slot = slot;
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 

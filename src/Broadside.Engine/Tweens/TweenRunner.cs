@@ -13,7 +13,7 @@ public sealed class TweenRunner
 {
     // An ended tween leaves a hole, closed once there are many, so that thousands of running tweens are not moved up
     // every frame in which one of them ends.
-    private readonly HoleList<Tween> _tweens = new();
+    private readonly HoleList<Tween> _tweens = new(static (tween, slot) => tween.RunnerSlot = slot);
     private readonly GameClock _clock;
     private readonly ErrorRecorder _errors;
 
@@ -67,8 +67,15 @@ public sealed class TweenRunner
 
     internal T Add<T>(T tween) where T : Tween
     {
-        _tweens.Add(tween);
+        tween.RunnerSlot = _tweens.Add(tween);
         return tween;
+    }
+
+    /// <summary>A restarted tween goes to the end, where a new one would be.</summary>
+    internal void MoveToEnd(Tween tween)
+    {
+        if (tween.RunnerSlot >= 0) _tweens.RemoveAt(tween.RunnerSlot);
+        Add(tween);
     }
 
     internal void Update()
@@ -97,7 +104,10 @@ public sealed class TweenRunner
                 // One ended by a later tween's callback in this step leaves at the next.
                 if (IsDrivenHere(tween)) continue;
             }
+            // One restarted in its own step has already gone to the end.
+            if (tween.RunnerSlot != i) continue;
             _tweens.RemoveAt(i);
+            tween.RunnerSlot = -1;
         }
         _tweens.CloseHolesIfMany();
     }

@@ -118,6 +118,15 @@ public sealed class SettingsWindowTests
         var paused = program.WaitForFrame(f => f.TimeScale == 0f, "the pause after Esc").Frame;
         program.WaitForFrame(f => f.Frame > paused + 30, "half a second of frames after Esc in play");
         Assert.True(program.IsRunning, program.Output);
+
+        // What shows is the pause card: its resume button where the same game headless, paused, has it.
+        game.Host.Click(WindowPointer.Round(game.Interface("MainMenu/StartButton").GetComponent<Button>()!.ScreenRect.Center));
+        game.Host.World.Scene.FindFirst<Tarnwick.Core.UI.UITemplate>()!.PauseButton();
+        game.Host.Step(2);
+        var resume = game.Interface("Pause/Card/ResumeButton");
+        var at = GameReplica.PixelOf(resume.GetComponent<Button>()!.ScreenRect.Center + new Vector2(0f, resume.GetComponent<Button>()!.ScreenRect.Height * 0.4f));
+        var picture = program.Screenshot();
+        Assert.True(picture.Shows(at.X, at.Y, resume.GetComponent<UIImage>()!.Color), "no pause card after Esc: " + picture.Describe(at.X, at.Y));
     }
 
     [WindowFact]

@@ -21,7 +21,8 @@ internal sealed class DesktopProcess : IDisposable
 
     /// <param name="executable">The program to start: dotnet, or a published program that carries its own runtime.</param>
     /// <param name="args">Its arguments: for dotnet, the program's assembly first.</param>
-    private DesktopProcess(string executable, string? display, IEnumerable<string> args, Action<string>? prepareSaves = null)
+    /// <param name="wayland">WAYLAND_DISPLAY for the program; none runs it outside a Wayland session.</param>
+    private DesktopProcess(string executable, string? display, IEnumerable<string> args, Action<string>? prepareSaves = null, string? wayland = null)
     {
         _display = display;
         HooksFolder = Directory.CreateTempSubdirectory("broadside-window-").FullName;
@@ -33,7 +34,8 @@ internal sealed class DesktopProcess : IDisposable
             UseShellExecute = false,
         };
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (wayland is null) start.Environment.Remove("WAYLAND_DISPLAY");
+        else start.Environment["WAYLAND_DISPLAY"] = wayland;
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         start.Environment[TestHooks.FolderVariable] = HooksFolder;
@@ -72,6 +74,10 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>The program with its save folder (given to <paramref name="prepareSaves"/>) made ready before it starts.</summary>
     public static DesktopProcess StartWithSaves(string? display, Action<string> prepareSaves, params string[] args) =>
         new(DotnetHost, display, [ProgramPath, .. args], prepareSaves);
+
+    /// <summary>The program as a Wayland session starts it, with WAYLAND_DISPLAY set (and DISPLAY too where XWayland runs).</summary>
+    public static DesktopProcess StartInWaylandSession(string? display, string wayland, params string[] args) =>
+        new(DotnetHost, display, [ProgramPath, .. args], wayland: wayland);
 
     /// <summary>Runs another copy of the program, such as one whose files a test has changed.</summary>
     public static DesktopProcess StartCopy(string programPath, string? display, params string[] args) => new(DotnetHost, display, [programPath, .. args]);

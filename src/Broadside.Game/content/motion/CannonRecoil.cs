@@ -39,7 +39,8 @@ public sealed class CannonRecoil : Component
     {
         if (state != BattleNames.CannonShot || Barrel is null || !IsActiveAndEnabled) return;
         // Completing the last kick puts the barrel back at rest first, so kicks never add up.
+        // One tween serves every kick: a cannon fires a stickman every tenth of a second.
         _recoil?.Kill(complete: true);
-        _recoil = Barrel.MoveLocalTo(_rest - new Vector3(0f, 0f, Kick), HalfDuration).SetLoops(2, LoopType.Yoyo);
+        _recoil = _recoil?.Restart() ?? Barrel.MoveLocalTo(_rest - new Vector3(0f, 0f, Kick), HalfDuration).SetLoops(2, LoopType.Yoyo);
     }
 }

@@ -34,7 +34,8 @@ public sealed class LandingBob : Component
     {
         if (state != BattleNames.ShipLanding || !IsActiveAndEnabled) return;
         // Completing a punch puts the scale back where it began, so bobs never add up.
+        // One tween serves every bob: a ship is landed on hundreds of times in a battle.
         _bob?.Kill(complete: true);
-        _bob = Transform.PunchScale(Punch, Duration, vibrato: 2, elasticity: 0.5f);
+        _bob = _bob?.Restart() ?? Transform.PunchScale(Punch, Duration, vibrato: 2, elasticity: 0.5f);
     }
 }

@@ -96,6 +96,8 @@ public sealed class LevelBrain : Singleton<LevelBrain>
         OnLevelBeforeInitialize?.Invoke();
         var level = currentLevel!;
         currentLevelObject = level.templateObject.Instantiate(World.Scene, Vector3.Zero, Quaternion.Identity);
+        // Every copy the pools hold may come to stand in the level: room for them now, so that the battle makes no garbage.
+        if (PoolBrain.Instance is { } pools) currentLevelObject.Transform.EnsureChildCapacity(currentLevelObject.Transform.ChildCount + pools.CopyCount);
         if (level.useNavmesh)
         {
             if (level.levelNavmesh is null) throw new NullReferenceException("[LevelBrain] Level Navmesh Data is Null. Level : " + level.levelName);

@@ -36,6 +36,17 @@ public sealed class PoolBrain : Singleton<PoolBrain>
         }
     }
 
+    /// <summary>The copies of every pool, handed out or waiting.</summary>
+    public int CopyCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var pool in pools) count += pool.TotalCount;
+            return count;
+        }
+    }
+
     public SceneObject SpawnObject(Enum_PoolObject targetPoolName) => HandOut(targetPoolName);
 
     public SceneObject SpawnObject(Enum_PoolObject targetPoolName, Transform parent)

@@ -58,7 +58,8 @@ public sealed class SoundBrain : Singleton<SoundBrain>
 
     private SoundsHolder? FindSound(Enum_Sounds targetSound)
     {
-        var key = targetSound.ToString();
+        // GetName rather than ToString, which boxes the value and makes a new string at every sound.
+        var key = System.Enum.GetName(targetSound);
         foreach (var holder in soundClasses)
         {
             if (string.Equals(holder.data.audioName, key, StringComparison.Ordinal)) return holder;

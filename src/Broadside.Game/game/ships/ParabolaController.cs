@@ -96,9 +96,7 @@ public sealed class ParabolaController : Component, IFrameTick
         parabolaFly = null;
 
         var splash = PoolBrain.Instance!.SpawnObject(Enum_PoolObject.Splash, Transform.Position + new Vector3(0f, 0.5f, 0f));
-        var sprite = splash.GetComponentInChildren<SpriteRenderer>()!;
-        sprite.Color = stickManColor;
-        sprite.FadeTo(0f, 2f);
+        splash.GetComponent<SplashFade>()!.Play(stickManColor);
 
         if (_targetSpawnPoint is null) return;
         var target = _targetSpawnArea!;

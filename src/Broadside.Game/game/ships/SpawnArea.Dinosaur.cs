@@ -61,9 +61,7 @@ public sealed partial class SpawnArea
             dino.GetHit(1);
             var splash = Pool.SpawnObject(Enum_PoolObject.Splash, dino.hitPoints[randomValue]);
             splash.Transform.LocalPosition = Vector3.Zero;
-            var sprite = splash.GetComponentInChildren<SpriteRenderer>()!;
-            sprite.Color = attack.ship.splashColor;
-            sprite.FadeTo(0f, 2f);
+            splash.GetComponent<SplashFade>()!.Play(attack.ship.splashColor);
         }
     }
 }
