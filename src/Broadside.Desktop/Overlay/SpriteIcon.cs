@@ -40,7 +40,7 @@ internal sealed class SpriteIcon
         {
             Vector2 At(int step, float radius) =>
                 centre + radius * new Vector2(MathF.Cos(step * 2f * MathF.PI / segments), MathF.Sin(step * 2f * MathF.PI / segments));
-            icon.Quad(At(k, 0.5f), At(k + 1, 0.5f), At(k + 1, 0.3f), At(k, 0.3f));
+            icon.Quad(At(k, 0.5f), At(k + 1, 0.5f), At(k + 1, 0.4f), At(k, 0.4f));
         }
         return icon;
     }

@@ -13,9 +13,9 @@ namespace Broadside.Game.Content.Templates;
 /// <summary>
 /// A ship: a hull with a pointed bow in its side's colour around a wooden deck, with a pale rim of foam on the
 /// water; its standing places in a row along the deck; a cannon with its shoot point; the count label with the
-/// side's marker and the selection frame above it; a collider on the layer "SpawnArea". The ship runs along its
-/// local x axis; the cannon rests turned that way. The model bobs on each landing and the barrel kicks back on
-/// each shot.
+/// side's marker and the selection frame above it; a collider on the layer <see cref="BattleNames.ShipLayer"/>. The
+/// ship runs along its local x axis; the cannon rests turned that way. The model bobs on each landing and the barrel
+/// kicks back on each shot.
 /// </summary>
 public static class ShipTemplate
 {
@@ -76,6 +76,7 @@ public static class ShipTemplate
         AddCannon(root, ship);
         var look = AddCountLabel(root, ship, side);
         look.HullParts.Add(bow);
+        look.CaptureBurst = Burst.AddTo(root, new Vector3(0f, 1f, 0f), new Vector2(5f, 5f));
 
         var selection = root.AddChild("Selection");
         selection.Transform.LocalPosition = new Vector3(0f, DeckHeight, 0f);

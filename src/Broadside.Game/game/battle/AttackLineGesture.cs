@@ -47,6 +47,21 @@ public abstract class AttackLineGesture : Component
     {
     }
 
+    /// <summary>The chained ships, in the order they joined.</summary>
+    public IReadOnlyList<SpawnArea> Chain => _chainSpawnArea;
+
+    /// <summary>The arrow heads, one per chained ship.</summary>
+    public IReadOnlyList<SceneObject> Arrows => _arrows;
+
+    /// <summary>
+    /// While a chain is held: the ship that a release here would send it at (another side's ship, or a chained ship
+    /// that the others would reinforce); none otherwise. The target mark shows it; no rule reads it.
+    /// </summary>
+    public SpawnArea? AimedShip { get; private set; }
+
+    /// <summary>While a chain is held over the dinosaur, the dinosaur; none otherwise.</summary>
+    public DinasaurScript? AimedDinosaur { get; private set; }
+
     /// <summary>Whether every ship the held pointer touches while a chain is under way gets marked, or only a ship just put into or taken out of the chain.</summary>
     private protected abstract bool MarksEveryHitShip { get; }
 
@@ -70,11 +85,20 @@ public abstract class AttackLineGesture : Component
         }
 
         var myColor = ShipManager.Instance!.myColor;
+        Aim(pointer.IsDown, ship, dino, myColor);
         // A press that began on the interface (the pause button, say) is the interface's until it is released.
         var free = !_isLineCompleted && !World.UI.PointerBelongsToInterface;
         if (pointer.WentDown && free && ship is not null) Press(ship, myColor);
         if (pointer.IsDown && free && !Hold(picked, ship, dino, myColor)) return;
         if (pointer.WentUp) Release(ship, dino, myColor);
+    }
+
+    private void Aim(bool held, SpawnArea? ship, DinasaurScript? dino, Enum_PoolObject myColor)
+    {
+        var chained = held && _chainSpawnArea.Count > 0;
+        var reinforced = ship is not null && ship.color == myColor && _chainSpawnArea.Count > 1 && _chainSpawnArea.Contains(ship);
+        AimedShip = chained && ship is not null && (ship.color != myColor || reinforced) ? ship : null;
+        AimedDinosaur = chained && ship is null ? dino : null;
     }
 
     /// <summary>The pointer's point on the water; once a chain is under way, at the height of its first ship plus 10. The origin when the pointer is off the water.</summary>

@@ -275,7 +275,7 @@ public sealed class AttackLineTests : IDisposable
         Game.Host.Advance(2.5f);
         var splashes = new List<SpriteRenderer>();
         Game.Dinosaur.SceneObject.GetComponentsInChildren(splashes);
-        Assert.Equal(4 + 5, splashes.Count);
+        Assert.Equal(4 + 5, splashes.Count(s => s.Name == Broadside.Game.Content.Templates.SplashTemplate.Name));
         Assert.Empty(Game.Host.Errors);
     }
 

@@ -33,11 +33,11 @@ internal static class GameplayScreens
         ribbon.GetComponent<UIImage>()!.CatchesPointer = true;
         template.levelTexts.Add(UIKit.Label(ribbon.AddChild("LevelText"), "", 64f, Palette.White));
 
-        // The level's number and name across the sea as play begins, fading away.
-        var banner = UIKit.Panel(gameplay, "StartBanner", UIKit.Top, new Vector2(0f, 760f), new Vector2(860f, 230f), Palette.NavyGlass);
-        var number = UIKit.Text(banner, "LevelText", UIKit.Top, new Vector2(0f, 14f), new Vector2(800f, 90f), "", 72f, Palette.White);
+        // The level's number and name under the play bar as play begins, fading away; clear of the battle below.
+        var banner = UIKit.Panel(gameplay, "StartBanner", UIKit.Top, new Vector2(0f, 180f), new Vector2(760f, 170f), Palette.NavyGlass);
+        var number = UIKit.Text(banner, "LevelText", UIKit.Top, new Vector2(0f, 8f), new Vector2(700f, 66f), "", 54f, Palette.White);
         template.levelTexts.Add(number);
-        var name = UIKit.Text(banner, "LevelName", UIKit.Top, new Vector2(0f, 110f), new Vector2(800f, 100f), "", 84f, Palette.Gold);
+        var name = UIKit.Text(banner, "LevelName", UIKit.Top, new Vector2(0f, 76f), new Vector2(700f, 84f), "", 70f, Palette.Gold);
         name.SceneObject.AddComponent<LevelNameLabel>().Label = name;
         banner.AddComponent<LevelStartBanner>();
     }

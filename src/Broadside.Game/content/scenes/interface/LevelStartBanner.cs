@@ -8,10 +8,10 @@ namespace Broadside.Game.Content.Scenes.Interface;
 
 /// <summary>
 /// The banner with the level's number and name that the play panel shows as a level begins: it stands for a moment
-/// and fades. It shows once per level object, so a resume after a pause does not bring it back, while a restart,
-/// which makes the level anew, does.
+/// and fades, or goes at once when the player first presses. It shows once per level object, so a resume after a
+/// pause does not bring it back, while a restart, which makes the level anew, does.
 /// </summary>
-public sealed class LevelStartBanner : Component
+public sealed class LevelStartBanner : Component, ILateTick
 {
     public const float ShownSeconds = 1.6f;
     public const float FadeSeconds = 0.6f;
@@ -21,6 +21,16 @@ public sealed class LevelStartBanner : Component
     private readonly List<Color> _colors = new();
     private readonly List<Tween> _fades = new();
     private SceneObject? _announced;
+
+    /// <summary>The player's first press of the level takes the banner away, so that it never stands over the play.</summary>
+    public void OnLateTick()
+    {
+        if (_fades.Count == 0 || !World.Pointer.WentDown) return;
+        foreach (var fade in _fades) fade.Kill();
+        _fades.Clear();
+        foreach (var image in _images) image.Color = image.Color with { A = 0f };
+        foreach (var label in _labels) label.Color = label.Color with { A = 0f };
+    }
 
     protected override void OnCreated()
     {
