@@ -46,9 +46,9 @@ public sealed class AudioMixer : IAudioOutput
         }
         else if (VoiceCount(player) >= player.MaxVoices)
         {
-            FadeOldest(voice => voice.Player == player);
+            FadeOldest(player);
         }
-        if (VoiceCount() >= VoiceLimit) FadeOldest(voice => !voice.Loop);
+        if (VoiceCount() >= VoiceLimit) FadeOldest(null);
 
         var spread = player.PitchVariation;
         var pitch = player.Pitch * (spread > 0f ? 1f + spread * (2f * (float)_pitchRandom.NextDouble() - 1f) : 1f);
@@ -119,11 +119,12 @@ public sealed class AudioMixer : IAudioOutput
         }
     }
 
-    private void FadeOldest(Predicate<Voice> among)
+    /// <summary>Lets the oldest sounding voice of <paramref name="player"/> fade out; without a player, the oldest that does not loop.</summary>
+    private void FadeOldest(AudioPlayer? player)
     {
         foreach (var voice in _voices)
         {
-            if (voice.Stopping || !among(voice)) continue;
+            if (voice.Stopping || (player is null ? voice.Loop : voice.Player != player)) continue;
             voice.Stopping = true;
             return;
         }

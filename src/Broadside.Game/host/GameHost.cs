@@ -1,5 +1,6 @@
 using System.Numerics;
 using Broadside.Engine;
+using Broadside.Engine.Assets;
 using Broadside.Engine.Diagnostics;
 using Broadside.Engine.Randomness;
 using Broadside.Engine.Rendering;
@@ -51,6 +52,9 @@ public sealed class GameHost : IDisposable
     public JsonLinesAnalytics Analytics => _session.Analytics;
 
     public IReadOnlyList<RecordedError> Errors => World.Errors.Errors;
+
+    /// <summary>The first broken asset the game ran into, whose message names the file and the field; null while every asset read was whole.</summary>
+    public AssetException? BrokenAsset => Errors.Select(error => AssetException.FindIn(error.Exception)).FirstOrDefault(broken => broken is not null);
 
     public IReadOnlyList<string> LogLines
     {

@@ -36,6 +36,9 @@ public sealed class PublishedReleaseTests(XvfbDisplay xvfb)
         Assert.Equal(files, archived.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(platform, MachineOf(Path.Combine(folder, program)));
         Assert.Equal(platform, MachineOf(Path.Combine(folder, native)));
+        // Apple silicon runs no code without a signature, even an ad-hoc one.
+        Assert.All(new[] { program, native }.Where(_ => platform == "osx-arm64"),
+            file => Assert.True(HasCodeSignature(Path.Combine(folder, file)), $"{file} carries no code signature"));
         Assert.StartsWith($"Broadside {version} for ", File.ReadAllText(Path.Combine(folder, "README.txt")), StringComparison.Ordinal);
         Assert.Equal(File.ReadAllBytes(Path.Combine(Checkout.Root, "packaging", BroadsideIcon.PngName)), File.ReadAllBytes(Path.Combine(folder, "broadside.png")));
         // What a player starts from the unpacked archive can be started.
@@ -148,6 +151,21 @@ public sealed class PublishedReleaseTests(XvfbDisplay xvfb)
             files.Add(entryName[prefix.Length..], entry.Mode.HasFlag(UnixFileMode.UserExecute));
         }
         return files;
+    }
+
+    /// <summary>Whether a 64-bit Mach-O file's load commands include its code signature's.</summary>
+    private static bool HasCodeSignature(string file)
+    {
+        const uint codeSignature = 0x1D;
+        var image = File.ReadAllBytes(file).AsSpan();
+        var commands = BinaryPrimitives.ReadUInt32LittleEndian(image[16..]);
+        var at = 32;
+        for (var i = 0; i < commands; i++)
+        {
+            if (BinaryPrimitives.ReadUInt32LittleEndian(image[at..]) == codeSignature) return true;
+            at += (int)BinaryPrimitives.ReadUInt32LittleEndian(image[(at + 4)..]);
+        }
+        return false;
     }
 
     /// <summary>The platform a program or native library is built for, read from its header.</summary>

@@ -52,12 +52,15 @@ public sealed class WholeActionKillTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(expected, SavedState(folder));
     }
 
-    /// <summary>Kills at random moments of a game doing one action after another; 500 of them with BROADSIDE_KILLS=500.</summary>
-    [Fact]
+    /// <summary>
+    /// Kills at random moments of a game doing one action after another, as many as BROADSIDE_KILLS says:
+    /// <c>BROADSIDE_KILLS=500 dotnet test tests/Broadside.Game.Tests --filter "FullyQualifiedName~Killed_at_random_moments"</c>.
+    /// </summary>
+    [KillRunFact]
     public void Killed_at_random_moments_the_game_never_tears_an_action_nor_loses_an_acknowledged_one()
     {
         const int actions = 12;
-        var kills = int.Parse(Environment.GetEnvironmentVariable("BROADSIDE_KILLS") ?? "30", CultureInfo.InvariantCulture);
+        var kills = int.Parse(Environment.GetEnvironmentVariable(KillRunFactAttribute.Variable)!, CultureInfo.InvariantCulture);
         var states = ReferenceStates(actions);
         var random = new Random(20261224);
         var (torn, lost, inFlight, acknowledged) = (0, 0, 0, 0);

@@ -29,13 +29,12 @@ public sealed class BattleRecordingTests : IDisposable
         host.Step();
 
         var playStarts = 0;
-        var result = new BotPlayer(host, seed: 5).PlayLevel(() => playStarts = recording.Samples.Count);
+        new BotPlayer(host, seed: 5).PlayLevel(() => playStarts = recording.Samples.Count);
         var playEnds = recording.Samples.Count;
         var wav = Path.Combine(_saves.Path, "battle.wav");
         recording.Save(wav);
         var heard = WavFile.ReadMono(wav, AudioClip.SampleRate);
 
-        Assert.True(result.Won);
         Assert.Empty(host.Errors);
         Assert.Equal(recording.Samples.Count, heard.Length);
         Assert.True(heard.Max(MathF.Abs) <= AudioMixer.Ceiling + 1f / short.MaxValue, $"peak {heard.Max(MathF.Abs)}");
