@@ -2,20 +2,28 @@ namespace Broadside.Bench;
 
 /// <summary>
 /// Figure 4: game seconds simulated per wall second, for each level played whole by the bot (<see cref="BotPlayedLevel"/>)
-/// at the game's frame time: the middle one of a game for each of a few seeds, after one unmeasured pass through the levels.
+/// at the game's frame time: the middle one of a game for each of a few seeds, after unmeasured passes through the levels
+/// for a few seconds of wall time: a level is over in milliseconds, and the methods it runs take that long to be
+/// compiled at their best.
 /// </summary>
 internal static class BattleSpeedFigure
 {
     public const double Target = 1000;
 
     private static readonly int[] Seeds = [1, 2, 3];
+    private static readonly TimeSpan CodeWarmUp = TimeSpan.FromSeconds(6);
 
     public static IReadOnlyList<FigureLine> Measure()
     {
         int levelCount;
         using (new BenchGame()) levelCount = BenchGame.LevelCount;
-        // One unmeasured pass through the levels first, so that the figure is the game's and not the compiler's.
-        for (var level = 0; level < levelCount; level++) BotPlayedLevel.Play(level, seed: 99);
+        // Unmeasured passes through the levels first, so that the figure is the game's and not the compiler's.
+        var warming = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            for (var level = 0; level < levelCount; level++) BotPlayedLevel.Play(level, seed: 99);
+        }
+        while (warming.Elapsed < CodeWarmUp);
         var lines = new List<FigureLine>();
         for (var level = 0; level < levelCount; level++)
         {

@@ -65,6 +65,7 @@ public sealed class DesktopHost
                 prepared.GetAwaiter().GetResult();
                 return 1;
             }
+            XWindowErrors.Install();
             BroadsideIcon.SetOnWindow();
             Raylib.SetTargetFPS(FrameRate);
             // Esc is the game's key (pause, back); only the window's close button ends the game.
@@ -120,8 +121,10 @@ public sealed class DesktopHost
             loadFirstScene(_world);
             pipeline.GatherNow();
             var done = false;
-            while (!done && !Raylib.WindowShouldClose())
+            // A window destroyed under the game ends it as cleanly as its close button does.
+            while (!done && !Raylib.WindowShouldClose() && !XWindowErrors.WindowLost)
             {
+                XWindowErrors.Install();
                 FollowWindow();
                 pipeline.BeginStep(FrameTime());
 

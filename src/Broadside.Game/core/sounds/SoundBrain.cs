@@ -16,6 +16,9 @@ public sealed class SoundBrain : Singleton<SoundBrain>
 
     public List<SoundsHolder> soundClasses = new();
 
+    // Semitones above E of the D major pentatonic (D, E, F♯, A, B), over two octaves.
+    private static readonly int[] ScaleFromE = [0, 2, 5, 7, 10, 12, 14, 17, 19, 22];
+
     private float _musicVolume = 1f;
     private float _effectsVolume = 1f;
     private bool _muted;
@@ -34,6 +37,20 @@ public sealed class SoundBrain : Singleton<SoundBrain>
     }
 
     public void PlaySound(Enum_Sounds soundName) => FindSound(soundName)?.audioPlayer.Play();
+
+    /// <summary>Plays the sound at its data's pitch times <paramref name="pitchScale"/> (the copies already sounding keep theirs).</summary>
+    public void PlaySound(Enum_Sounds soundName, float pitchScale)
+    {
+        if (FindSound(soundName) is not { } holder) return;
+        holder.audioPlayer.Pitch = holder.data.pitch * pitchScale;
+        holder.audioPlayer.Play();
+    }
+
+    /// <summary>
+    /// The pitch scale of the <paramref name="step"/>th note (from 0) up the D major pentatonic from the clip's own
+    /// note (the chain's E): E, F♯, A, B, D, E… two octaves at most.
+    /// </summary>
+    public static float ScaleStep(int step) => MathF.Pow(2f, ScaleFromE[Math.Clamp(step, 0, ScaleFromE.Length - 1)] / 12f);
 
     public void StopSound(Enum_Sounds soundName) => FindSound(soundName)?.audioPlayer.Stop();
 

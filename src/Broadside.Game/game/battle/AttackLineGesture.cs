@@ -253,7 +253,8 @@ public abstract class AttackLineGesture : Component
         line.SetPoint(0, ship.Transform.Position);
         line.SetPoint(1, lineEnd);
         _chainSpawnArea.Add(ship);
-        SoundBrain.Instance?.PlaySound(Enum_Sounds.ChainJoin);
+        // Each ship that joins rings a step higher, so a long chain climbs a scale.
+        SoundBrain.Instance?.PlaySound(Enum_Sounds.ChainJoin, SoundBrain.ScaleStep(_chainSpawnArea.Count - 1));
     }
 
     /// <summary>Takes entry <paramref name="index"/> out of the chain, and destroys its line and its arrow.</summary>

@@ -111,6 +111,22 @@ public sealed class SoundEventTests : IDisposable
     }
 
     [Fact]
+    public void Each_ship_joining_a_chain_rings_a_step_higher_up_the_scale()
+    {
+        Play();
+        _audio.Played.Clear();
+        _audio.Pitches.Clear();
+        _game.Host.PointerDown(_game.Host.WorldToScreen(OwnShip(0).Transform.Position));
+        _game.Host.Step();
+        _game.Host.MovePointer(_game.Host.WorldToScreen(OwnShip(1).Transform.Position));
+
+        var joins = _audio.Played.Select((name, i) => (name, _audio.Pitches[i])).Where(p => p.name == nameof(Enum_Sounds.ChainJoin)).Select(p => p.Item2);
+        Assert.Equal([1f, MathF.Pow(2f, 2f / 12f)], joins, (a, b) => MathF.Abs(a - b) < 1e-4f);
+        Assert.Equal([1f, 1.122462f, 1.33484f, 1.4983071f, 1.7817974f, 2f], Enumerable.Range(0, 6).Select(SoundBrain.ScaleStep), (a, b) => MathF.Abs(a - b) < 1e-4f);
+        Assert.Equal(SoundBrain.ScaleStep(9), SoundBrain.ScaleStep(40));
+    }
+
+    [Fact]
     public void The_music_follows_menu_and_play_and_goes_on_through_a_pause()
     {
         Assert.True(Sounds.IsPlaying(Enum_Sounds.MenuMusic));
