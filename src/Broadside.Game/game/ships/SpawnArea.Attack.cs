@@ -35,6 +35,7 @@ public sealed partial class SpawnArea
         {
             _currentStickCount -= 1f;
             StickCount = StickCount - 1f;
+            BattleStats.Instance?.Fired(color);
             // While the crew left fills the deck, the unseen surplus goes first.
             if (_currentStickCount < SpawnCount && GetCharacter() is { } standing)
             {

@@ -31,6 +31,7 @@ public sealed partial class SpawnArea
         while (StickCount > 0f)
         {
             StickCount = StickCount - 1f;
+            BattleStats.Instance?.Fired(color);
             if (StickCount < SpawnCount && GetCharacter() is { } standing)
             {
                 Pool.DestroyObject(standing.GetComponent<CharacterScript>()!.myEnum, standing);

@@ -144,6 +144,7 @@ public sealed partial class SpawnArea : Component
             if (StickCount <= 0f)
             {
                 StickCount = 0f;
+                BattleStats.Instance?.Captured(color, gelenColor);
                 color = gelenColor;
                 ChangeColor(gelenColor);
             }
