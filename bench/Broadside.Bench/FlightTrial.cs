@@ -1,6 +1,6 @@
 namespace Broadside.Bench;
 
-/// <summary>One game's measurement of a number of stickmen in flight on its level: its windows' median, lowest and highest mean frame.</summary>
+/// <summary>One game's measurement of a number of stickmen in flight on its level: its windows' median, lowest and highest mean frame, and what a frame allocated in the first play and in the same play again.</summary>
 internal readonly record struct FlightTrial(
     string Level,
     int Ships,
@@ -11,4 +11,7 @@ internal readonly record struct FlightTrial(
     double Landings,
     double InFlight,
     double BytesPerFrame,
+    double WarmBytesPerFrame,
+    int NewCopies,
+    int WarmNewCopies,
     int Errors);

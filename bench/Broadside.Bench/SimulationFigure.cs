@@ -1,18 +1,26 @@
 using System.Diagnostics;
 using System.Globalization;
+using Broadside.Engine.Randomness;
 using Tarnwick.Core.Level;
+using Tarnwick.Core.Pool;
 
 namespace Broadside.Bench;
 
 /// <summary>
 /// Figure 1, the simulation without a window, on the busiest level. Flights: a set number of stickmen kept in the air
 /// between its ships (<see cref="SteadyFlights"/>), outside play so that no ship grows or attacks by itself; a frame
-/// counts the world's step and the firing of the replacements for the stickmen that landed in it. Steady play: the
-/// level played with no flights at all (the enemy timers pushed out of reach), ships growing their crews.
+/// counts the world's step and the firing of the replacements for the stickmen that landed in it. The same flights
+/// are then played again on the level made anew, from the same seed, so that the pools hold every copy the play
+/// needs: what a frame allocates then is the battle's own garbage. Steady play: the level played with no flights at
+/// all (the enemy timers pushed out of reach), ships growing their crews.
 /// </summary>
 internal static class SimulationFigure
 {
-    public const double FlyingTargetNanoseconds = 500;
+    public const double FlyingTargetNanoseconds = 100;
+
+    // The numbers in flight that the time target holds for; the smallest one only shows the frame's fixed part.
+    private static readonly int[] TimedCounts = [2_000, 10_000];
+    private const int Seed = 1;
 
     private static readonly int[] FlightCounts = [200, 2_000, 10_000];
     private const float WarmUpSeconds = 4f;
@@ -40,7 +48,7 @@ internal static class SimulationFigure
     {
         using var game = new BenchGame();
         game.OpenBusiestLevel();
-        var flights = new SteadyFlights(BenchGame.Ships, game.Host.World.Clock);
+        var flights = new SteadyFlights(BenchGame.Ships, game.Host.World.Clock, 2_000);
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < CodeWarmUp) Fly(game, flights, 2_000);
         LevelBrain.Instance!.StartLevel();
@@ -48,11 +56,10 @@ internal static class SimulationFigure
         while (clock.Elapsed < CodeWarmUp) game.Host.Step();
     }
 
-    /// <summary>Opens the busiest level and brings <paramref name="count"/> stickmen into the air, their landings spread out.</summary>
+    /// <summary>Brings <paramref name="count"/> stickmen into the air over the open level, their landings spread out.</summary>
     private static SteadyFlights StartFlights(BenchGame game, int count)
     {
-        game.OpenBusiestLevel();
-        var flights = new SteadyFlights(BenchGame.Ships, game.Host.World.Clock);
+        var flights = new SteadyFlights(BenchGame.Ships, game.Host.World.Clock, count);
         var frames = (int)(WarmUpSeconds / game.Host.FrameTime);
         for (var i = 0; i < frames; i++) Fly(game, flights, count);
         return flights;
@@ -72,6 +79,7 @@ internal static class SimulationFigure
         var perFlier = trial.MedianMicroseconds * 1000 / count;
         var errors = trials.Sum(t => t.Errors);
         var each = string.Join(", ", trials.Select(t => (t.MedianMicroseconds * 1000 / count).ToString("0", CultureInfo.InvariantCulture)));
+        var timed = TimedCounts.Contains(count);
         yield return new FigureLine(
             $"{count,6:N0} in flight: frame",
             $"{trial.MedianMicroseconds:0.0} µs",
@@ -83,22 +91,44 @@ internal static class SimulationFigure
         yield return new FigureLine(
             $"{count,6:N0} in flight: per flying stickman",
             $"{perFlier:0} ns",
-            $"≤ {FlyingTargetNanoseconds:0} ns",
-            perFlier <= FlyingTargetNanoseconds && errors == 0);
+            timed ? $"≤ {FlyingTargetNanoseconds:0} ns" : "",
+            timed ? perFlier <= FlyingTargetNanoseconds && errors == 0 : null,
+            timed ? "" : "no target: the frame's fixed part weighs on few fliers");
+        var warmest = trials.MaxBy(t => t.WarmBytesPerFrame);
+        var warmBytes = warmest.WarmBytesPerFrame;
         yield return new FigureLine(
-            $"{count,6:N0} in flight: allocated",
+            $"{count,6:N0} in flight: allocated, pools warm",
+            $"{warmBytes.ToString("N0", CultureInfo.InvariantCulture)} B/frame",
+            "0 B/frame",
+            warmBytes == 0 && errors == 0,
+            $"the same shots again on the level made anew, its pools holding every copy the first play made (the most of {Trials} games); "
+            + $"the plays part ways within a second (the game's float clock reads later), and in this one the pools still made {warmest.WarmNewCopies} new copies");
+        yield return new FigureLine(
+            $"{count,6:N0} in flight: allocated, first play",
             $"{trial.BytesPerFrame.ToString("N0", CultureInfo.InvariantCulture)} B/frame",
-            Note: "no target: each landing makes a splash that stays for the level, its fade and the target ship's bob");
+            Note: $"no target: the pools make the copies the play needs ({trial.NewCopies} in the measured frames), a splash for every landing");
     }
 
     private static FlightTrial MeasureFlightsOnce(int count)
     {
         using var game = new BenchGame();
-        var flights = StartFlights(game, count);
+        game.OpenBusiestLevel();
+        var first = PlayFlights(game, count);
+        LevelBrain.Instance!.LoadSameLevel(loadSameLevel: true, start: false);
+        game.Host.Step();
+        var again = PlayFlights(game, count);
+        return first with { WarmBytesPerFrame = again.BytesPerFrame, WarmNewCopies = again.NewCopies, Errors = game.Host.Errors.Count };
+    }
 
+    /// <summary>Plays the open level with <paramref name="count"/> stickmen in flight from the bench's seed: the fill, then the measured frames.</summary>
+    private static FlightTrial PlayFlights(BenchGame game, int count)
+    {
+        GameRandom.Seed(Seed);
+        var flights = StartFlights(game, count);
         var sample = new FrameSample(MeasuredFrames);
         long inFlight = 0;
         var splashesBefore = Splashes();
+        var copiesBefore = PoolBrain.Instance!.CopyCount;
         Collect();
         sample.Begin();
         for (var i = 0; i < MeasuredFrames; i++)
@@ -112,7 +142,7 @@ internal static class SimulationFigure
         sample.End();
         var (median, lowest, highest) = sample.WindowMeansMicroseconds(Windows);
         return new FlightTrial(BenchGame.LevelName, BenchGame.Ships.Count, median, lowest, highest, sample.PercentileMicroseconds(0.99), (Splashes() - splashesBefore) / (double)MeasuredFrames,
-            inFlight / (double)MeasuredFrames, sample.BytesPerFrame, game.Host.Errors.Count);
+            inFlight / (double)MeasuredFrames, sample.BytesPerFrame, 0, PoolBrain.Instance.CopyCount - copiesBefore, 0, game.Host.Errors.Count);
     }
 
     private static FigureLine MeasureSteadyPlay()
@@ -147,7 +177,7 @@ internal static class SimulationFigure
             + $"({sample.MeanMicroseconds:0.0} µs a frame); ships keep growing their crews");
     }
 
-    private static int Splashes() => Tarnwick.Core.Pool.PoolBrain.Instance!.pools.Single(p => p.data.poolName == nameof(Enum_PoolObject.Splash)).TotalCount;
+    private static int Splashes() => PoolBrain.Instance!.pools.Single(p => p.data.poolName == nameof(Enum_PoolObject.Splash)).TotalCount;
 
     private static void Collect()
     {

@@ -10,9 +10,10 @@ namespace Broadside.Bench;
 /// arc from the ship's cannon to a place that the target ship chooses. Shots go round every ordered pair of ships.
 /// The stickmen wait in the order of their landing times, so that finding the landed ones does not walk all of them.
 /// </summary>
-internal sealed class SteadyFlights(IReadOnlyList<SpawnArea> ships, GameClock clock)
+internal sealed class SteadyFlights(IReadOnlyList<SpawnArea> ships, GameClock clock, int most)
 {
-    private readonly PriorityQueue<ParabolaController, double> _flying = new();
+    // Made as large as the flights it is to hold, so that the bench's own bookkeeping allocates nothing in a frame.
+    private readonly PriorityQueue<ParabolaController, double> _flying = new(most);
     private int _shots;
 
     public int InFlight => _flying.Count;

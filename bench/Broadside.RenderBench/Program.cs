@@ -6,10 +6,18 @@ CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
 const int startupRuns = 5;
 const double targetFps = 60d;
-const double targetRatio = 1.25d;
-const double targetStartupSeconds = 1.2d;
+const double targetP99 = 1.5d;
+const double loadingBarSeconds = 0.9d;
+const double startupFactor = 2d;
+// The game frame against the bare loop, for each number in flight.
+var targetRatio = new Dictionary<int, double> { [2_000] = 1.10d, [10_000] = 1.15d };
 
-static string Verdict(bool met) => met ? "met" : "MISSED";
+var missed = 0;
+string Verdict(bool met)
+{
+    if (!met) missed++;
+    return met ? "met" : "MISSED";
+}
 
 // "startup" measures Figure 3 alone; no argument measures every figure.
 var startupOnly = args is ["startup"];
@@ -24,16 +32,29 @@ Console.WriteLine();
 
 if (!startupOnly)
 {
-    var rendering = RenderingFigure.Measure();
-    Console.WriteLine($"Figure 2: rendering at 540x960, level \"{rendering.LevelName}\" ({rendering.ShipCount} ships), {RenderingFigure.Flying:N0} stickmen in flight");
-    Console.WriteLine($"  game frame (step + scene + UI): mean {rendering.Game.MeanMs:0.00} ms ({rendering.Game.Fps:0.0} FPS), p99 {rendering.Game.P99Ms:0.00} ms    target >= {targetFps:0} FPS: {Verdict(rendering.Game.Fps >= targetFps)}");
-    Console.WriteLine($"  bare loop ({rendering.Instances:N0} instances in {rendering.Draws} draws): mean {rendering.Bare.MeanMs:0.00} ms ({rendering.Bare.Fps:0.0} FPS), p99 {rendering.Bare.P99Ms:0.00} ms");
-    Console.WriteLine($"  game / bare: {rendering.Ratio:0.00}x    target <= {targetRatio:0.00}x: {Verdict(rendering.Ratio <= targetRatio)}");
-    Console.WriteLine();
+    foreach (var rendering in RenderingFigure.Measure())
+    {
+        var ratio = targetRatio[rendering.Flying];
+        var fpsTarget = rendering.Flying == 10_000;
+        Console.WriteLine($"Figure 2: rendering at 540x960, level \"{rendering.LevelName}\" ({rendering.ShipCount} ships), {rendering.Flying:N0} stickmen in flight");
+        Console.WriteLine($"  game frame (step + scene + UI): mean {rendering.Game.MeanMs:0.00} ms ({rendering.Game.Fps:0.0} FPS), p99 {rendering.Game.P99Ms:0.00} ms"
+                          + (fpsTarget ? $"    target >= {targetFps:0} FPS: {Verdict(rendering.Game.Fps >= targetFps)}" : ""));
+        Console.WriteLine($"  game frame p99 / mean: {rendering.Game.P99Ms / rendering.Game.MeanMs:0.00}    target <= {targetP99:0.0}: {Verdict(rendering.Game.P99Ms <= targetP99 * rendering.Game.MeanMs)}");
+        Console.WriteLine($"  bare loop ({rendering.Instances:N0} instances in {rendering.Draws} draws): mean {rendering.Bare.MeanMs:0.00} ms ({rendering.Bare.Fps:0.0} FPS), p99 {rendering.Bare.P99Ms:0.00} ms");
+        Console.WriteLine($"  game / bare: {rendering.Ratio:0.00}x    target <= {ratio:0.00}x: {Verdict(rendering.Ratio <= ratio)}");
+        Console.WriteLine();
+    }
 }
 
-var startup = StartupFigure.MeasureSeconds(startupRuns);
-var median = startup.Order().ElementAt(startup.Length / 2);
-Console.WriteLine("Figure 3: start-up, process start to the first drawn frame of \"SampleScene\" with the main menu");
-Console.WriteLine($"  median of {startupRuns}: {median:0.000} s (runs: {string.Join(", ", startup.Select(s => s.ToString("0.000", CultureInfo.InvariantCulture)))})    target <= {targetStartupSeconds:0.0} s: {Verdict(median <= targetStartupSeconds)}");
+var startup = StartupFigure.Measure(startupRuns);
+var bare = StartupTimes.Median(startup.Bare);
+var first = StartupTimes.Median(startup.FirstFrame);
+var menu = StartupTimes.Median(startup.Menu);
+static string Runs(double[] runs) => string.Join(", ", runs.Select(s => s.ToString("0.000", CultureInfo.InvariantCulture)));
+Console.WriteLine($"Figure 3: start-up, process start to a drawn frame, median of {startupRuns} runs of each, the bare program and the game in turns");
+Console.WriteLine($"  bare raylib program, first frame: {bare:0.000} s (runs: {Runs(startup.Bare)})");
+Console.WriteLine($"  game, first frame (loading scene): {first:0.000} s (runs: {Runs(startup.FirstFrame)}), {first / bare:0.00}x the bare program's    target <= {startupFactor:0}x ({startupFactor * bare:0.000} s): {Verdict(first <= startupFactor * bare)}");
+Console.WriteLine($"  game, main menu's first frame: {menu:0.000} s (runs: {Runs(startup.Menu)})    target <= {loadingBarSeconds:0.0} s + {startupFactor:0}x the bare program's ({loadingBarSeconds + startupFactor * bare:0.000} s): {Verdict(menu <= loadingBarSeconds + startupFactor * bare)}");
+Console.WriteLine();
+Console.WriteLine(missed == 0 ? "Every target is met." : $"{missed} target(s) missed.");
 return 0;

@@ -20,15 +20,18 @@ namespace Broadside.RenderBench;
 /// The game in the real window with stickmen in flight over its busiest level in play: whole frames as the window's host runs
 /// them (the step on the pipeline's worker while the frame before is drawn, the scene and the UI) timed with no frame
 /// cap; and, in the same window, a bare loop that draws only the instances of the last game frame, draw by draw, with
-/// the game's own meshes and shader: six rounds of 100 frames of each, one after the other.
+/// the game's own meshes and shader: six rounds of 100 frames of each, one after the other. Each number in flight is
+/// measured in turn in the same level, the smaller first.
 /// </summary>
 internal sealed class RenderingFigure
 {
-    public const int Flying = 2000;
+    public static readonly int[] FlyingCounts = [2_000, 10_000];
     private const int WarmUpFrames = 120;
     private const int Rounds = 6;
     private const int FramesARound = 100;
     private const float FrameTime = 1f / 60f;
+
+    public required int Flying { get; init; }
 
     public required string LevelName { get; init; }
 
@@ -44,7 +47,7 @@ internal sealed class RenderingFigure
 
     public double Ratio => Game.MeanMs / Bare.MeanMs;
 
-    public static RenderingFigure Measure()
+    public static IReadOnlyList<RenderingFigure> Measure()
     {
         var saves = Directory.CreateTempSubdirectory("broadside-renderbench-").FullName;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -70,14 +73,19 @@ internal sealed class RenderingFigure
         }
     }
 
-    private static RenderingFigure Measure(GameWorld world)
+    private static IReadOnlyList<RenderingFigure> Measure(GameWorld world)
     {
         using var font = new UIFont(UIFont.Find());
         using var renderer = new SceneRenderer();
         using var pipeline = new FramePipeline(world, renderer, new UIOverlay(font));
+        using var material = new LitMaterial();
         var crews = new AirborneCrews(ShipManager.Instance!.ships, ShipManager.Instance.myColor);
         pipeline.GatherNow();
+        return FlyingCounts.Select(flying => Measure(flying, renderer, pipeline, material, crews)).ToList();
+    }
 
+    private static RenderingFigure Measure(int flying, SceneRenderer renderer, FramePipeline pipeline, LitMaterial material, AirborneCrews crews)
+    {
         // The host's frame: the step runs on the pipeline's worker while the frame before it is drawn.
         void GameFrame()
         {
@@ -90,10 +98,9 @@ internal sealed class RenderingFigure
 
         for (var i = 0; i < WarmUpFrames; i++)
         {
-            crews.TopUp(Flying);
+            crews.TopUp(flying);
             GameFrame();
         }
-        using var material = new LitMaterial();
         var game = new List<double>();
         var bare = new List<double>();
         List<InstanceDraw> captured = [];
@@ -104,7 +111,7 @@ internal sealed class RenderingFigure
             for (var i = 0; i < FramesARound; i++)
             {
                 // Firing the replacements is the bench's doing, not the frame's; the world is idle between frames.
-                crews.TopUp(Flying);
+                crews.TopUp(flying);
                 var start = Stopwatch.GetTimestamp();
                 GameFrame();
                 game.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
@@ -122,6 +129,7 @@ internal sealed class RenderingFigure
 
         return new RenderingFigure
         {
+            Flying = flying,
             LevelName = LevelBrain.Instance!.currentLevel!.levelName,
             ShipCount = ShipManager.Instance!.ships.Count,
             Instances = captured.Sum(draw => draw.Instances.Length),

@@ -4,6 +4,8 @@ using Broadside.Engine;
 using Broadside.Engine.Storage;
 using Broadside.Game.Content.Scenes;
 using Broadside.Game.Host;
+using Tarnwick.Core;
+using Tarnwick.Core.Sounds.Synth;
 
 namespace Broadside.Desktop;
 
@@ -11,10 +13,16 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ParentConsole.JoinOnWindows();
         if (DesktopOptions.Parse(args, out var error) is not { } options)
         {
             Console.Error.WriteLine(error);
             return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(DesktopOptions.Help);
+            return 0;
         }
         if (options.ShowVersion)
         {
@@ -31,11 +39,15 @@ public static class Program
         using var heldDisplay = display;
 
         GameSession? session = null;
-        var code = new DesktopHost(new GameWorld(), options).Run(
+        var code = new DesktopHost(new GameWorld(), options, () => session?.Preferences).Run(
             world =>
             {
                 if (options.Demo) return;
+                // The sounds are made on their own thread; the first one played waits only for itself, if at all.
+                _ = Task.Run(GameClips.MakeAll);
                 session = GameSession.Start(world, PreferenceStore.DefaultFolder());
+                // A game left in fullscreen comes back in it from its first picture, the loading bar's.
+                world.Screen.Fullscreen = session.Preferences.Get(SettingsBrain.FullscreenKey) == 1;
                 SettingsWarmUp.Run(session.Resources);
             },
             world =>

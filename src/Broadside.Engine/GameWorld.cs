@@ -44,6 +44,8 @@ public sealed class GameWorld
 
     public Pointer Pointer { get; } = new();
 
+    public Keyboard Keyboard { get; } = new();
+
     public Screen Screen { get; } = new();
 
     /// <summary>Where audio players play; silent until the host puts a sound backend here.</summary>
@@ -71,11 +73,15 @@ public sealed class GameWorld
 
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>One frame: clock, pointer, first ticks, physics ticks with trigger checks, frame ticks, tasks, delayed calls, tweens, late ticks, scene switch.</summary>
+    /// <summary>Raised last in every frame, once all of the frame's work is done (the saves commit here).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>One frame: clock, pointer and keys, first ticks, physics ticks with trigger checks, frame ticks, tasks, delayed calls, tweens, late ticks, scene switch, end of frame.</summary>
     public void Step(float dt)
     {
         Clock.Advance(dt);
         Pointer.Latch();
+        Keyboard.Latch();
         UI.HandlePointer();
         Lifecycle.RunFirstTicks();
         RunPhysics();
@@ -85,6 +91,7 @@ public sealed class GameWorld
         Tweens.Update();
         Lifecycle.LateTicks.ForEach(static c => c.OnLateTick(), _recordTickError);
         Errors.Run("scene switch", _switchScene);
+        if (FrameEnded is { } ended) Errors.Run("end of frame", ended);
     }
 
     internal void Enter(SceneObject root, bool wake)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Broadside.Bot;
+using Broadside.Engine.Assets;
 using Broadside.Game.Bot;
 using Broadside.Game.Host;
 
@@ -113,6 +114,12 @@ try
     }
     foreach (var error in host.Errors) Console.Error.WriteLine(error);
     return losses == 0 && host.Errors.Count == 0 ? 0 : 1;
+}
+catch (AssetException broken)
+{
+    // The same one message the window shows across its top.
+    Console.Error.WriteLine($"The game's files are broken: {broken.Message}");
+    return 1;
 }
 finally
 {

@@ -1,82 +1,60 @@
 using Broadside.Engine.Audio;
-using Broadside.Engine.Diagnostics;
 using Raylib_cs;
+using Tarnwick.Core.Platform;
 
 namespace Broadside.Desktop.Audio;
 
 /// <summary>
-/// Plays audio players' clips through raylib. The sound device is opened when the first clip is played, not
-/// before; when it cannot be opened, or a clip's file cannot be read, the clip plays silently (it counts as playing
-/// until it is stopped, like the silent output). Each player plays its own voice of the clip, so that several
-/// players can play one clip at once.
+/// Plays the game's own mix (<see cref="AudioMixer"/>) through one raylib audio stream. The sound device is opened
+/// when the first clip is played, not before; when it cannot be opened everything plays silently (a clip counts as
+/// playing until it is stopped, like the silent output) and the window's notice line says so once. The stream is fed once a frame
+/// with as many buffers as the device has used up, so no frame ever waits for the device.
 /// </summary>
 internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
 {
-    private readonly Dictionary<string, Sound?> _clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<AudioPlayer, Sound> _voices = new();
+    /// <summary>About 46 ms a buffer: the device has two, so a frame may take up to 90 ms before the sound stutters.</summary>
+    private const int BufferFrames = 2048;
+
+    private readonly AudioMixer _mixer = new();
     private readonly SilentAudioOutput _silent = new();
+    private readonly float[] _buffer = new float[BufferFrames];
+    private AudioStream _stream;
 
     public AudioDeviceState DeviceState { get; private set; } = AudioDeviceState.NotOpened;
 
     public void Play(AudioPlayer player)
     {
-        Stop(player);
-        if (player.Clip is not { } clip) return;
-        if (!DeviceReady() || Load(clip) is not { } sound)
-        {
-            _silent.Play(player);
-            return;
-        }
-        var voice = Raylib.LoadSoundAlias(sound);
-        Raylib.SetSoundVolume(voice, player.Volume);
-        Raylib.SetSoundPitch(voice, player.Pitch);
-        Raylib.PlaySound(voice);
-        _voices.Add(player, voice);
+        if (player.Clip is null) return;
+        if (DeviceReady()) _mixer.Play(player);
+        else _silent.Play(player);
     }
 
     public void Stop(AudioPlayer player)
     {
         _silent.Stop(player);
-        if (!_voices.Remove(player, out var voice)) return;
-        Raylib.StopSound(voice);
-        Raylib.UnloadSoundAlias(voice);
+        _mixer.Stop(player);
     }
 
-    public bool IsPlaying(AudioPlayer player) =>
-        _silent.IsPlaying(player) || (_voices.TryGetValue(player, out var voice) && (player.Loop || Raylib.IsSoundPlaying(voice)));
+    public bool IsPlaying(AudioPlayer player) => _silent.IsPlaying(player) || _mixer.IsPlaying(player);
 
-    /// <summary>Once a frame: follows volume and pitch changes, starts looping clips again and lets finished ones go.</summary>
-    public void Update()
+    /// <summary>Once a frame: refills the buffers the device has played.</summary>
+    public unsafe void Update()
     {
-        foreach (var (player, voice) in _voices)
+        if (DeviceState != AudioDeviceState.Open) return;
+        while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            if (Raylib.IsSoundPlaying(voice))
-            {
-                Raylib.SetSoundVolume(voice, player.Volume);
-                Raylib.SetSoundPitch(voice, player.Pitch);
-            }
-            else if (player.Loop)
-            {
-                Raylib.PlaySound(voice);
-            }
-            else
-            {
-                _voices.Remove(player);
-                Raylib.UnloadSoundAlias(voice);
-            }
+            _mixer.Mix(_buffer);
+            fixed (float* samples = _buffer) Raylib.UpdateAudioStream(_stream, samples, BufferFrames);
         }
     }
 
     public void Dispose()
     {
-        foreach (var voice in _voices.Values) Raylib.UnloadSoundAlias(voice);
-        _voices.Clear();
-        foreach (var sound in _clips.Values)
+        if (DeviceState == AudioDeviceState.Open)
         {
-            if (sound is { } loaded) Raylib.UnloadSound(loaded);
+            Raylib.UnloadAudioStream(_stream);
+            Raylib.CloseAudioDevice();
         }
-        _clips.Clear();
-        if (DeviceState == AudioDeviceState.Open) Raylib.CloseAudioDevice();
         DeviceState = AudioDeviceState.NotOpened;
     }
 
@@ -86,18 +64,17 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
         {
             Raylib.InitAudioDevice();
             DeviceState = Raylib.IsAudioDeviceReady() ? AudioDeviceState.Open : AudioDeviceState.Unavailable;
-            if (DeviceState == AudioDeviceState.Unavailable) Log.Warning("No sound device could be opened; the game plays without sound.");
+            if (DeviceState == AudioDeviceState.Open)
+            {
+                Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+                _stream = Raylib.LoadAudioStream(AudioClip.SampleRate, 32, 1);
+                Raylib.PlayAudioStream(_stream);
+            }
+            else
+            {
+                NoticeLine.Tell("No sound device: the game plays silently.", "No sound device could be opened; the game plays without sound.");
+            }
         }
         return DeviceState == AudioDeviceState.Open;
-    }
-
-    private Sound? Load(AudioClip clip)
-    {
-        if (_clips.TryGetValue(clip.FilePath, out var known)) return known;
-        Sound? sound = File.Exists(clip.FilePath) ? Raylib.LoadSound(clip.FilePath) : null;
-        if (sound is { } loaded && !Raylib.IsSoundValid(loaded)) sound = null;
-        if (sound is null) Log.Warning($"The sound \"{clip.Name}\" cannot be read from {clip.FilePath}; it plays silently.");
-        _clips.Add(clip.FilePath, sound);
-        return sound;
     }
 }

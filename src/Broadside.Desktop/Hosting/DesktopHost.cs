@@ -5,6 +5,7 @@ using Broadside.Desktop.Overlay;
 using Broadside.Desktop.Rendering;
 using Broadside.Engine;
 using Broadside.Engine.Diagnostics;
+using Broadside.Engine.Storage;
 using Raylib_cs;
 
 namespace Broadside.Desktop.Hosting;
@@ -27,11 +28,17 @@ public sealed class DesktopHost
 
     private readonly GameWorld _world;
     private readonly DesktopOptions _options;
+    private readonly List<bool> _edges = new();
+    private readonly Func<PreferenceStore?> _preferences;
+    private readonly WindowPlacement _placement = new();
+    private RawButtonEvents? _buttons;
 
-    public DesktopHost(GameWorld world, DesktopOptions? options = null)
+    /// <param name="preferences">Where the window keeps its size, place and fullscreen: asked once the world is prepared.</param>
+    public DesktopHost(GameWorld world, DesktopOptions? options = null, Func<PreferenceStore?>? preferences = null)
     {
         _world = world;
         _options = options ?? new DesktopOptions();
+        _preferences = preferences ?? (() => null);
     }
 
     /// <summary>
@@ -58,7 +65,11 @@ public sealed class DesktopHost
                 prepared.GetAwaiter().GetResult();
                 return 1;
             }
+            XWindowErrors.Install();
+            BroadsideIcon.SetOnWindow();
             Raylib.SetTargetFPS(FrameRate);
+            // Esc is the game's key (pause, back); only the window's close button ends the game.
+            Raylib.SetExitKey(KeyboardKey.Null);
 
             bool brokenAsset;
             try
@@ -81,10 +92,13 @@ public sealed class DesktopHost
     private bool Play(Task<string?> fontFile, Task prepared, Action<GameWorld> loadFirstScene)
     {
         using var hooks = TestHooks.FromEnvironment();
+        using var buttons = RawButtonEvents.Open(Environment.GetEnvironmentVariable("DISPLAY"));
+        _buttons = buttons;
         using var audio = new RaylibAudioOutput();
         using var renderer = new SceneRenderer();
         using var font = new UIFont(fontFile.GetAwaiter().GetResult());
         var banner = new ErrorBanner(font);
+        var notice = new NoticeStrip(font);
         var errors = new ConcurrentQueue<RecordedError>();
         Action<RecordedError> recordError = errors.Enqueue;
         prepared.GetAwaiter().GetResult();
@@ -98,6 +112,8 @@ public sealed class DesktopHost
         _world.Errors.Recorded += recordError;
         var previousAudio = _world.Audio;
         _world.Audio = audio;
+        var store = _preferences();
+        if (store is not null) _placement.Restore(store);
         try
         {
             using var pipeline = new FramePipeline(_world, renderer, new UIOverlay(font));
@@ -105,13 +121,16 @@ public sealed class DesktopHost
             loadFirstScene(_world);
             pipeline.GatherNow();
             var done = false;
-            while (!done && !Raylib.WindowShouldClose())
+            // A window destroyed under the game ends it as cleanly as its close button does.
+            while (!done && !Raylib.WindowShouldClose() && !XWindowErrors.WindowLost)
             {
+                XWindowErrors.Install();
                 FollowWindow();
                 pipeline.BeginStep(FrameTime());
 
                 Raylib.BeginDrawing();
                 pipeline.DrawShown();
+                notice.Draw(_world.Screen.Width, _world.Screen.Height);
                 banner.Draw(_world.Screen.Width);
                 hooks?.AfterDraw();
                 done = TakeRequestedScreenshot(pipeline.ShownFrame);
@@ -122,7 +141,9 @@ public sealed class DesktopHost
                 while (errors.TryDequeue(out var error)) banner.Record(error);
                 hooks?.AfterStep(_world);
                 audio.Update();
+                _placement.Follow(_world.Screen.Fullscreen, store);
             }
+            if (store is not null) _placement.Remember(store);
             return banner.HasError;
         }
         finally
@@ -156,7 +177,20 @@ public sealed class DesktopHost
             _world.Screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth()),
             _world.Screen.Height / (float)Math.Max(1, Raylib.GetScreenHeight()));
         _world.Pointer.SetPosition(Raylib.GetMousePosition() * scale);
-        _world.Pointer.SetButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+        KeyFeed.Follow(_world.Keyboard);
+        if (_buttons is null)
+        {
+            _world.Pointer.SetButton(Raylib.IsMouseButtonDown(MouseButton.Left));
+            return;
+        }
+        _edges.Clear();
+        _buttons.Drain(_edges);
+        var onWindow = Raylib.IsCursorOnScreen();
+        foreach (var down in _edges)
+        {
+            // A press elsewhere on the screen is not ours; a release always is, so that a press here is never left held.
+            if (!down || onWindow) _world.Pointer.SetButton(down);
+        }
     }
 
     private bool TakeRequestedScreenshot(int shownFrame)

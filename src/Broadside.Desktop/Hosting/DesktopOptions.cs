@@ -5,7 +5,7 @@ namespace Broadside.Desktop.Hosting;
 /// <summary>What the command line asks of the window beyond playing.</summary>
 public sealed class DesktopOptions
 {
-    public const string Usage = "Usage: Broadside.Desktop [--demo] [--screenshot-after <frames> <png path>] [--version]";
+    public const string Usage = "Usage: Broadside.Desktop [--demo] [--screenshot-after <frames> <png path>] [--version] [--help]";
 
     /// <summary>Show the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }
@@ -14,6 +14,24 @@ public sealed class DesktopOptions
     public int? ScreenshotFrame { get; init; }
 
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The usage, what each option does, and the keys.</summary>
+    public static string Help => string.Join(Environment.NewLine,
+    [
+        Usage,
+        "",
+        "Plays Broadside, a one-finger naval battle, in a window.",
+        "  --demo                                 show the engine's demo scene instead of the game",
+        "  --screenshot-after <frames> <png path> write a screenshot after that many frames and close",
+        "  --version                              print the version and end",
+        "  --help                                 print this and end",
+        "",
+        "Keys:",
+        .. KeyboardControls.Listed.Select(k => $"  {k.Keys,-15} {k.Does}"),
+    ]);
+
+    /// <summary>Print the usage and the keys and end, without opening a window.</summary>
+    public bool ShowHelp { get; init; }
 
     /// <summary>Print the version and end, without opening a window.</summary>
     public bool ShowVersion { get; init; }
@@ -26,6 +44,7 @@ public sealed class DesktopOptions
         int? frame = null;
         string? path = null;
         var version = false;
+        var help = false;
         for (var i = 0; i < args.Count; i++)
         {
             if (args[i] == "--demo" && !demo)
@@ -43,12 +62,16 @@ public sealed class DesktopOptions
             {
                 version = true;
             }
+            else if (args[i] is "--help" or "-h" && !help)
+            {
+                help = true;
+            }
             else
             {
                 error = $"Unexpected arguments \"{string.Join(' ', args)}\". {Usage}";
                 return null;
             }
         }
-        return new DesktopOptions { Demo = demo, ScreenshotFrame = frame, ScreenshotPath = path, ShowVersion = version };
+        return new DesktopOptions { Demo = demo, ScreenshotFrame = frame, ScreenshotPath = path, ShowVersion = version, ShowHelp = help };
     }
 }

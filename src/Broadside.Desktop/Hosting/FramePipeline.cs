@@ -1,9 +1,7 @@
-using System.Numerics;
 using System.Runtime.ExceptionServices;
 using Broadside.Desktop.Overlay;
 using Broadside.Desktop.Rendering;
 using Broadside.Engine;
-using Broadside.Engine.Scenes;
 using Camera = Broadside.Engine.Rendering.Camera;
 
 namespace Broadside.Desktop.Hosting;
@@ -21,12 +19,10 @@ internal sealed class FramePipeline : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly UIOverlay _overlay;
     private readonly Thread _worker;
-    private readonly Func<Vector3, Vector3?> _projectToScreen;
     private readonly SemaphoreSlim _stepWanted = new(0);
     private readonly SemaphoreSlim _stepDone = new(0);
     private FrameSnapshot _shown = new();
     private FrameSnapshot _gathering = new();
-    private Camera? _camera;
     private float _deltaTime;
     private bool _stepping;
     private volatile bool _closing;
@@ -37,8 +33,6 @@ internal sealed class FramePipeline : IDisposable
         _world = world;
         _renderer = renderer;
         _overlay = overlay;
-        _projectToScreen = ProjectToScreen;
-        _world.UI.WorldToScreen = _projectToScreen;
         _worker = new Thread(Work) { IsBackground = true, Name = "Broadside world" };
         _worker.Start();
     }
@@ -92,7 +86,6 @@ internal sealed class FramePipeline : IDisposable
         _worker.Join();
         _stepWanted.Dispose();
         _stepDone.Dispose();
-        if (_world.UI.WorldToScreen == _projectToScreen) _world.UI.WorldToScreen = null;
     }
 
     private void Work()
@@ -116,16 +109,8 @@ internal sealed class FramePipeline : IDisposable
 
     private void Gather(FrameSnapshot snapshot)
     {
-        _camera = Camera.Main(_world);
-        snapshot.Scene.Collect(_world.Renderers, _camera);
+        snapshot.Scene.Collect(_world.Renderers, Camera.Main(_world));
         snapshot.Interface.Collect(_world);
         snapshot.FrameCount = _world.Clock.FrameCount;
-    }
-
-    private Vector3? ProjectToScreen(Vector3 worldPoint)
-    {
-        if (!_camera.Exists()) return null;
-        var point = _camera!.WorldToScreenPoint(worldPoint);
-        return point.Z > 0f ? point : null;
     }
 }

@@ -5,7 +5,7 @@ namespace Broadside.Desktop.Hosting;
 
 /// <summary>
 /// Lets the window tests watch and ask, through a folder named by BROADSIDE_TEST_HOOKS: the host appends one line a
-/// frame to frames.log (the frame number, the pointer as the engine latched it, the screen size, the scene), and when
+/// frame to frames.log (the frame number, the pointer as the engine latched it, the screen size, the time scale, the scene), and when
 /// screenshot.request appears it writes the picture to the PNG path the request holds and deletes the request.
 /// </summary>
 internal sealed class TestHooks : IDisposable
@@ -34,7 +34,7 @@ internal sealed class TestHooks : IDisposable
     {
         var pointer = world.Pointer;
         _frames.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frame={world.Clock.FrameCount} x={pointer.Position.X} y={pointer.Position.Y} down={Bit(pointer.IsDown)} pressed={Bit(pointer.WentDown)} released={Bit(pointer.WentUp)} width={world.Screen.Width} height={world.Screen.Height} scene={world.Scene.Name}"));
+            $"frame={world.Clock.FrameCount} x={pointer.Position.X} y={pointer.Position.Y} down={Bit(pointer.IsDown)} pressed={Bit(pointer.WentDown)} released={Bit(pointer.WentUp)} width={world.Screen.Width} height={world.Screen.Height} timescale={world.Clock.TimeScale} scene={world.Scene.Name}"));
     }
 
     /// <summary>Call it once the frame is drawn, before it is shown.</summary>

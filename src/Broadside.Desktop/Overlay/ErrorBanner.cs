@@ -22,7 +22,7 @@ internal sealed class ErrorBanner
 
     public void Record(RecordedError error)
     {
-        if (_lines is not null || FindAssetError(error.Exception) is not { } broken) return;
+        if (_lines is not null || AssetException.FindIn(error.Exception) is not { } broken) return;
         _lines = ["The game's files are broken:", .. broken.Message.Split('\n'), "Mend the file and start the game again."];
     }
 
@@ -39,15 +39,6 @@ internal sealed class ErrorBanner
             _font.Draw(line, new Vector2(Margin, y), TextSize, Raylib_cs.Color.White);
             y += TextSize + 4f;
         }
-    }
-
-    private static AssetException? FindAssetError(Exception? exception)
-    {
-        for (var e = exception; e is not null; e = e.InnerException)
-        {
-            if (e is AssetException asset) return asset;
-        }
-        return null;
     }
 
     private IEnumerable<string> Wrap(string line, float width)

@@ -30,6 +30,26 @@ internal sealed class SpriteIcon
     /// <summary>A hexagon with flat top and bottom.</summary>
     public static SpriteIcon Hexagon() => new SpriteIcon().Burst(new Vector2(0.5f), 6, 0.5f, 0.5f * MathF.Cos(MathF.PI / 6f), 0f);
 
+    /// <summary>A hollow ring: the middle is left empty.</summary>
+    public static SpriteIcon Ring()
+    {
+        const int segments = 32;
+        var icon = new SpriteIcon();
+        var centre = new Vector2(0.5f);
+        for (var k = 0; k < segments; k++)
+        {
+            Vector2 At(int step, float radius) =>
+                centre + radius * new Vector2(MathF.Cos(step * 2f * MathF.PI / segments), MathF.Sin(step * 2f * MathF.PI / segments));
+            icon.Quad(At(k, 0.5f), At(k + 1, 0.5f), At(k + 1, 0.4f), At(k, 0.4f));
+        }
+        return icon;
+    }
+
+    /// <summary>A flag on its pole, flying to the right.</summary>
+    public static SpriteIcon Flag() => new SpriteIcon()
+        .Box(new Vector2(0.16f, 0.06f), new Vector2(0.28f, 0.96f))
+        .Quad(new(0.28f, 0.08f), new(0.94f, 0.2f), new(0.94f, 0.52f), new(0.28f, 0.62f));
+
     /// <summary>An upright plus sign.</summary>
     public static SpriteIcon Cross() =>
         new SpriteIcon().Box(new Vector2(0.05f, 0.36f), new Vector2(0.95f, 0.64f)).Box(new Vector2(0.36f, 0.05f), new Vector2(0.64f, 0.95f));

@@ -27,6 +27,8 @@ internal static class SpritePainter
         ["hexagon"] = SpriteIcon.Hexagon(),
         ["cross"] = SpriteIcon.Cross(),
         ["splash"] = SpriteIcon.Splash(),
+        ["ring"] = SpriteIcon.Ring(),
+        ["flag"] = SpriteIcon.Flag(),
     };
 
     public static IReadOnlyDictionary<string, SpriteIcon> Icons => IconsByName;

@@ -31,8 +31,24 @@ internal sealed class UIFont : IDisposable
 
     public bool IsTrueType => LoadedSize > 0;
 
-    /// <summary>The font file fontconfig gives for the family, if it is a TrueType or OpenType file that exists.</summary>
-    public static string? Find(string family = Family)
+    /// <summary>Where the releases carry their own copy of the font, beside the program: Windows and macOS have no fontconfig.</summary>
+    public const string BundledFile = "Fonts/DejaVuSans.ttf";
+
+    /// <summary>
+    /// The font file for the family: for <see cref="Family"/> the copy beside the program when there is one, else the
+    /// file fontconfig gives, if it is a TrueType or OpenType file that exists.
+    /// </summary>
+    public static string? Find(string family = Family) =>
+        (family == Family ? Bundled(AppContext.BaseDirectory) : null) ?? FromFontconfig(family);
+
+    /// <summary>The font's copy in <paramref name="programFolder"/>, if it holds one.</summary>
+    public static string? Bundled(string programFolder)
+    {
+        var file = Path.Combine(programFolder, BundledFile);
+        return File.Exists(file) ? file : null;
+    }
+
+    private static string? FromFontconfig(string family)
     {
         try
         {

@@ -81,6 +81,12 @@ internal sealed class UIOverlay
     {
         if (text.Length == 0 || size <= 0f) return;
         var measured = _font.Measure(text, size);
+        // A text never runs out of its rectangle into what stands beside it: one too wide is drawn smaller.
+        if (measured.X > rect.Width && rect.Width > 0f)
+        {
+            size *= rect.Width / measured.X;
+            measured = _font.Measure(text, size);
+        }
         var x = alignment switch
         {
             TextAlignment.Left => rect.X,

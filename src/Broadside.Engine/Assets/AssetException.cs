@@ -24,6 +24,16 @@ public sealed class AssetException : Exception
 
     public string Found { get; }
 
+    /// <summary>The broken asset behind an error, however deep among its inner errors; null when no asset is to blame.</summary>
+    public static AssetException? FindIn(Exception? error)
+    {
+        for (var e = error; e is not null; e = e.InnerException)
+        {
+            if (e is AssetException asset) return asset;
+        }
+        return null;
+    }
+
     private static string Compose(string file, string field, string expected, string found) =>
         field.Length == 0
             ? $"{file}: expected {expected}, found {found}"

@@ -50,6 +50,9 @@ public sealed class ResourceFolder
     /// <summary>How messages name the asset at <paramref name="path"/>: the root folder's name and the file, such as "Resources/Level Settings.json".</summary>
     public string ShownName(string path) => Display(path + ".json");
 
+    /// <summary>How messages name the folder at <paramref name="path"/>, such as "Resources/PoolObject/Datas/".</summary>
+    public string ShownFolder(string path) => Display(path.EndsWith('/') ? path : path + "/");
+
     /// <summary>The error for an asset that the game cannot do without and that is not at <paramref name="path"/>.</summary>
     public AssetException NotFound(string path) => new(ShownName(path), "", "a settings asset file", "no file");
 

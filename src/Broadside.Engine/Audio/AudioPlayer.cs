@@ -10,6 +10,8 @@ public sealed class AudioPlayer : Component
 {
     private AudioClip? _clip;
     private float _volume = 1f;
+    private int _maxVoices = 1;
+    private float _pitchVariation;
     private IAudioOutput? _output;
 
     /// <summary>What to play; changing it stops the clip playing now.</summary>
@@ -37,9 +39,26 @@ public sealed class AudioPlayer : Component
 
     public float Pitch { get; set; } = 1f;
 
+    /// <summary>How many copies of the clip may sound at once; at 1 a new play starts the clip again from its beginning.</summary>
+    public int MaxVoices
+    {
+        get => _maxVoices;
+        set => _maxVoices = Math.Max(1, value);
+    }
+
+    /// <summary>Each copy plays at the pitch times a factor drawn within ± this fraction (0 to 0.5).</summary>
+    public float PitchVariation
+    {
+        get => _pitchVariation;
+        set => _pitchVariation = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 0.5f);
+    }
+
     public bool IsPlaying => _output?.IsPlaying(this) ?? false;
 
-    /// <summary>Plays the clip from its beginning; does nothing without a clip or while the player is inactive.</summary>
+    /// <summary>
+    /// Plays the clip from its beginning (as one more copy when <see cref="MaxVoices"/> allows several); does nothing
+    /// without a clip or while the player is inactive.
+    /// </summary>
     public void Play()
     {
         if (_clip is null || !IsActiveAndEnabled) return;

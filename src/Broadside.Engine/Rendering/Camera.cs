@@ -18,6 +18,13 @@ public sealed class Camera : Component
     /// <summary>The vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>
+    /// The narrowest screen (width over height) whose whole width <see cref="FieldOfView"/> frames; on a narrower
+    /// screen the view widens upwards and downwards instead of cutting off the sides. None keeps the field of view
+    /// as it is on every screen.
+    /// </summary>
+    public float? NarrowestAspect { get; set; }
+
     public float NearClip { get; set; } = 0.3f;
 
     public float FarClip { get; set; } = 1000f;
@@ -56,7 +63,8 @@ public sealed class Camera : Component
         }
     }
 
-    private float TanHalfFieldOfView => MathF.Tan(FieldOfView * DegreesToRadians * 0.5f);
+    private float TanHalfFieldOfView =>
+        MathF.Tan(FieldOfView * DegreesToRadians * 0.5f) * (NarrowestAspect is { } narrowest && Aspect < narrowest ? narrowest / Aspect : 1f);
 
     private float ScreenWidth => Math.Max(1, World.Screen.Width);
 
@@ -69,7 +77,8 @@ public sealed class Camera : Component
     public static Camera? Main(GameWorld world)
     {
         Camera? firstActive = null;
-        var roots = world.Scene.Roots;
+        // The roots in place, not a copy: the search runs no hook, and it runs every frame.
+        var roots = world.Scene.LiveRoots();
         for (var i = 0; i < roots.Count; i++)
         {
             var tagged = FindTagged(roots[i], ref firstActive);

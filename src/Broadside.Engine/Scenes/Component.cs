@@ -54,6 +54,12 @@ public abstract class Component
 
     internal bool Started { get; set; }
 
+    /// <summary>The order of creation among the world's components: the before-first-tick hooks run in it.</summary>
+    internal long CreationOrder { get; set; }
+
+    /// <summary>In the list of components whose before-first-tick hook is still to run.</summary>
+    internal bool AwaitsFirstTick { get; set; }
+
     internal bool EnabledHookRan { get; set; }
 
     internal int FrameSlot { get; set; } = -1;

@@ -7,7 +7,14 @@ internal sealed class Lifecycle
 {
     private readonly GameWorld _world;
     private readonly ErrorRecorder _errors;
+    // In order of creation. A component that is switched off before its first tick leaves at the end of the next
+    // first-tick pass and comes back in its place when it is switched on, so that the thousands of copies a pool makes
+    // and puts away are not looked at every frame.
     private readonly List<Component> _awaitingFirstTick = new();
+    private long _created;
+    // The first-tick pass under way: the place it has reached and where it ends; -1 when there is none.
+    private int _passAt = -1;
+    private int _passEnd;
 
     public Lifecycle(GameWorld world, ErrorRecorder errors)
     {
@@ -32,8 +39,14 @@ internal sealed class Lifecycle
         if (!component.Created)
         {
             component.Created = true;
+            component.CreationOrder = ++_created;
+            component.AwaitsFirstTick = true;
             _awaitingFirstTick.Add(component);
             Run(component, "created", static c => c.OnCreated());
+        }
+        else if (!component.Started && !component.AwaitsFirstTick && component.IsActiveAndEnabled)
+        {
+            AwaitAgain(component);
         }
         if (component.IsActiveAndEnabled && !component.EnabledHookRan) Enable(component);
     }
@@ -97,16 +110,44 @@ internal sealed class Lifecycle
     public void RunFirstTicks()
     {
         if (_awaitingFirstTick.Count == 0) return;
-        var count = _awaitingFirstTick.Count;
-        for (var i = 0; i < count; i++)
+        _passEnd = _awaitingFirstTick.Count;
+        for (_passAt = 0; _passAt < _passEnd; _passAt++)
         {
-            var component = _awaitingFirstTick[i];
+            var component = _awaitingFirstTick[_passAt];
             if (component.IsDestroyed || component.Started || !component.IsActiveAndEnabled) continue;
             component.Started = true;
             Run(component, "before first tick", static c => c.OnBeforeFirstTick());
             if (component.IsActiveAndEnabled) Register(component);
         }
-        _awaitingFirstTick.RemoveAll(static c => c.IsDestroyed || c.Started);
+        _passAt = -1;
+        _awaitingFirstTick.RemoveAll(static c =>
+        {
+            var leaves = c.IsDestroyed || c.Started || !c.IsActiveAndEnabled;
+            if (leaves) c.AwaitsFirstTick = false;
+            return leaves;
+        });
+    }
+
+    /// <summary>
+    /// Puts a component switched on again before its first tick back in its place of creation. In a pass under way it
+    /// is reached in this pass if its place lies ahead, as if it had stayed in the list all along.
+    /// </summary>
+    private void AwaitAgain(Component component)
+    {
+        var order = component.CreationOrder;
+        var low = 0;
+        var high = _awaitingFirstTick.Count;
+        while (low < high)
+        {
+            var middle = (low + high) / 2;
+            if (_awaitingFirstTick[middle].CreationOrder < order) low = middle + 1;
+            else high = middle;
+        }
+        _awaitingFirstTick.Insert(low, component);
+        component.AwaitsFirstTick = true;
+        if (_passAt < 0) return;
+        if (low <= _passAt) _passAt++;
+        if (low <= _passEnd) _passEnd++;
     }
 
     private void Enable(Component component)

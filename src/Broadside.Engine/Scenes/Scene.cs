@@ -73,7 +73,7 @@ public sealed class Scene
     }
 
     /// <summary>The roots without those destroyed or parented since; walked only where no hook can run.</summary>
-    private List<SceneObject> LiveRoots()
+    internal List<SceneObject> LiveRoots()
     {
         _roots.RemoveAll(static r => r.IsDestroyed || r.Transform.Parent is not null);
         return _roots;

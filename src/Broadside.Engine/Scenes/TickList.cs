@@ -1,83 +1,50 @@
 using System.Runtime.CompilerServices;
+using Broadside.Engine.Collections;
 
 namespace Broadside.Engine.Scenes;
 
 /// <summary>
 /// The components that take one kind of tick. Removal leaves a hole and additions wait for the next pass, so the list
-/// never changes shape under its own loop. Holes are stepped over until they are a quarter of the list; then a pass
-/// closes them as it walks, so that thousands of components come and go without the rest being moved every frame.
+/// never changes shape under its own loop; the holes are closed after a pass once they are many, so that thousands of
+/// components come and go without the rest being moved every frame.
 /// </summary>
 internal sealed class TickList<T> where T : class
 {
-    private const int MinHoles = 16;
-
-    private readonly List<Component?> _items = new();
+    private readonly HoleList<Component> _items;
     private readonly Func<Component, int> _getSlot;
     private readonly Action<Component, int> _setSlot;
-    private int _holes;
 
     public TickList(Func<Component, int> getSlot, Action<Component, int> setSlot)
     {
         _getSlot = getSlot;
         _setSlot = setSlot;
+        _items = new HoleList<Component>(setSlot);
     }
 
     public void Add(Component component)
     {
         if (component is not T || _getSlot(component) >= 0) return;
-        _setSlot(component, _items.Count);
-        _items.Add(component);
+        _setSlot(component, _items.Add(component));
     }
 
     public void Remove(Component component)
     {
         var slot = _getSlot(component);
         if (slot < 0) return;
-        _items[slot] = null;
+        _items.RemoveAt(slot);
         _setSlot(component, -1);
-        _holes++;
     }
 
     public void ForEach(Action<T> call, Action<Component, Exception> onError)
     {
-        if (_holes <= MinHoles || _holes * 4 <= _items.Count) Walk(call, onError);
-        else WalkAndClose(call, onError);
-    }
-
-    private void Walk(Action<T> call, Action<Component, Exception> onError)
-    {
-        var count = _items.Count;
+        var count = _items.End;
         for (var i = 0; i < count; i++)
         {
             Prefetch(i, count, onError);
             var component = _items[i];
             if (component is not null) Call(component, call, onError);
         }
-    }
-
-    private void WalkAndClose(Action<T> call, Action<Component, Exception> onError)
-    {
-        _holes = 0;
-        var count = _items.Count;
-        var write = 0;
-        for (var read = 0; read < count; read++)
-        {
-            Prefetch(read, count, onError);
-            var component = _items[read];
-            if (component is null) continue;
-            if (write != read) MoveDown(component, write);
-            write++;
-            Call(component, call, onError);
-        }
-        // Additions made during the pass close up behind the walked part; holes made behind the walk wait for the next pass.
-        for (var read = count; read < _items.Count; read++)
-        {
-            var component = _items[read];
-            if (component is null) continue;
-            if (write != read) MoveDown(component, write);
-            write++;
-        }
-        _items.RemoveRange(write, _items.Count - write);
+        _items.CloseHolesIfMany();
     }
 
     /// <summary>
@@ -111,12 +78,5 @@ internal sealed class TickList<T> where T : class
         {
             onError(component, exception);
         }
-    }
-
-    // The old place need not be cleared: the walk has passed it, and the end of the pass trims or overwrites it.
-    private void MoveDown(Component component, int to)
-    {
-        _items[to] = component;
-        _setSlot(component, to);
     }
 }

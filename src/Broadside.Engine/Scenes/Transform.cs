@@ -1,4 +1,5 @@
 using System.Numerics;
+using Broadside.Engine.Collections;
 
 namespace Broadside.Engine.Scenes;
 
@@ -8,14 +9,12 @@ namespace Broadside.Engine.Scenes;
 /// </summary>
 public sealed class Transform
 {
-    private const int MaxHoles = 16;
-
-    // In order; a child taken out leaves a hole that is closed when the children are next read, so taking one out of
-    // thousands (a level's splashes) does not shift the rest. Each child knows its slot. Both lists are made with the
-    // first child or the first look at the children: most objects (a level's thousands of splashes) never have any.
-    private List<Transform?>? _children;
+    // In order; a child taken out leaves a hole that is closed when the children are next read by position, or once
+    // there are many, so taking one out of thousands (a level's splashes) does not shift the rest. Each child knows its
+    // slot. Both lists are made with the first child or the first look at the children: most objects (a level's
+    // thousands of splashes) never have any.
+    private HoleList<Transform>? _children;
     private ChildList? _childList;
-    private int _holes;
     private int _slot;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -36,20 +35,22 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _childList ??= new ChildList(this);
 
-    public int ChildCount
-    {
-        get
-        {
-            CloseHoles();
-            return _children?.Count ?? 0;
-        }
-    }
+    public int ChildCount => _children?.Count ?? 0;
 
     public Transform GetChild(int index)
     {
-        CloseHoles();
         if (_children is null) throw new ArgumentOutOfRangeException(nameof(index), index, $"'{SceneObject.Name}' has no children.");
-        return _children[index]!;
+        return _children.ItemAt(index);
+    }
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children in all, so that taking them in makes no garbage: a level
+    /// takes in thousands of pooled copies while it is played.
+    /// </summary>
+    public void EnsureChildCapacity(int count)
+    {
+        _children ??= new HoleList<Transform>(ChildMoved);
+        _children.EnsureCapacity(count);
     }
 
     public Vector3 LocalPosition
@@ -177,19 +178,15 @@ public sealed class Transform
 
     public void SetSiblingIndex(int index)
     {
-        if (Parent?._children is not { } siblings) return;
-        Parent.CloseHoles();
-        siblings.RemoveAt(_slot);
-        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
-        for (var i = 0; i < siblings.Count; i++) siblings[i]!._slot = i;
+        Parent?._children?.Move(_slot, index);
     }
 
     public Transform? Find(string name)
     {
         if (_children is null) return null;
-        foreach (var child in _children)
+        for (var i = 0; i < _children.End; i++)
         {
-            if (child is not null && child.SceneObject.Name == name) return child;
+            if (_children[i] is { } child && child.SceneObject.Name == name) return child;
         }
         return null;
     }
@@ -202,44 +199,19 @@ public sealed class Transform
 
     private void AppendChild(Transform child)
     {
-        _children ??= new List<Transform?>();
-        child._slot = _children.Count;
-        _children.Add(child);
+        _children ??= new HoleList<Transform>(ChildMoved);
+        child._slot = _children.Add(child);
     }
 
     private void RemoveChild(Transform child)
     {
         if (_children is null) return;
-        var last = _children.Count - 1;
-        if (child._slot != last)
-        {
-            _children[child._slot] = null;
-            // Children that come and go without being read (pooled copies) must not grow the list without end.
-            if (++_holes > MaxHoles && _holes > _children.Count / 2) CloseHoles();
-            return;
-        }
-        _children.RemoveAt(last);
-        while (_holes > 0 && _children[^1] is null)
-        {
-            _children.RemoveAt(_children.Count - 1);
-            _holes--;
-        }
+        _children.RemoveAt(child._slot);
+        // Children that come and go without being read (pooled copies) must not grow the list without end.
+        _children.CloseHolesIfMany();
     }
 
-    private void CloseHoles()
-    {
-        if (_holes == 0 || _children is null) return;
-        var write = 0;
-        for (var read = 0; read < _children.Count; read++)
-        {
-            var child = _children[read];
-            if (child is null) continue;
-            child._slot = write;
-            _children[write++] = child;
-        }
-        _children.RemoveRange(write, _children.Count - write);
-        _holes = 0;
-    }
+    private static void ChildMoved(Transform child, int slot) => child._slot = slot;
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
@@ -248,7 +220,7 @@ public sealed class Transform
         if (_dirty) return;
         _dirty = true;
         if (_children is null) return;
-        foreach (var child in _children) child?.MarkDirty();
+        for (var i = 0; i < _children.End; i++) _children[i]?.MarkDirty();
     }
 
     private void Refresh()
@@ -300,10 +272,14 @@ public sealed class Transform
 
         public IEnumerator<Transform> GetEnumerator()
         {
-            owner.CloseHoles();
-            if (owner._children is null) yield break;
-            // The list's own enumerator fails as before when the children change during the walk.
-            foreach (var child in owner._children) yield return child!;
+            if (owner._children is not { } children) yield break;
+            var version = children.Version;
+            for (var i = 0; i < children.End; i++)
+            {
+                if (children[i] is not { } child) continue;
+                yield return child;
+                if (version != children.Version) throw new InvalidOperationException("Collection was modified; enumeration operation may not execute.");
+            }
         }
 
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();

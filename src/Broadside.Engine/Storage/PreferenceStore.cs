@@ -6,10 +6,15 @@ namespace Broadside.Engine.Storage;
 /// <summary>
 /// The player's saved values: ints and floats by key in one JSON file in a folder of its own. A key holds one
 /// value of one type; reading it as the other type yields the default. The game reads its keys through
-/// <see cref="IntPreference"/> and <see cref="FloatPreference"/>, which check each value's type and range. Every write is on the disk when the call
-/// returns, and a crash at any moment leaves the old file or the new one, never a torn one. A store that cannot
-/// save (another running copy holds the folder's lock, or the folder cannot be written) plays on from memory and
-/// says so once.
+/// <see cref="IntPreference"/> and <see cref="FloatPreference"/>, which check each value's type and range.
+/// <para>
+/// Writes change the values at once and reach the disk together: <see cref="Commit"/> (the game calls it at the
+/// end of every frame) hands a snapshot of everything written since the last commit to a background writer, so
+/// one action's keys are saved in one write, and <see cref="BeginAction"/> holds commits back while an action
+/// spans frames. A crash at any moment leaves the old file or the new one, never a torn one; the backup is the
+/// save before the last one. A store that cannot save (another running copy holds the folder's lock, or the
+/// folder cannot be written) plays on from memory and says so once, and again when saving works again.
+/// </para>
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -21,8 +26,13 @@ public sealed class PreferenceStore : IDisposable
 
     private readonly IPreferenceFiles _files;
     private readonly FileStream? _lock;
+    private readonly PreferenceWriter? _writer;
     private readonly PreferenceValues _values;
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private readonly Queue<PreferenceNotice> _notices = new();
+    private volatile string? _notSavingReason;
+    private int _openActions;
+    private bool _changed;
     private bool _disposed;
 
     public PreferenceStore(string folder)
@@ -41,13 +51,20 @@ public sealed class PreferenceStore : IDisposable
         }
         catch (IOException held) when (IsLockHeld(held))
         {
-            StopSaving($"another running copy of the game holds the save lock {LockPath}");
+            StopSaving($"another running copy of the game holds the save lock {LockPath}", "game already running");
         }
         catch (Exception unwritable) when (unwritable is IOException or UnauthorizedAccessException)
         {
-            StopSaving($"the save folder {Folder} cannot be written ({unwritable.Message})");
+            StopSaving($"the save folder {Folder} cannot be written ({unwritable.Message})", "save folder unwritable");
         }
-        _values = Load();
+        if (_lock is not null) _writer = new PreferenceWriter(files, Folder, FilePath, BackupPath, Written);
+        _values = Load(out var fromBackup);
+        if (fromBackup && _writer is not null)
+        {
+            // The backup is now the only good save: write it back as the save file at once.
+            _changed = true;
+            Commit();
+        }
     }
 
     /// <summary>The folder that holds the save file: <c>$XDG_DATA_HOME/broadside</c>, else <c>~/.local/share/broadside</c>.</summary>
@@ -59,7 +76,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>False while writes stay in memory only; <see cref="NotSavingReason"/> then says why.</summary>
     public bool IsSaving => NotSavingReason is null;
 
-    public string? NotSavingReason { get; private set; }
+    public string? NotSavingReason => _notSavingReason;
 
     private string FilePath => Path.Combine(Folder, FileName);
 
@@ -115,26 +132,22 @@ public sealed class PreferenceStore : IDisposable
     public void SetInt(string key, int value)
     {
         ThrowIfDisposed();
-        _values.Remove(key);
-        _warned.Remove(key);
+        Forget(key);
         _values.Ints[key] = value;
-        Save();
     }
 
     public void SetFloat(string key, float value)
     {
         ThrowIfDisposed();
-        _values.Remove(key);
-        _warned.Remove(key);
+        Forget(key);
         _values.Floats[key] = value;
-        Save();
     }
 
     public void DeleteKey(string key)
     {
         ThrowIfDisposed();
         _warned.Remove(key);
-        if (_values.Remove(key)) Save();
+        if (_values.Remove(key)) _changed = true;
     }
 
     public void DeleteAll()
@@ -142,12 +155,58 @@ public sealed class PreferenceStore : IDisposable
         ThrowIfDisposed();
         _warned.Clear();
         _values.Clear();
-        Save();
+        _changed = true;
     }
 
-    /// <summary>Releases the folder's lock; the values are already on the disk.</summary>
+    /// <summary>
+    /// Holds commits back until the matching <see cref="EndAction"/>, so that an action whose writes span frames
+    /// reaches the disk whole or not at all. Actions may nest; the outermost end lets the next commit through.
+    /// </summary>
+    public void BeginAction()
+    {
+        ThrowIfDisposed();
+        _openActions++;
+    }
+
+    public void EndAction()
+    {
+        if (_openActions > 0) _openActions--;
+    }
+
+    /// <summary>Hands everything written since the last commit to the writer as one save; nothing while an action is open.</summary>
+    public void Commit()
+    {
+        if (!_changed || _openActions > 0) return;
+        _changed = false;
+        _writer?.Enqueue(_values.ToBytes());
+    }
+
+    /// <summary>Commits, then waits until every commit so far is on the disk (or has failed to get there).</summary>
+    public void Flush()
+    {
+        ThrowIfDisposed();
+        Commit();
+        _writer?.WaitUntilWritten();
+    }
+
+    /// <summary>What the player should hear of since the last call: trouble reading or writing the save, and its end.</summary>
+    public IReadOnlyList<PreferenceNotice> TakeNotices()
+    {
+        lock (_notices)
+        {
+            var taken = _notices.ToArray();
+            _notices.Clear();
+            return taken;
+        }
+    }
+
+    /// <summary>Saves what is written, open actions and all, waits for the disk and releases the folder's lock.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _openActions = 0;
+        Commit();
+        _writer?.Dispose();
         _disposed = true;
         _lock?.Dispose();
     }
@@ -158,32 +217,32 @@ public sealed class PreferenceStore : IDisposable
             ? Path.Combine(dataHome, "broadside")
             : Path.Combine(home, ".local", "share", "broadside");
 
-    /// <summary>Writes a new file beside the old one, flushes it, swaps it in keeping the old as the backup, flushes the folder.</summary>
-    private void Save()
+    private void Forget(string key)
     {
-        if (_lock is null) return;
-        var content = _values.ToBytes();
-        var temporary = Path.Combine(Folder, $"{FileName}.{Guid.NewGuid():N}.tmp");
-        try
+        _values.Remove(key);
+        _warned.Remove(key);
+        _changed = true;
+    }
+
+    /// <summary>The writer's word on each save, on its own thread.</summary>
+    private void Written((string Reason, string Cause)? failure)
+    {
+        lock (_notices)
         {
-            _files.WriteDurably(temporary, content);
-            _files.Replace(temporary, FilePath, BackupPath);
-            _files.FlushFolder(Folder);
-            if (NotSavingReason is not null)
+            if (failure is null && _notSavingReason is not null)
             {
-                NotSavingReason = null;
-                Log.Info($"Progress is saved again in {FilePath}.");
+                _notSavingReason = null;
+                Tell(PreferenceNoticeKind.SavingAgain, "Progress is saved again", $"Progress is saved again in {FilePath}.", warning: false);
             }
-        }
-        catch (Exception failed) when (failed is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temporary);
-            if (NotSavingReason is null) StopSaving($"the save file {FilePath} cannot be written ({failed.Message})");
+            else if (failure is { } failed && _notSavingReason is null)
+            {
+                StopSaving(failed.Reason, failed.Cause);
+            }
         }
     }
 
     /// <summary>The save file, else its backup, else nothing; a file that cannot be read is kept aside and reported.</summary>
-    private PreferenceValues Load()
+    private PreferenceValues Load(out bool fromBackup)
     {
         var owned = _lock is not null;
         if (owned) RemoveLeftoverTemporaries();
@@ -207,11 +266,14 @@ public sealed class PreferenceStore : IDisposable
             }
         }
 
+        fromBackup = source == BackupPath && broken.Count > 0;
         var carryOn = source is null ? "carrying on from the defaults" : $"carrying on from {source}";
         foreach (var (path, reason, keptAs) in broken)
         {
             var where = keptAs is null ? "it was left where it is" : $"it was kept aside as {keptAs}";
-            Log.Warning($"The save file {path} could not be read ({reason}); {where}; {carryOn}.");
+            var shortLine = fromBackup ? "Progress restored from the backup save" : "Save could not be read; set aside";
+            var kind = fromBackup ? PreferenceNoticeKind.RestoredFromBackup : PreferenceNoticeKind.SetAside;
+            Tell(kind, shortLine, $"The save file {path} could not be read ({reason}); {where}; {carryOn}.", warning: true);
         }
         return loaded ?? new PreferenceValues();
     }
@@ -237,18 +299,16 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>A crash during a save leaves its temporary file behind; whoever holds the lock may clear them.</summary>
     private void RemoveLeftoverTemporaries()
     {
-        foreach (var leftover in _files.Find(Folder, TemporaryPattern)) TryDelete(leftover);
-    }
-
-    private void TryDelete(string path)
-    {
-        try
+        foreach (var leftover in _files.Find(Folder, TemporaryPattern))
         {
-            _files.Delete(path);
-        }
-        catch (Exception failed) when (failed is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temporary file does no harm: the next holder of the lock clears it.
+            try
+            {
+                _files.Delete(leftover);
+            }
+            catch (Exception failed) when (failed is IOException or UnauthorizedAccessException)
+            {
+                // It does no harm where it is; the next start tries again.
+            }
         }
     }
 
@@ -266,10 +326,17 @@ public sealed class PreferenceStore : IDisposable
         return value;
     }
 
-    private void StopSaving(string reason)
+    private void StopSaving(string reason, string cause)
     {
-        NotSavingReason = reason;
-        Log.Warning($"Progress will not be saved: {reason}.");
+        _notSavingReason = reason;
+        Tell(PreferenceNoticeKind.NotSaving, $"Progress not saved: {cause}", $"Progress will not be saved: {reason}.", warning: true);
+    }
+
+    private void Tell(PreferenceNoticeKind kind, string shortLine, string fullLine, bool warning)
+    {
+        if (warning) Log.Warning(fullLine);
+        else Log.Info(fullLine);
+        lock (_notices) _notices.Enqueue(new PreferenceNotice(kind, shortLine, fullLine));
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);

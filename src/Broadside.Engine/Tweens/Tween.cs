@@ -55,6 +55,9 @@ public class Tween
 
     internal Sequence? Owner { get; set; }
 
+    /// <summary>Where the runner keeps the tween; -1 once the runner has let it go.</summary>
+    internal int RunnerSlot { get; set; } = -1;
+
     internal SceneObject? Target => _target;
 
     internal Component? TargetComponent => _targetComponent;
@@ -137,6 +140,24 @@ public class Tween
             Finish();
         }
         _killed = true;
+    }
+
+    /// <summary>
+    /// Plays the tween again from its start, as a tween made anew with the same settings would: its delay and loops
+    /// as set, its start values read afresh when it first plays, its handlers kept, stepped after the tweens made
+    /// before. A tween that is used again and again this way (a bob at every landing) is made once. Only a tween that
+    /// the runner drives itself can be restarted, not a sequence or an item of one.
+    /// </summary>
+    public Tween Restart()
+    {
+        if (Owner is not null || this is Sequence) throw new InvalidOperationException("Only a single tween outside a sequence can be restarted.");
+        _elapsed = 0d;
+        _delayLeft = _delay;
+        _started = false;
+        _killed = false;
+        _complete = false;
+        Runner.MoveToEnd(this);
+        return this;
     }
 
     /// <summary>Reads the start values; called once, when the tween first plays.</summary>

@@ -1,3 +1,4 @@
+using Broadside.Engine.Collections;
 using Broadside.Engine.Diagnostics;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Time;
@@ -10,14 +11,11 @@ namespace Broadside.Engine.Tweens;
 /// </summary>
 public sealed class TweenRunner
 {
-    private const int MinHoles = 16;
-
-    // An ended tween leaves a hole; the holes are closed once they are a quarter of the list, so that thousands of
-    // running tweens are not moved up every frame in which one of them ends.
-    private readonly List<Tween?> _tweens = new();
+    // An ended tween leaves a hole, closed once there are many, so that thousands of running tweens are not moved up
+    // every frame in which one of them ends.
+    private readonly HoleList<Tween> _tweens = new(static (tween, slot) => tween.RunnerSlot = slot);
     private readonly GameClock _clock;
     private readonly ErrorRecorder _errors;
-    private int _holes;
 
     internal TweenRunner(GameClock clock, ErrorRecorder errors)
     {
@@ -31,9 +29,9 @@ public sealed class TweenRunner
         get
         {
             var count = 0;
-            foreach (var tween in _tweens)
+            for (var i = 0; i < _tweens.End; i++)
             {
-                if (tween is not null && IsDrivenHere(tween)) count++;
+                if (_tweens[i] is { } tween && IsDrivenHere(tween)) count++;
             }
             return count;
         }
@@ -56,7 +54,7 @@ public sealed class TweenRunner
     public int KillTweensOf(SceneObject target, bool complete = false)
     {
         var killed = 0;
-        var count = _tweens.Count;
+        var count = _tweens.End;
         for (var i = 0; i < count; i++)
         {
             var tween = _tweens[i];
@@ -69,14 +67,21 @@ public sealed class TweenRunner
 
     internal T Add<T>(T tween) where T : Tween
     {
-        _tweens.Add(tween);
+        tween.RunnerSlot = _tweens.Add(tween);
         return tween;
+    }
+
+    /// <summary>A restarted tween goes to the end, where a new one would be.</summary>
+    internal void MoveToEnd(Tween tween)
+    {
+        if (tween.RunnerSlot >= 0) _tweens.RemoveAt(tween.RunnerSlot);
+        Add(tween);
     }
 
     internal void Update()
     {
         var dt = _clock.DeltaTime;
-        var count = _tweens.Count;
+        var count = _tweens.End;
         for (var i = 0; i < count; i++)
         {
             // A step reads the tween and then its target: the tweens are asked for ahead, their targets half as far.
@@ -99,12 +104,12 @@ public sealed class TweenRunner
                 // One ended by a later tween's callback in this step leaves at the next.
                 if (IsDrivenHere(tween)) continue;
             }
-            _tweens[i] = null;
-            _holes++;
+            // One restarted in its own step has already gone to the end.
+            if (tween.RunnerSlot != i) continue;
+            _tweens.RemoveAt(i);
+            tween.RunnerSlot = -1;
         }
-        if (_holes <= MinHoles || _holes * 4 <= _tweens.Count) return;
-        _tweens.RemoveAll(static t => t is null);
-        _holes = 0;
+        _tweens.CloseHolesIfMany();
     }
 
     internal void Run(Action callback, string where) => _errors.Run(where, callback);

@@ -39,6 +39,13 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// The screen-space area is the whole screen rather than the reference area centred in it: the scale stays the
+    /// same, so boxes keep their size, and a box anchored to a corner or an edge sits at the screen's own corner or
+    /// edge on a screen of any shape, and what fills its parent fills the screen.
+    /// </summary>
+    public bool FillsScreen { get; set; }
+
     /// <summary>Canvases with a higher order are drawn later, on top, and take the pointer first.</summary>
     public int SortOrder { get; set; }
 
@@ -66,12 +73,12 @@ public sealed class Canvas : Component
         var scale = Scale;
         if (RenderMode == CanvasRenderMode.ScreenSpace)
         {
-            var width = _referenceWidth * scale;
-            var height = _referenceHeight * scale;
+            var width = FillsScreen ? world.Screen.Width : _referenceWidth * scale;
+            var height = FillsScreen ? world.Screen.Height : _referenceHeight * scale;
             area = new PixelRect((world.Screen.Width - width) / 2f, (world.Screen.Height - height) / 2f, width, height);
             return true;
         }
-        if (world.UI.WorldToScreen?.Invoke(Transform.Position) is not { } point) return false;
+        if (world.UI.WorldToScreen(Transform.Position) is not { } point) return false;
         var size = WorldSpaceSize * scale;
         area = new PixelRect(point.X - size.X / 2f, point.Y - size.Y / 2f, size.X, size.Y);
         return true;

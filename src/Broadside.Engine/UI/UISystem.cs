@@ -1,4 +1,5 @@
 using System.Numerics;
+using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 
 namespace Broadside.Engine.UI;
@@ -16,20 +17,33 @@ public sealed class UISystem
     private readonly List<UIDrawItem> _drawList = new();
     private Button? _pressed;
     private bool _pressedIsHeldOver;
+    private Camera? _camera;
 
-    internal UISystem(GameWorld world) => _world = world;
+    internal UISystem(GameWorld world)
+    {
+        _world = world;
+        WorldToScreen = ThroughMainCamera;
+    }
 
     /// <summary>
     /// Projects a world point to the screen (x and y in pixels, z the depth), or gives none when the point is not in
-    /// view; the host sets it from its camera. World-space canvases are not drawn while it is unset.
+    /// view; world-space canvases are not drawn where it gives none. It projects through the scene's main camera, so
+    /// that every host lays out world-space canvases alike, the window and the headless one; a test of the layout
+    /// itself may put a projection of its own here.
     /// </summary>
-    public Func<Vector3, Vector3?>? WorldToScreen { get; set; }
+    public Func<Vector3, Vector3?> WorldToScreen { get; set; }
 
     /// <summary>The widgets as the last <see cref="Refresh"/> laid them out; the frame's pointer handling refreshes it.</summary>
     public IReadOnlyList<UIDrawItem> DrawList => _drawList;
 
     /// <summary>Whether the pointer was over a button when this frame's pointer was handled.</summary>
     public bool IsPointerOverButton { get; private set; }
+
+    /// <summary>
+    /// The pointer was pressed on a button or on a widget that catches the pointer and has not been released since:
+    /// the press belongs to the interface, wherever the pointer has moved, and the play under it ignores it.
+    /// </summary>
+    public bool PointerBelongsToInterface { get; private set; }
 
     /// <summary>Lays out the UI as it stands now; the renderer calls it before drawing.</summary>
     public void Refresh()
@@ -61,6 +75,9 @@ public sealed class UISystem
 
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
+    /// <summary>The button a press began on, until that press is released, wherever the pointer has gone since.</summary>
+    public Button? HeldButton => _pressed;
+
     internal bool IsHeldDown(Button button) => _pressedIsHeldOver && _pressed == button;
 
     /// <summary>Step 2 of the frame, after the latch: a click is a press and a release on the same button.</summary>
@@ -82,18 +99,34 @@ public sealed class UISystem
         IsPointerOverButton = hit is not null;
         // A button hidden while held down is let go of: showing it again does not bring the press back.
         if (_pressed is not null && !IsDrawn(_pressed)) _pressed = null;
-        // Both edges in one frame: a release then a new press when the pointer ended up down, else a whole tap.
-        if (pointer.WentDown && pointer.WentUp && pointer.IsDown)
+        // Every press and release since the last frame, in order, each where it happened: a quick click is a click.
+        var edges = pointer.Edges;
+        for (var i = 0; i < edges.Count; i++)
         {
-            Release(hit);
-            Press(hit);
-        }
-        else
-        {
-            if (pointer.WentDown) Press(hit);
-            if (pointer.WentUp) Release(hit);
+            var edge = edges[i];
+            var under = edge.Position == pointer.Position ? hit : ButtonAt(edge.Position);
+            if (edge.Down)
+            {
+                Press(under);
+                PointerBelongsToInterface = under is not null || CatchesPointerAt(edge.Position);
+            }
+            else
+            {
+                Release(under);
+                PointerBelongsToInterface = false;
+            }
         }
         _pressedIsHeldOver = _pressed is not null && pointer.IsDown && hit == _pressed;
+    }
+
+    private bool CatchesPointerAt(Vector2 screenPoint)
+    {
+        for (var i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var item = _drawList[i];
+            if (item.Widget.CatchesPointer && item.Rect.Contains(screenPoint)) return true;
+        }
+        return false;
     }
 
     private bool IsDrawn(UIWidget widget)
@@ -103,6 +136,23 @@ public sealed class UISystem
             if (_drawList[i].Widget == widget) return true;
         }
         return false;
+    }
+
+    private Vector3? ThroughMainCamera(Vector3 worldPoint)
+    {
+        if (MainCamera() is not { } camera) return null;
+        var point = camera.WorldToScreenPoint(worldPoint);
+        return point.Z > 0f ? point : null;
+    }
+
+    /// <summary>
+    /// <see cref="Camera.Main"/>, kept while it is still on and tagged as the main camera: the search walks every
+    /// object before the camera, pooled copies included, and a scene has one camera for its whole life.
+    /// </summary>
+    private Camera? MainCamera()
+    {
+        if (_camera.Exists() && _camera!.IsActiveAndEnabled && _camera.SceneObject.Tag == Camera.MainCameraTag) return _camera;
+        return _camera = Camera.Main(_world);
     }
 
     private void Press(Button? hit) => _pressed = hit is { Interactable: true } ? hit : null;

@@ -1,4 +1,5 @@
 using _Game.Scripts;
+using Broadside.Engine.Assets;
 using Broadside.Engine.UI;
 using Broadside.Game.Host;
 using Tarnwick.Core;
@@ -49,9 +50,12 @@ public sealed class BotPlayer
     }
 
     /// <summary>Plays the level in front of it to its outcome, or until the strategy gives up, and stays where that leaves it.</summary>
+    /// <exception cref="AssetException">The level (or another asset the game read) is broken: the message names the file and the field.</exception>
     public LevelResult PlayBattle(Action? begun = null)
     {
+        ThrowIfBroken();
         if (Current == MainMenuState.Instance) Click(StartButton);
+        ThrowIfBroken();
         begun?.Invoke();
         if (Current != GamePlayState.Instance) throw new InvalidOperationException($"The level did not start: the game is in {Current?.GetType().Name ?? "no state"}.");
         var level = LevelBrain.Instance!.currentLevel!;
@@ -91,6 +95,12 @@ public sealed class BotPlayer
         }
     }
 
+    /// <summary>A game that ran into a broken asset has no level to play: say which file and field, as the window does.</summary>
+    private void ThrowIfBroken()
+    {
+        if (_host.BrokenAsset is { } broken) throw broken;
+    }
+
     private static float DinosaurHealth() => LevelBrain.Instance!.currentLevelObject!.GetComponentInChildren<DinasaurScript>()!.health;
 
     private void AwaitState(State state)
@@ -109,7 +119,7 @@ public sealed class BotPlayer
     }
 
     /// <summary>Clicks the middle of the button at <paramref name="path"/> under the interface's canvas.</summary>
-    private void Click(string path)
+    public void Click(string path)
     {
         var ui = _host.World.Scene.FindObject("UI") ?? throw new InvalidOperationException("The scene has no interface.");
         var button = ui.Find(path)?.GetComponent<Button>() ?? throw new InvalidOperationException($"The interface has no button at {path}.");

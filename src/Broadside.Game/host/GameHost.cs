@@ -1,5 +1,6 @@
 using System.Numerics;
 using Broadside.Engine;
+using Broadside.Engine.Assets;
 using Broadside.Engine.Diagnostics;
 using Broadside.Engine.Randomness;
 using Broadside.Engine.Rendering;
@@ -22,12 +23,22 @@ public sealed class GameHost : IDisposable
     private readonly GameSession _session;
 
     public GameHost(string saveFolder, int seed = 1, string firstScene = SampleScene.Name, float frameTime = 1f / 60f, string? resourcesFolder = null)
+        : this(() => new PreferenceStore(saveFolder), seed, firstScene, frameTime, resourcesFolder)
+    {
+    }
+
+    /// <summary>The game saving in the store <paramref name="preferences"/> makes (the kill tests watch its disk steps); the host owns it.</summary>
+    public GameHost(Func<PreferenceStore> preferences, int seed = 1, string firstScene = SampleScene.Name, float frameTime = 1f / 60f, string? resourcesFolder = null)
     {
         FrameTime = frameTime;
-        _logListener = (level, line) => _logLines.Add(line);
+        // The save writer logs from a thread of its own.
+        _logListener = (level, line) =>
+        {
+            lock (_logLines) _logLines.Add(line);
+        };
         Log.AddListener(_logListener);
         World = new GameWorld();
-        _session = GameSession.Start(World, saveFolder, resourcesFolder);
+        _session = GameSession.Start(World, preferences(), resourcesFolder);
         GameRandom.Seed(seed);
         World.Scenes.Load(firstScene);
     }
@@ -42,12 +53,31 @@ public sealed class GameHost : IDisposable
 
     public IReadOnlyList<RecordedError> Errors => World.Errors.Errors;
 
-    public IReadOnlyList<string> LogLines => _logLines;
+    /// <summary>The first broken asset the game ran into, whose message names the file and the field; null while every asset read was whole.</summary>
+    public AssetException? BrokenAsset => Errors.Select(error => AssetException.FindIn(error.Exception)).FirstOrDefault(broken => broken is not null);
+
+    public IReadOnlyList<string> LogLines
+    {
+        get
+        {
+            lock (_logLines) return _logLines.ToArray();
+        }
+    }
+
+    /// <summary>The game's sound, when <see cref="RecordSound"/> has been asked for.</summary>
+    public SoundRecording? Recording { get; private set; }
 
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) World.Step(FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            World.Step(FrameTime);
+            Recording?.Advance(FrameTime);
+        }
     }
+
+    /// <summary>From now on the game's sound is mixed, frame by frame, into <see cref="Recording"/> instead of going nowhere.</summary>
+    public SoundRecording RecordSound() => Recording ??= new SoundRecording(World);
 
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of real frame time have passed.</summary>
     public void Advance(float seconds) => Step(Math.Max(1, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f)));

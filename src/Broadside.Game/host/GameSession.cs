@@ -14,14 +14,17 @@ namespace Broadside.Game.Host;
 public sealed class GameSession : IDisposable
 {
     private readonly GameWorld _world;
+    private readonly Action _endFrame;
 
-    private GameSession(GameWorld world, string saveFolder, string resourcesFolder)
+    private GameSession(GameWorld world, PreferenceStore preferences, string resourcesFolder)
     {
         _world = world;
         StaticState.ResetAll();
         SessionWorld.Enter(world);
-        Preferences = new PreferenceStore(saveFolder);
-        Analytics = new JsonLinesAnalytics(Path.Combine(saveFolder, "analytics.jsonl"));
+        Preferences = preferences;
+        _endFrame = EndFrame;
+        world.FrameEnded += _endFrame;
+        Analytics = new JsonLinesAnalytics(Path.Combine(preferences.Folder, "analytics.jsonl"));
         PlatformServices.Preferences = Preferences;
         PlatformServices.Analytics = Analytics;
         Resources = new ResourceFolder(resourcesFolder, world.Templates);
@@ -39,12 +42,27 @@ public sealed class GameSession : IDisposable
     public ResourceFolder Resources { get; }
 
     public static GameSession Start(GameWorld world, string saveFolder, string? resourcesFolder = null) =>
-        new(world, saveFolder, resourcesFolder ?? DefaultResourcesFolder);
+        Start(world, new PreferenceStore(saveFolder), resourcesFolder);
 
+    /// <summary>The game with a store the caller made (the kill tests watch its disk steps); the session owns it from here.</summary>
+    public static GameSession Start(GameWorld world, PreferenceStore preferences, string? resourcesFolder = null) =>
+        new(world, preferences, resourcesFolder ?? DefaultResourcesFolder);
+
+    /// <summary>Finishes the action in hand (a won level is saved with its advance), writes the saves out and ends the game.</summary>
     public void Dispose()
     {
+        _world.FrameEnded -= _endFrame;
+        _world.Errors.Run("finishing the saves", static () => ShipManager.Instance?.SaveWinOnExit());
         Preferences.Dispose();
         SessionWorld.Leave(_world);
         StaticState.ResetAll();
+    }
+
+    /// <summary>The frame's saves go to the disk as one; trouble with them reaches the notice line, which ages by the frame.</summary>
+    private void EndFrame()
+    {
+        Preferences.Commit();
+        foreach (var notice in Preferences.TakeNotices()) NoticeLine.Show(notice.ShortLine);
+        NoticeLine.Advance(_world.Clock.UnscaledDeltaTime);
     }
 }

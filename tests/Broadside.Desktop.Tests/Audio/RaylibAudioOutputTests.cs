@@ -3,6 +3,7 @@ using Broadside.Engine;
 using Broadside.Engine.Audio;
 using Broadside.Engine.Diagnostics;
 using Broadside.Engine.Scenes;
+using Tarnwick.Core.Platform;
 
 namespace Broadside.Desktop.Tests.Audio;
 
@@ -82,6 +83,33 @@ public sealed class RaylibAudioOutputTests : IDisposable
         }
         // Without a sound device nothing is read, so nothing is said about the file either.
         Assert.Equal(_output.DeviceState == AudioDeviceState.Open ? 1 : 0, warnings.Count);
+    }
+
+    [Fact]
+    public void WithoutASoundDeviceClipsPlaySilentlyAndTheNoticeLineSaysSoOnce()
+    {
+        var said = new List<string>();
+        void Listen(LogLevel level, string line)
+        {
+            if (line.Contains("No sound device", StringComparison.Ordinal)) said.Add(line);
+        }
+        Log.AddListener(Listen);
+        try
+        {
+            var players = Enumerable.Range(0, 3).Select(i => AddPlayer(new AudioClip("tone", WriteTone($"tone{i}.wav", seconds: 1f)))).ToList();
+            foreach (var player in players) player.Play();
+            players[0].Play();
+            _output.Update();
+
+            Assert.All(players, player => Assert.True(player.IsPlaying));
+        }
+        finally
+        {
+            Log.RemoveListener(Listen);
+        }
+        var silent = _output.DeviceState == AudioDeviceState.Unavailable;
+        Assert.Equal(silent ? 1 : 0, said.Count);
+        Assert.Equal(silent, NoticeLine.Current?.Text.Contains("sound", StringComparison.Ordinal) ?? false);
     }
 
     private AudioPlayer AddPlayer(AudioClip? clip)

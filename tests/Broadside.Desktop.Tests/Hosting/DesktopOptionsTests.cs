@@ -15,6 +15,19 @@ public class DesktopOptionsTests
         Assert.Null(options.ScreenshotPath);
         Assert.False(options.Demo);
         Assert.False(options.ShowVersion);
+        Assert.False(options.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--demo", "--help")]
+    public void HelpIsAskedForAloneOrBesideOtherOptions(params string[] args)
+    {
+        var options = DesktopOptions.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.True(options!.ShowHelp);
     }
 
     [Theory]
@@ -58,6 +71,7 @@ public class DesktopOptionsTests
     [InlineData("--screenshot-after", "30", "a.png", "extra")]
     [InlineData("--demo", "--demo")]
     [InlineData("--version", "--version")]
+    [InlineData("--help", "-h")]
     [InlineData("-v")]
     public void OtherArgumentsAreRefusedWithTheUsage(params string[] args)
     {

@@ -65,7 +65,9 @@ public sealed class GameWindowTests
         var playRect = play.GetComponent<Button>()!.ScreenRect;
         var playColor = play.GetComponent<UIImage>()!.Color;
         var menu = program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(Inside(playRect).X, Inside(playRect).Y, playColor) ? shot : null, "the main menu");
-        CheckShips(menu, game, wrong, rims: false);
+        // The menu dims the level behind it: the ships show in their colour, darkened by the dim.
+        var dim = game.Interface("MainMenu/Dim").GetComponent<UIImage>()!.Color.A;
+        CheckShips(menu, game, wrong, rims: false, shade: 1f - dim);
         var coin = game.Interface("Default/Coins/Coin").GetComponent<UIImage>()!;
         Check(wrong, menu, "the coin", GameReplica.PixelOf(coin.ScreenRect.Center), coin.Color);
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
@@ -74,7 +76,7 @@ public sealed class GameWindowTests
         pointer.Click(playRect.Center);
         game.Host.Click(WindowPointer.Round(playRect.Center));
         Assert.Same(GamePlayState.Instance, Current);
-        program.WaitFor(() => HasEvent(saves, "Start", "Level_1") ? "" : null, "the first level's start event in analytics.jsonl");
+        program.WaitFor(() => AnalyticsFile.HasEvent(saves, "Start", "Level_1") ? "" : null, "the first level's start event in analytics.jsonl");
 
         // Both tutorial ships chained and the pointer held over the dinosaur: a line from each ship towards the pointer.
         var drag = DragAtDinosaur(game);
@@ -139,11 +141,12 @@ public sealed class GameWindowTests
         KeepForTheReadme(success, "success.png");
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
 
-        // The win paid its gold into the save; "Next level" saves the next level's index.
-        Assert.True(HasEvent(saves, "Complete", "Level_1"), "no completion event for Level_1");
-        Assert.True(SavedFloat(saves, "currentCoin") > 0f, $"no gold saved:\n{File.ReadAllText(Path.Combine(saves, "prefs.json"))}");
+        // The win's gold reaches the save together with the next level's index, once "Next level" is pressed.
+        Assert.True(AnalyticsFile.HasEvent(saves, "Complete", "Level_1"), "no completion event for Level_1");
+        Assert.Null(SavedFloat(saves, "currentCoin"));
         pointer.Click(nextRect.Center);
         program.WaitFor(() => SavedInt(saves, "levelindex") == 1 ? "" : null, "the next level's index in prefs.json");
+        Assert.True(SavedFloat(saves, "currentCoin") > 0f, $"no gold saved with the index:\n{File.ReadAllText(Path.Combine(saves, "prefs.json"))}");
     }
 
     /// <summary>
@@ -205,13 +208,15 @@ public sealed class GameWindowTests
     /// the rim between the deck and the side that faces the camera. Both are lit from above, so that they keep their
     /// colour under the glow of a chained ship.
     /// </summary>
-    private static void CheckShips(Picture picture, GameReplica game, List<string> wrong, bool rims = true)
+    private static void CheckShips(Picture picture, GameReplica game, List<string> wrong, bool rims = true, float shade = 1f)
     {
         foreach (var ship in game.Ships)
         {
             var hull = ship.mat2!;
             var bow = ship.SceneObject.GetComponentInChildren<ShipSideLook>()!.HullParts[0];
-            Check(wrong, picture, $"{ship.Name}'s bow", game.PixelOf(bow.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f))), hull.Material.Color);
+            var hullColor = hull.Material.Color;
+            var seen = new Color(hullColor.R * shade, hullColor.G * shade, hullColor.B * shade);
+            Check(wrong, picture, $"{ship.Name}'s bow", game.PixelOf(bow.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f))), seen);
             if (rims) Check(wrong, picture, $"{ship.Name}'s hull", game.PixelOf(hull.Transform.TransformPoint(new Vector3(0.25f, 0.5f, -0.43f))), hull.Material.Color);
         }
     }
@@ -257,14 +262,6 @@ public sealed class GameWindowTests
         }
     }
 
-    private static bool HasEvent(string saves, string status, string name)
-    {
-        var path = Path.Combine(saves, "analytics.jsonl");
-        if (!File.Exists(path)) return false;
-        return File.ReadAllLines(path).Where(line => line.Length > 0).Select(line => JsonDocument.Parse(line).RootElement)
-            .Any(e => e.GetProperty("Status").GetString() == status && e.GetProperty("Name").GetString() == name);
-    }
-
     private static int? SavedInt(string saves, string key) =>
         SavedValue(saves, "ints", key) is { } value ? value.GetInt32() : null;
 
@@ -287,10 +284,8 @@ public sealed class GameWindowTests
     private static void KeepForTheReadme(Picture picture, string name)
     {
         if (Environment.GetEnvironmentVariable("BROADSIDE_README_SHOTS") != "1") return;
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Broadside.slnx"))) folder = folder.Parent;
-        if (folder is null) return;
-        var screenshots = Directory.CreateDirectory(Path.Combine(folder.FullName, "docs", "screenshots"));
+        if (Checkout.FindRoot() is not { } root) return;
+        var screenshots = Directory.CreateDirectory(Path.Combine(root, "docs", "screenshots"));
         File.Copy(picture.Source, Path.Combine(screenshots.FullName, name), overwrite: true);
     }
 }

@@ -13,13 +13,6 @@ public class VersionTests
 
         Assert.Equal(0, exitCode);
         var line = Assert.Single(program.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-        Assert.Equal($"Broadside {File.ReadAllText(Path.Combine(RepositoryRoot(), "VERSION")).Trim()}", line);
-    }
-
-    private static string RepositoryRoot()
-    {
-        var folder = new DirectoryInfo(AppContext.BaseDirectory);
-        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Broadside.slnx"))) folder = folder.Parent;
-        return folder?.FullName ?? throw new InvalidOperationException($"The tests run outside the repository ({AppContext.BaseDirectory}).");
+        Assert.Equal($"Broadside {File.ReadAllText(Path.Combine(Checkout.Root, "VERSION")).Trim()}", line);
     }
 }

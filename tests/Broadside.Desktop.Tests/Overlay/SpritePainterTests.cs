@@ -17,6 +17,7 @@ public sealed class SpritePainterTests
         var names = game.Host.World.Scene.FindAll<UIImage>(includeInactive: true).Select(i => i.SpriteName)
             .Concat(game.Host.World.Scene.FindAll<SpriteRenderer>(includeInactive: true).Select(s => s.SpriteName))
             .Concat(SideColors.Sides.Select(SideMarkers.Of))
+            .Append(SideMarkers.Player)
             .OfType<string>()
             .ToHashSet();
 

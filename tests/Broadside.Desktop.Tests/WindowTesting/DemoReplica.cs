@@ -18,7 +18,6 @@ internal sealed class DemoReplica
         World.Screen.Height = height;
         DemoScene.Load(World);
         Camera = Camera.Main(World) ?? throw new InvalidOperationException("The demo has no main camera.");
-        World.UI.WorldToScreen = p => Camera.WorldToScreenPoint(p) is { Z: > 0f } point ? point : null;
         World.UI.Refresh();
     }
 

@@ -19,19 +19,23 @@ internal sealed class DesktopProcess : IDisposable
     private readonly string? _display;
     private string? _windowId;
 
-    private DesktopProcess(string programPath, string? display, IEnumerable<string> args)
+    /// <param name="executable">The program to start: dotnet, or a published program that carries its own runtime.</param>
+    /// <param name="args">Its arguments: for dotnet, the program's assembly first.</param>
+    /// <param name="wayland">WAYLAND_DISPLAY for the program; none runs it outside a Wayland session.</param>
+    private DesktopProcess(string executable, string? display, IEnumerable<string> args, Action<string>? prepareSaves = null, string? wayland = null)
     {
         _display = display;
         HooksFolder = Directory.CreateTempSubdirectory("broadside-window-").FullName;
-        var start = new ProcessStartInfo(DotnetHost)
+        prepareSaves?.Invoke(Directory.CreateDirectory(Path.Combine(SavesFolder, "broadside")).FullName);
+        var start = new ProcessStartInfo(executable)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(programPath);
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (wayland is null) start.Environment.Remove("WAYLAND_DISPLAY");
+        else start.Environment["WAYLAND_DISPLAY"] = wayland;
         if (display is null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         start.Environment[TestHooks.FolderVariable] = HooksFolder;
@@ -65,10 +69,21 @@ internal sealed class DesktopProcess : IDisposable
     private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     /// <param name="display">The X display to open the window on; none runs it without DISPLAY.</param>
-    public static DesktopProcess Start(string? display, params string[] args) => new(ProgramPath, display, args);
+    public static DesktopProcess Start(string? display, params string[] args) => StartCopy(ProgramPath, display, args);
+
+    /// <summary>The program with its save folder (given to <paramref name="prepareSaves"/>) made ready before it starts.</summary>
+    public static DesktopProcess StartWithSaves(string? display, Action<string> prepareSaves, params string[] args) =>
+        new(DotnetHost, display, [ProgramPath, .. args], prepareSaves);
+
+    /// <summary>The program as a Wayland session starts it, with WAYLAND_DISPLAY set (and DISPLAY too where XWayland runs).</summary>
+    public static DesktopProcess StartInWaylandSession(string? display, string wayland, params string[] args) =>
+        new(DotnetHost, display, [ProgramPath, .. args], wayland: wayland);
 
     /// <summary>Runs another copy of the program, such as one whose files a test has changed.</summary>
-    public static DesktopProcess StartCopy(string programPath, string? display, params string[] args) => new(programPath, display, args);
+    public static DesktopProcess StartCopy(string programPath, string? display, params string[] args) => new(DotnetHost, display, [programPath, .. args]);
+
+    /// <summary>Runs a published program, which starts without dotnet.</summary>
+    public static DesktopProcess StartPublished(string executable, string? display, params string[] args) => new(executable, display, args);
 
     public int WaitForExit()
     {
@@ -144,11 +159,21 @@ internal sealed class DesktopProcess : IDisposable
         return target;
     }
 
-    /// <summary>Runs xdotool against this program's window; "{window}" in the arguments stands for its id.</summary>
-    public void Xdotool(params string[] args)
+    /// <summary>Runs xdotool against this program's window; "{window}" in the arguments stands for its id. Gives what it printed.</summary>
+    public string Xdotool(params string[] args)
     {
         var window = _windowId ?? throw new InvalidOperationException("Wait for the window first.");
-        RunTool(WindowTools.Xdotool, args.Select(a => a == "{window}" ? window : a).ToArray());
+        return RunTool(WindowTools.Xdotool, args.Select(a => a == "{window}" ? window : a).ToArray());
+    }
+
+    /// <summary>Whether the program is still running.</summary>
+    public bool IsRunning => !_process.HasExited;
+
+    /// <summary>The window's X property <paramref name="name"/> as xprop prints it in <paramref name="format"/>, such as "32c".</summary>
+    public string WindowProperty(string name, string format)
+    {
+        var window = _windowId ?? throw new InvalidOperationException("Wait for the window first.");
+        return RunTool(WindowTools.Xprop, "-notype", "-id", window, "-f", name, format, name);
     }
 
     /// <summary>Holds still for a moment: raylib reads input once a frame, so every state must last a few frames.</summary>

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Broadside.Desktop.Tests.WindowTesting;
 
 /// <summary>One line of the program's frame log.</summary>
-internal sealed record FrameRecord(int Frame, float X, float Y, bool Down, bool Pressed, bool Released, int Width, int Height)
+internal sealed record FrameRecord(int Frame, float X, float Y, bool Down, bool Pressed, bool Released, int Width, int Height, float TimeScale)
 {
     public static FrameRecord Parse(string line)
     {
@@ -11,7 +11,7 @@ internal sealed record FrameRecord(int Frame, float X, float Y, bool Down, bool 
         return new FrameRecord(
             Int(fields["frame"]), Float(fields["x"]), Float(fields["y"]),
             fields["down"] == "1", fields["pressed"] == "1", fields["released"] == "1",
-            Int(fields["width"]), Int(fields["height"]));
+            Int(fields["width"]), Int(fields["height"]), Float(fields["timescale"]));
     }
 
     private static int Int(string text) => int.Parse(text, CultureInfo.InvariantCulture);

@@ -22,7 +22,6 @@ internal sealed class GameReplica : IDisposable
         Host.World.Screen.Height = height;
         Host.Step();
         Camera = Camera.Main(Host.World) ?? throw new InvalidOperationException("The level has no main camera.");
-        Host.World.UI.WorldToScreen = p => Camera.WorldToScreenPoint(p) is { Z: > 0f } point ? point : null;
         Host.World.UI.Refresh();
     }
 

@@ -30,13 +30,19 @@ internal sealed unsafe class Picture
     {
         var image = Raylib.LoadImage(path);
         if (image.Data == null) throw new InvalidDataException($"{path} is not a picture raylib can read.");
+        return TakeOver(image, path);
+    }
+
+    /// <summary>The picture in a raylib image, which it unloads; <paramref name="source"/> says where it came from.</summary>
+    public static Picture TakeOver(Image image, string source)
+    {
         try
         {
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             var colors = Raylib.LoadImageColors(image);
             var pixels = new ReadOnlySpan<RaylibColor>(colors, image.Width * image.Height).ToArray();
             Raylib.UnloadImageColors(colors);
-            return new Picture(path, image.Width, image.Height, pixels);
+            return new Picture(source, image.Width, image.Height, pixels);
         }
         finally
         {

@@ -5,14 +5,15 @@ internal static class WindowTools
 {
     public const string Xvfb = "Xvfb";
     public const string Xdotool = "xdotool";
+    public const string Xprop = "xprop";
 
-    /// <summary>A sentence naming the missing programs, or none when both are installed.</summary>
+    /// <summary>A sentence naming the missing programs, or none when all are installed.</summary>
     public static string? Missing()
     {
-        var missing = new[] { Xvfb, Xdotool }.Where(tool => FindOnPath(tool) is null).ToArray();
+        var missing = new[] { Xvfb, Xdotool, Xprop }.Where(tool => FindOnPath(tool) is null).ToArray();
         return missing.Length == 0
             ? null
-            : $"The window tests need {string.Join(" and ", missing)} (Debian packages xvfb and xdotool), which this machine lacks; ./test.sh installs them.";
+            : $"The window tests need {string.Join(" and ", missing)} (Debian packages xvfb, xdotool and x11-utils), which this machine lacks; ./test.sh installs them.";
     }
 
     public static bool IsContinuousIntegration => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);

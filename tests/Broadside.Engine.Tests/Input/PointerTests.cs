@@ -30,6 +30,25 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_frame_keeps_every_press_and_release_since_the_frame_before_in_order_each_where_it_happened()
+    {
+        var world = new GameWorld();
+        world.Step(0.02f);
+        var path = new (Vector2 At, bool Down)[] { (new(1f, 2f), true), (new(1f, 2f), false), (new(5f, 6f), true), (new(7f, 8f), false), (new(9f, 9f), true) };
+
+        foreach (var (at, down) in path)
+        {
+            world.Pointer.SetPosition(at);
+            world.Pointer.SetButton(down);
+        }
+        world.Step(0.02f);
+
+        Assert.Equal(path.Select(p => new PointerEdge(p.Down, p.At)), world.Pointer.Edges);
+        world.Step(0.02f);
+        Assert.Empty(world.Pointer.Edges);
+    }
+
+    [Fact]
     public void The_position_changes_only_at_the_next_frame()
     {
         var world = new GameWorld();

@@ -72,6 +72,27 @@ public class CameraTests
         }
     }
 
+    /// <summary>A camera framing at least a 9 by 16 width: a point at the design view's right edge, on screens of three shapes.</summary>
+    [Theory]
+    [InlineData(540, 960, 540f)]
+    [InlineData(450, 1000, 450f)]
+    [InlineData(300, 1000, 300f)]
+    [InlineData(1280, 720, 640f + 720f * 9f / 16f / 2f)]
+    public void A_screen_narrower_than_the_narrowest_aspect_still_shows_the_whole_width_it_frames(int width, int height, float edgeX)
+    {
+        var camera = AddCamera(Vector3.Zero, Vector3.Zero);
+        camera.NarrowestAspect = 9f / 16f;
+        _world.Screen.Width = width;
+        _world.Screen.Height = height;
+        var edge = new Vector3(TanHalf * 9f / 16f * 10f, 0f, 10f);
+
+        var screen = camera.WorldToScreenPoint(edge);
+        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+
+        Assert.Equal(edgeX, screen.X, 1e-2f);
+        AssertClose(Vector3.Normalize(edge), ray.Direction, 1e-4f);
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(960, 540)]

@@ -5,6 +5,7 @@ namespace Broadside.Engine.Tests.Storage;
 /// <summary>The real disk, except that the chosen step of a save fails, as a full disk or a pulled drive would make it.</summary>
 internal sealed class FailingFiles : IPreferenceFiles
 {
+    private const int NoSpace = 28;
     private readonly DiskPreferenceFiles _disk = new();
 
     public SaveStep FailingStep { get; set; }
@@ -17,7 +18,7 @@ internal sealed class FailingFiles : IPreferenceFiles
         {
             // Half the file reaches the disk before the disk gives out.
             File.WriteAllBytes(path, content[..(content.Length / 2)]);
-            throw new IOException("No space left on device");
+            throw new IOException("No space left on device", NoSpace);
         }
         _disk.WriteDurably(path, content);
     }

@@ -87,22 +87,70 @@ public class PreferenceStoreTests
     }
 
     [Fact]
-    public void Every_write_is_in_the_file_when_the_call_returns_and_the_previous_file_is_the_backup()
+    public void The_writes_of_one_commit_reach_the_file_in_one_save_and_the_previous_save_is_the_backup()
     {
         using var folder = new SaveFolder();
         using var store = new PreferenceStore(folder.Path);
 
         store.SetInt("levelindex", 1);
+        store.Flush();
         Assert.Equal(1, PreferenceValues.Parse(File.ReadAllBytes(folder.SaveFile)).Ints["levelindex"]);
 
         store.SetFloat("currentCoin", 250.5f);
+        store.SetInt("levelnum", 2);
+        // Not committed yet: the file still holds the previous save.
+        Assert.False(PreferenceValues.Parse(File.ReadAllBytes(folder.SaveFile)).Floats.ContainsKey("currentCoin"));
+        store.Flush();
+
         var saved = PreferenceValues.Parse(File.ReadAllBytes(folder.SaveFile));
         var backup = PreferenceValues.Parse(File.ReadAllBytes(folder.BackupFile));
-        Assert.Equal(250.5f, saved.Floats["currentCoin"]);
-        Assert.Equal(1, saved.Ints["levelindex"]);
-        Assert.False(backup.Floats.ContainsKey("currentCoin"));
+        Assert.Equal((250.5f, 2, 1), (saved.Floats["currentCoin"], saved.Ints["levelnum"], saved.Ints["levelindex"]));
+        Assert.False(backup.Floats.ContainsKey("currentCoin") || backup.Ints.ContainsKey("levelnum"));
         Assert.Equal(1, backup.Ints["levelindex"]);
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void An_open_action_holds_its_writes_back_from_every_commit_until_it_ends()
+    {
+        using var folder = new SaveFolder();
+        using var store = new PreferenceStore(folder.Path);
+        store.SetFloat("currentCoin", 100f);
+        store.Flush();
+
+        store.BeginAction();
+        store.SetFloat("currentCoin", 475f);
+        store.Flush();
+        store.BeginAction();
+        store.SetInt("addedGold", 400);
+        store.EndAction();
+        store.Flush();
+        Assert.Equal(475f, store.GetFloat("currentCoin"));
+        Assert.Equal(100f, PreferenceValues.Parse(File.ReadAllBytes(folder.SaveFile)).Floats["currentCoin"]);
+        Assert.False(File.Exists(folder.BackupFile));
+
+        store.SetInt("levelindex", 1);
+        store.EndAction();
+        store.Flush();
+
+        var saved = PreferenceValues.Parse(File.ReadAllBytes(folder.SaveFile));
+        Assert.Equal((475f, 400, 1), (saved.Floats["currentCoin"], saved.Ints["addedGold"], saved.Ints["levelindex"]));
+        Assert.Equal(100f, PreferenceValues.Parse(File.ReadAllBytes(folder.BackupFile)).Floats["currentCoin"]);
+    }
+
+    [Fact]
+    public void Closing_the_store_saves_what_was_written_even_inside_an_open_action()
+    {
+        using var folder = new SaveFolder();
+        using (var store = new PreferenceStore(folder.Path))
+        {
+            store.SetInt("levelnum", 3);
+            store.BeginAction();
+            store.SetFloat("currentCoin", 60f);
+        }
+
+        using var reopened = new PreferenceStore(folder.Path);
+        Assert.Equal((3, 60f), (reopened.GetInt("levelnum"), reopened.GetFloat("currentCoin")));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Broadside.Engine.Tests.Storage;
@@ -9,6 +10,7 @@ internal sealed class PrefsWriterProcess : IDisposable
     private readonly Task _reading;
     private readonly TaskCompletionSource _firstLine = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly List<string> _lines = new();
+    private readonly BlockingCollection<string> _arrivals = new();
 
     private PrefsWriterProcess(Process process)
     {
@@ -16,7 +18,7 @@ internal sealed class PrefsWriterProcess : IDisposable
         _reading = Task.Run(ReadOutput);
     }
 
-    public static PrefsWriterProcess Start(string mode, string folder)
+    public static PrefsWriterProcess Start(params string[] arguments)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -25,10 +27,9 @@ internal sealed class PrefsWriterProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { "exec", Path.Combine(AppContext.BaseDirectory, "Broadside.PrefsWriter.dll"), mode, folder })
-        {
-            start.ArgumentList.Add(argument);
-        }
+        start.ArgumentList.Add("exec");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Broadside.PrefsWriter.dll"));
+        foreach (var argument in arguments) start.ArgumentList.Add(argument);
         return new PrefsWriterProcess(Process.Start(start) ?? throw new InvalidOperationException("Broadside.PrefsWriter did not start."));
     }
 
@@ -39,6 +40,16 @@ internal sealed class PrefsWriterProcess : IDisposable
     {
         if (!_firstLine.Task.Wait(limit)) return false;
         lock (_lines) return _lines.Count > 0;
+    }
+
+    /// <summary>The next line the program prints; null once it has ended, or when none comes within the limit.</summary>
+    public string? NextLine(TimeSpan limit) => _arrivals.TryTake(out var line, limit) ? line : null;
+
+    /// <summary>Sends the program an empty line: a program waiting at a step goes on.</summary>
+    public void Answer()
+    {
+        _process.StandardInput.WriteLine();
+        _process.StandardInput.Flush();
     }
 
     /// <summary>Ends the program at once, as a crash or a power cut would, and returns every line it printed.</summary>
@@ -72,6 +83,7 @@ internal sealed class PrefsWriterProcess : IDisposable
     {
         if (!_process.HasExited) Kill();
         _process.Dispose();
+        _arrivals.Dispose();
     }
 
     private async Task ReadOutput()
@@ -79,8 +91,10 @@ internal sealed class PrefsWriterProcess : IDisposable
         while (await _process.StandardOutput.ReadLineAsync() is { } line)
         {
             lock (_lines) _lines.Add(line);
+            _arrivals.Add(line);
             _firstLine.TrySetResult();
         }
+        _arrivals.CompleteAdding();
         _firstLine.TrySetResult();
     }
 }

@@ -15,10 +15,13 @@ public class SaveFailureTests
         {
             store.SetInt("levelindex", 1);
             store.SetFloat("currentCoin", 100f);
+            store.Flush();
 
             files.FailingStep = failing;
             store.SetInt("levelindex", 2);
+            store.Flush();
             store.SetFloat("currentCoin", 300f);
+            store.Flush();
 
             Assert.False(store.IsSaving);
             Assert.Contains(folder.SaveFile, store.NotSavingReason);
@@ -44,6 +47,7 @@ public class SaveFailureTests
         using var store = new PreferenceStore(folder.Path, files);
 
         store.SetInt("levelindex", 1);
+        store.Flush();
 
         Assert.False(store.IsSaving);
         Assert.Single(folder.Warnings);
@@ -57,10 +61,12 @@ public class SaveFailureTests
         using (var store = new PreferenceStore(folder.Path, files))
         {
             store.SetInt("levelindex", 1);
+            store.Flush();
             Assert.False(store.IsSaving);
 
             files.FailingStep = SaveStep.None;
             store.SetInt("levelnum", 2);
+            store.Flush();
 
             Assert.True(store.IsSaving);
             Assert.Null(store.NotSavingReason);
@@ -99,6 +105,7 @@ public class SaveFailureTests
         using var folder = new SaveFolder();
         using var first = new PreferenceStore(folder.Path);
         first.SetInt("levelnum", 3);
+        first.Flush();
 
         using (var second = new PreferenceStore(folder.Path))
         {

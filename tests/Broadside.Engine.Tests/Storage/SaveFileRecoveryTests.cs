@@ -96,7 +96,7 @@ public class SaveFileRecoveryTests
             Assert.Equal(2, store.GetInt("levelindex"));
             Assert.Equal(900f, store.GetFloat("currentCoin"));
             Assert.False(store.HasKey("levelnum"));
-            AssertKeptAside(folder, prefix, carriedOnFrom: folder.BackupFile);
+            AssertKeptAside(folder, store, prefix, carriedOnFrom: folder.BackupFile);
         }
     }
 
@@ -113,7 +113,7 @@ public class SaveFileRecoveryTests
 
             Assert.False(store.HasKey("levelindex"));
             Assert.False(store.HasKey("currentCoin"));
-            AssertKeptAside(folder, prefix, carriedOnFrom: null);
+            AssertKeptAside(folder, store, prefix, carriedOnFrom: null);
         }
     }
 
@@ -128,7 +128,7 @@ public class SaveFileRecoveryTests
         using var store = new PreferenceStore(folder.Path);
 
         Assert.True(store.GetInt("levelindex") == 2, what);
-        AssertKeptAside(folder, content, carriedOnFrom: folder.BackupFile);
+        AssertKeptAside(folder, store, content, carriedOnFrom: folder.BackupFile);
     }
 
     [Fact]
@@ -200,12 +200,15 @@ public class SaveFileRecoveryTests
         Assert.Equal(new byte[] { 1, 2 }, kept.Select(content => Assert.Single(content)).Order());
     }
 
-    private static void AssertKeptAside(SaveFolder folder, byte[] content, string? carriedOnFrom)
+    /// <summary>The broken file is kept aside and reported; after a recovery from the backup the save file is written again at once.</summary>
+    private static void AssertKeptAside(SaveFolder folder, PreferenceStore store, byte[] content, string? carriedOnFrom)
     {
         var keptAside = Assert.Single(folder.KeptAside());
         Assert.Matches(@"prefs\.json\.broken-\d{8}-\d{6}$", keptAside);
         Assert.Equal(content, File.ReadAllBytes(keptAside));
-        Assert.False(File.Exists(folder.SaveFile));
+        store.Flush();
+        if (carriedOnFrom is null) Assert.False(File.Exists(folder.SaveFile));
+        else Assert.Equal(PreferenceValues.Parse(File.ReadAllBytes(carriedOnFrom)).ToBytes(), File.ReadAllBytes(folder.SaveFile));
         var warning = Assert.Single(folder.Warnings);
         Assert.Contains(keptAside, warning, StringComparison.Ordinal);
         Assert.EndsWith(carriedOnFrom is null ? "carrying on from the defaults." : $"carrying on from {carriedOnFrom}.", warning, StringComparison.Ordinal);

@@ -46,6 +46,50 @@ public class ButtonTests
     }
 
     [Fact]
+    public void Two_quick_clicks_between_two_frames_click_each_button_they_fell_on_in_order()
+    {
+        var scene = new UITestScene();
+        var canvas = scene.AddCanvas("Canvas").SceneObject;
+        var clicked = new List<string>();
+        foreach (var (name, x) in new[] { ("Left", 0f), ("Right", 500f) })
+        {
+            UITestScene.AddButton(canvas, name, x, 0, 400, 400).OnClick.AddListener(() => clicked.Add(name));
+        }
+
+        foreach (var at in new[] { new Vector2(700, 100), new Vector2(100, 100) })
+        {
+            scene.World.Pointer.SetPosition(at);
+            scene.World.Pointer.SetButton(true);
+            scene.World.Pointer.SetButton(false);
+        }
+        scene.World.Step(0.02f);
+
+        Assert.Equal(["Right", "Left"], clicked);
+    }
+
+    /// <summary>A press on a button, on a plain image that catches the pointer, on one that does not, and on nothing.</summary>
+    [Theory]
+    [InlineData(150f, true)]
+    [InlineData(650f, true)]
+    [InlineData(850f, false)]
+    [InlineData(1000f, false)]
+    public void A_press_that_begins_on_the_interface_belongs_to_it_until_it_is_released(float x, bool belongs)
+    {
+        var (scene, _) = SceneWithOneButton();
+        var canvas = scene.World.Scene.FindFirst<Canvas>()!.SceneObject;
+        UITestScene.AddBox(canvas, "Catching", 600, 100, 100, 100).AddComponent(new UIImage { CatchesPointer = true });
+        UITestScene.AddBox(canvas, "Plain", 800, 100, 100, 100).AddComponent<UIImage>();
+
+        scene.Press(new Vector2(x, 150));
+        Assert.Equal(belongs, scene.World.UI.PointerBelongsToInterface);
+        scene.MoveTo(new Vector2(1000, 1000));
+        Assert.Equal(belongs, scene.World.UI.PointerBelongsToInterface);
+        scene.Release();
+
+        Assert.False(scene.World.UI.PointerBelongsToInterface);
+    }
+
+    [Fact]
     public void Where_buttons_overlap_only_the_topmost_takes_the_click()
     {
         var scene = new UITestScene();

@@ -106,6 +106,31 @@ public class LayoutTests
         Assert.All(scene.World.UI.DrawList, item => Assert.Equal(1f, item.Scale));
     }
 
+    /// <summary>On a 1280 × 720 screen (scale 0.375) and a 540 × 1200 one (scale 0.5): a corner box, a centred box and a filling box.</summary>
+    [Theory]
+    [InlineData(false, 1280, 720, 437.5f, 0f, 640f, 360f, 437.5f, 405f)]
+    [InlineData(true, 1280, 720, 0f, 0f, 640f, 360f, 0f, 1280f)]
+    [InlineData(false, 540, 1200, 0f, 120f, 270f, 600f, 0f, 540f)]
+    [InlineData(true, 540, 1200, 0f, 0f, 270f, 600f, 0f, 540f)]
+    public void A_canvas_that_fills_the_screen_puts_corner_boxes_at_the_screens_corners_at_the_same_scale(
+        bool fills, int width, int height, float cornerX, float cornerY, float centreX, float centreY, float fillX, float fillWidth)
+    {
+        var scene = new UITestScene(width, height);
+        var canvas = scene.AddCanvas("Canvas");
+        canvas.FillsScreen = fills;
+        var corner = UITestScene.AddBox(canvas.SceneObject, "Corner", 0, 0, 200, 100).AddComponent<UIImage>();
+        var centred = canvas.SceneObject.AddChild("Centred");
+        var rect = centred.AddComponent<UIRect>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f);
+        rect.SizeDelta = new Vector2(200, 100);
+        var filling = canvas.SceneObject.AddChild("Filling").AddComponent<UIImage>();
+
+        var scale = canvas.Scale;
+        AssertRect(new PixelRect(cornerX, cornerY, 200 * scale, 100 * scale), corner.ScreenRect);
+        AssertRect(new PixelRect(centreX - 100 * scale, centreY - 50 * scale, 200 * scale, 100 * scale), rect.ScreenRect);
+        Assert.Equal((fillX, fillWidth), (filling.ScreenRect.X, filling.ScreenRect.Width));
+    }
+
     [Fact]
     public void A_world_space_canvas_is_centred_where_its_object_projects_and_hidden_off_the_projection()
     {

@@ -32,6 +32,7 @@ public sealed class StartUpTests : IDisposable
     public void Without_pool_data_the_sequence_stops_at_the_pool_and_no_level_exists()
     {
         foreach (var file in Directory.GetFiles(Path.Combine(_resources.Path, "PoolObject", "Datas"))) File.Delete(file);
+        foreach (var file in Directory.GetFiles(Path.Combine(_resources.Path, "Sounds", "SoundDatas"))) File.Delete(file);
         _resources.Write("Sounds/SoundDatas/Horn.json", """{ "audioName": "Horn" }""");
         _game = new GameHost(_saves.Path, resourcesFolder: _resources.Path);
 

@@ -1,4 +1,5 @@
 using Broadside.Engine.Scenes;
+using Broadside.Game.Content.Motion;
 using Broadside.Game.Content.Templates;
 
 namespace Broadside.Game.Content.Levels;
@@ -32,9 +33,11 @@ public static class BattleControlRecipe
 
     private static void AddAttackLine<T>(SceneObject root, TemplateLibrary templates) where T : AttackLineGesture, new()
     {
-        var line = root.AddChild(AttackLineName).AddComponent<T>();
+        var holder = root.AddChild(AttackLineName);
+        var line = holder.AddComponent<T>();
         line.lineTemplate = templates.Get(AttackLineTemplates.LineName);
         line.arrowTemplate = templates.Get(AttackLineTemplates.ArrowName);
+        holder.AddComponent<TargetMark>().Line = line;
     }
 
     private static void AddTutorial(SceneObject root, TutorialLayout layout)
@@ -42,6 +45,7 @@ public static class BattleControlRecipe
         var manager = root.AddChild(TutorialName);
         var hand = TutorialHandTemplate.Build();
         hand.Transform.LocalPosition = layout.hand;
+        TutorialHandMotion.AddTo(hand);
         // Hidden until play begins.
         hand.SetActive(false);
         hand.Transform.SetParent(manager.Transform, false);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
 
@@ -10,6 +11,9 @@ namespace Broadside.Game.Content.Levels;
 public static class LevelLayouts
 {
     public const string Folder = "Levels";
+
+    /// <summary>The most ships a level may hold: far more than any level needs, few enough to play smoothly.</summary>
+    public const int MaxShips = 200;
 
     public static void Register(TemplateLibrary templates, ResourceFolder resources)
     {
@@ -41,6 +45,11 @@ public static class LevelLayouts
             if (manager.palette[i].colorType == Enum_PoolObject.Splash) throw new AssetException(file, $"shipManager.palette[{i}].colorType", "a side", "Splash");
         }
         if (layout.ships.Count == 0) throw new AssetException(file, "ships", "at least one ship", "none");
+        if (layout.ships.Count > MaxShips) throw new AssetException(file, "ships", $"at most {MaxShips} ships", NumberText.Of(layout.ships.Count));
+        if (!layout.ships.Exists(ship => ship.side == manager.myColor))
+        {
+            throw new AssetException(file, "ships", $"at least one ship of the player's side (shipManager.myColor, {manager.myColor})", "none");
+        }
         for (var i = 0; i < layout.ships.Count; i++)
         {
             var ship = layout.ships[i];
@@ -53,6 +62,18 @@ public static class LevelLayouts
             {
                 throw new AssetException(file, $"ships[{i}].maxTime", $"at least minTime ({NumberText.Of(ship.minTime)})", NumberText.Of(ship.maxTime));
             }
+            CheckOnTheSea(layout.sea, ship.position, file, $"ships[{i}].position");
         }
+        CheckOnTheSea(layout.sea, layout.dinosaur.position, file, "dinosaur.position");
+    }
+
+    /// <summary>A ship or the dinosaur must stand over the sea's plane: outside it nothing can be thrown at it nor land on it.</summary>
+    private static void CheckOnTheSea(SeaLayout sea, Vector3 point, string file, string field)
+    {
+        var (halfWidth, halfDepth) = (sea.width / 2f, sea.depth / 2f);
+        if (MathF.Abs(point.X - sea.position.X) <= halfWidth && MathF.Abs(point.Z - sea.position.Z) <= halfDepth) return;
+        var expected = $"a point on the sea (X from {NumberText.Of(sea.position.X - halfWidth)} to {NumberText.Of(sea.position.X + halfWidth)}, "
+            + $"Z from {NumberText.Of(sea.position.Z - halfDepth)} to {NumberText.Of(sea.position.Z + halfDepth)})";
+        throw new AssetException(file, field, expected, $"X {NumberText.Of(point.X)}, Z {NumberText.Of(point.Z)}");
     }
 }

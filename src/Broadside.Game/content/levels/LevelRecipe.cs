@@ -10,8 +10,6 @@ namespace Broadside.Game.Content.Levels;
 /// <summary>Builds a level's object tree from its layout: the main camera, the sea, the ship manager, the ships, the dinosaur and the attack line.</summary>
 public static class LevelRecipe
 {
-    public const string WaterLayer = "Water";
-
     public static SceneObject Build(string name, LevelLayout layout, TemplateLibrary templates)
     {
         var root = new SceneObject(name);
@@ -30,13 +28,25 @@ public static class LevelRecipe
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.LocalPosition = layout.position;
         camera.Transform.LocalEulerAngles = layout.rotation;
-        camera.AddComponent(new Camera { FieldOfView = layout.fieldOfView, BackgroundColor = Color.FromHex("#9FD3F0") });
+        // Levels are laid out for a phone held upright: a narrower window still shows the whole width of the battle.
+        camera.AddComponent(new Camera { FieldOfView = layout.fieldOfView, BackgroundColor = Color.FromHex("#9FD3F0"), NarrowestAspect = DesignAspect });
     }
+
+    /// <summary>The screen shape the levels are laid out for: 9 wide by 16 high.</summary>
+    public const float DesignAspect = 9f / 16f;
+
+    /// <summary>How far the open water beyond the battle's sea reaches on every side, so that a wide window shows sea to its edges.</summary>
+    private const float OpenSeaSize = 800f;
 
     private static void AddSea(SceneObject root, SeaLayout layout)
     {
+        var open = root.AddChild("Open Sea");
+        open.Transform.LocalPosition = layout.position - new Vector3(0f, 0.01f, 0f);
+        open.Transform.LocalScale = new Vector3(OpenSeaSize, 1f, OpenSeaSize);
+        open.AddComponent(new MeshRenderer { Shape = MeshShape.Plane }).Material.Color = SeaLook.Water;
+
         var sea = root.AddChild("Sea");
-        sea.Layer = WaterLayer;
+        sea.Layer = BattleNames.WaterLayer;
         sea.Transform.LocalPosition = layout.position;
         sea.Transform.LocalScale = new Vector3(layout.width, 1f, layout.depth);
         sea.AddComponent(new MeshRenderer { Shape = MeshShape.Plane }).Material.Color = SeaLook.Water;

@@ -6,13 +6,11 @@ using Broadside.Engine.Tweens;
 namespace Broadside.Game.Content.Motion;
 
 /// <summary>
-/// Kicks the cannon's barrel back along its length and returns it for every shot ("Anim2" played on the cannon's
-/// animation controller). The kick is over before the next shot of a volley comes.
+/// Kicks the cannon's barrel back along its length and returns it for every shot (<see cref="BattleNames.CannonShot"/>
+/// played on the cannon's animation controller). The kick is over before the next shot of a volley comes.
 /// </summary>
 public sealed class CannonRecoil : Component
 {
-    public const string State = "Anim2";
-
     /// <summary>Seconds back, and as many forward again.</summary>
     public const float HalfDuration = 0.04f;
 
@@ -39,9 +37,10 @@ public sealed class CannonRecoil : Component
 
     private void OnPlayed(string state)
     {
-        if (state != State || Barrel is null || !IsActiveAndEnabled) return;
+        if (state != BattleNames.CannonShot || Barrel is null || !IsActiveAndEnabled) return;
         // Completing the last kick puts the barrel back at rest first, so kicks never add up.
+        // One tween serves every kick: a cannon fires a stickman every tenth of a second.
         _recoil?.Kill(complete: true);
-        _recoil = Barrel.MoveLocalTo(_rest - new Vector3(0f, 0f, Kick), HalfDuration).SetLoops(2, LoopType.Yoyo);
+        _recoil = _recoil?.Restart() ?? Barrel.MoveLocalTo(_rest - new Vector3(0f, 0f, Kick), HalfDuration).SetLoops(2, LoopType.Yoyo);
     }
 }

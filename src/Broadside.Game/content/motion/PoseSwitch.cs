@@ -6,8 +6,9 @@ namespace Broadside.Game.Content.Motion;
 
 /// <summary>
 /// Puts a model's parts in one pose or the other as a bool parameter of its animation controller changes, such as a
-/// stickman's flying pose on "isFly". It acts only on a change, never every frame, so thousands of figures cost
-/// nothing while they hold their pose; it follows changes made while the model is hidden too.
+/// stickman's flying pose on <see cref="BattleNames.Flying"/>. It acts only on a change, never every frame, so
+/// thousands of figures cost nothing while they hold their pose; it follows changes made while the model is hidden
+/// too.
 /// </summary>
 public sealed class PoseSwitch : Component
 {

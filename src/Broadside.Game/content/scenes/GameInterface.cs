@@ -30,7 +30,8 @@ public sealed class GameInterface
     public static GameInterface Build()
     {
         var root = new SceneObject("UI");
-        var canvas = root.AddComponent<Canvas>();
+        // The whole window is the interface's: the HUD keeps to the window's corners and the dims cover it edge to edge.
+        var canvas = root.AddComponent(new Canvas { FillsScreen = true });
         var brain = root.AddComponent<UIBrain>();
         var template = root.AddComponent<UITemplate>();
         brain.mainCanvas = canvas;
@@ -38,12 +39,18 @@ public sealed class GameInterface
 
         // The level labels start empty: the template fills them before the first picture.
         // Children draw in order: the default panel's top bar comes last, so that the coins stay bright over the cards.
-        var (startCount, rate, bonus) = MainMenuBuilder.Build(root, template);
+        var settings = root.AddComponent<SettingsPanel>();
+        var keys = root.AddComponent<KeyboardControls>();
+        keys.template = template;
+        keys.settingsPanel = settings;
+        var (startCount, rate, bonus) = MainMenuBuilder.Build(root, template, settings);
         GameplayScreens.BuildGameplay(root, template);
-        GameplayScreens.BuildPause(root, template);
+        GameplayScreens.BuildPause(root, template, settings);
         var gold = OutcomeScreens.BuildSuccess(root, template);
         OutcomeScreens.BuildFail(root, template);
         var coins = BuildDefault(root, template);
+        // Over everything, coins included: it stands for the whole screen while it is open.
+        SettingsScreens.Build(root, settings);
 
         var upgrades = new UpgradePanelWidgets(
             startCount.Button, rate.Button, bonus.Button,
@@ -61,6 +68,7 @@ public sealed class GameInterface
         var bar = UIKit.HiddenPanel(root, "Default");
         template.defaultParent = bar;
         var pill = UIKit.Panel(bar, "Coins", UIKit.TopRight, new Vector2(-36f, 40f), new Vector2(290f, 112f), Palette.NavyGlass);
+        pill.GetComponent<UIImage>()!.CatchesPointer = true;
         UIKit.Image(UIKit.Box(pill, "Coin", UIKit.Left, new Vector2(16f, 0f), new Vector2(80f)), Palette.Gold, UIKit.Circle);
         return UIKit.Text(pill, "Amount", UIKit.Right, new Vector2(-24f, 0f), new Vector2(170f, 112f), "0", 64f, Palette.White, TextAlignment.Right);
     }

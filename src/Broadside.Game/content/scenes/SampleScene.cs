@@ -22,8 +22,10 @@ public static class SampleScene
 
         var prefs = new SceneObject("PrefsBrain");
         prefs.AddComponent<PrefsBrain>();
+        prefs.AddComponent<SettingsBrain>();
         var sound = new SceneObject("SoundBrain");
         sound.AddComponent<SoundBrain>();
+        sound.AddComponent<SoundCues>();
         var pool = new SceneObject("PoolBrain");
         pool.AddComponent<PoolBrain>();
         var level = new SceneObject("LevelBrain");

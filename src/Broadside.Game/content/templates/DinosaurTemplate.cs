@@ -4,13 +4,15 @@ using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Broadside.Game.Content.Motion;
 
 namespace Broadside.Game.Content.Templates;
 
 /// <summary>
 /// The dinosaur: a body of simple shapes standing in the water with its head along local +Z, the points on its
 /// chest and flanks that thrown stickmen fly to, a health bar on a world-space canvas above its head, and a
-/// collider on the ships' layer so that the attack line can pick it. A level sets its health.
+/// collider on the ships' layer so that the attack line can pick it; its look shows the health as a number on the
+/// bar, flinches at hits and makes a moment of its death. A level sets its health.
 /// </summary>
 public static class DinosaurTemplate
 {
@@ -33,7 +35,7 @@ public static class DinosaurTemplate
 
     public static SceneObject Build()
     {
-        var root = new SceneObject(Name) { Layer = ShipTemplate.ColliderLayer };
+        var root = new SceneObject(Name) { Layer = BattleNames.ShipLayer };
         var dino = root.AddComponent<DinasaurScript>();
         root.AddComponent(new BoxCollider { Center = new Vector3(0f, 2.1f, 0f), Size = new Vector3(3f, 4.6f, 5.6f) });
 
@@ -64,8 +66,16 @@ public static class DinosaurTemplate
 
         var bar = root.AddChild("Health");
         bar.Transform.LocalPosition = new Vector3(0f, 5.6f, 0f);
-        bar.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, WorldSpaceSize = new Vector2(360f, 44f) });
+        bar.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, WorldSpaceSize = new Vector2(360f, 56f) });
         dino.dinoSlider = bar.AddChild("Bar").AddComponent(new Slider { FillColor = Color.FromHex("#E04A3F") });
+        // Under the bar, so that it goes with the bar when the dinosaur dies.
+        var number = dino.dinoSlider.SceneObject.AddChild("Number").AddComponent(new TextLabel { FontSize = 52f, Color = Color.White });
+
+        var look = root.AddComponent<DinosaurLook>();
+        look.Dinosaur = dino;
+        look.Model = model.Transform;
+        look.HealthNumber = number;
+        look.DeathBurst = Burst.AddTo(root, new Vector3(0f, 2.5f, 0f), new Vector2(7f, 7f));
         return root;
     }
 

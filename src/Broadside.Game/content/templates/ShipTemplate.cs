@@ -13,14 +13,13 @@ namespace Broadside.Game.Content.Templates;
 /// <summary>
 /// A ship: a hull with a pointed bow in its side's colour around a wooden deck, with a pale rim of foam on the
 /// water; its standing places in a row along the deck; a cannon with its shoot point; the count label with the
-/// side's marker and the selection frame above it; a collider on the layer "SpawnArea". The ship runs along its
-/// local x axis; the cannon rests turned that way. The model bobs on each landing and the barrel kicks back on
-/// each shot.
+/// side's marker and the selection frame above it; a collider on the layer <see cref="BattleNames.ShipLayer"/>. The
+/// ship runs along its local x axis; the cannon rests turned that way. The model bobs on each landing and the barrel
+/// kicks back on each shot.
 /// </summary>
 public static class ShipTemplate
 {
     public const string Name = "Ship";
-    public const string ColliderLayer = "SpawnArea";
     public const int DefaultPlaces = 10;
 
     private const float DeckLength = 3.6f;
@@ -43,7 +42,7 @@ public static class ShipTemplate
     /// <summary>A ship of <paramref name="side"/> with <paramref name="places"/> standing places and the side's colours; its scene values are left at zero.</summary>
     public static SceneObject Build(Enum_PoolObject side, int places)
     {
-        var root = new SceneObject(Name) { Layer = ColliderLayer };
+        var root = new SceneObject(Name) { Layer = BattleNames.ShipLayer };
         var ship = root.AddComponent<SpawnArea>();
         root.AddComponent<AI_Ship>();
         root.AddComponent(new BoxCollider { Center = new Vector3(0f, 0.3f, 0f), Size = new Vector3(4.6f, 1.8f, 1.8f) });
@@ -77,6 +76,7 @@ public static class ShipTemplate
         AddCannon(root, ship);
         var look = AddCountLabel(root, ship, side);
         look.HullParts.Add(bow);
+        look.CaptureBurst = Burst.AddTo(root, new Vector3(0f, 1f, 0f), new Vector2(5f, 5f));
 
         var selection = root.AddChild("Selection");
         selection.Transform.LocalPosition = new Vector3(0f, DeckHeight, 0f);

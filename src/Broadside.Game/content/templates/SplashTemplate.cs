@@ -1,4 +1,5 @@
 using System.Numerics;
+using _Game.Scripts;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 
@@ -15,6 +16,7 @@ public static class SplashTemplate
     {
         var root = new SceneObject(Name);
         root.AddComponent(new SpriteRenderer { Size = new Vector2(1.2f, 1.2f), SpriteName = "splash" });
+        root.AddComponent<SplashFade>();
         return root;
     }
 }

@@ -8,7 +8,7 @@ namespace Broadside.Game.Content.Templates;
 
 /// <summary>
 /// A stickman of one side: a small figure of three boxes in the side's colour (body, head and arms held out),
-/// tagged "StickMan", with the flight that carries it. In flight ("isFly") it dives head first, and as thousands may
+/// tagged "StickMan", with the flight that carries it. In flight (<see cref="BattleNames.Flying"/>) it dives head first, and as thousands may
 /// fly at once and a flier is a few pixels long, it is drawn then as one dart from its feet to the top of its head
 /// (a three-sided pyramid, four triangles against the standing figure's thirty-six). Shipped stickmen
 /// carry no <see cref="ColliderCharacter"/>, so no figure hides from a count that still counts it.
@@ -19,8 +19,6 @@ public static class StickmanTemplate
 
     /// <summary>World units per second along the flight path: an arc across a level takes about a second.</summary>
     public const float FlightSpeed = 20f;
-
-    public const string FlyingParameter = "isFly";
 
     /// <summary>How far the figure leans forward, about its feet, while it flies.</summary>
     private static readonly Vector3 FlyingLean = new(75f, 0f, 0f);
@@ -49,7 +47,7 @@ public static class StickmanTemplate
         var head = Part(figure, "Head", new Vector3(0f, 0.73f, 0f), new Vector3(0.2f, 0.2f, 0.2f), Color.Lerp(color, Color.White, HeadLightening));
         var arms = Part(figure, "Arms", ArmsAtRest, new Vector3(0.48f, 0.07f, 0.07f), color);
         var flier = Part(figure, "Flier", FlierCentre, new Vector3(0.2f, 2f * FlierCentre.Y, 0.13f), color, MeshShape.Tetrahedron);
-        var pose = figure.AddComponent(new PoseSwitch { Parameter = FlyingParameter });
+        var pose = figure.AddComponent(new PoseSwitch { Parameter = BattleNames.Flying });
         pose.Parts.Add(new PosedPart { Part = figure.Transform, OnRotation = FlyingLean });
         pose.Parts.Add(new PosedPart { Part = body, OffPosition = body.LocalPosition, OnPosition = body.LocalPosition, HiddenWhenOn = true });
         pose.Parts.Add(new PosedPart { Part = head, OffPosition = head.LocalPosition, OnPosition = head.LocalPosition, HiddenWhenOn = true });

@@ -28,9 +28,8 @@ public sealed class LevelBrain : Singleton<LevelBrain>
 
     public void LoadNextLevel()
     {
-        var next = SetNextLevel();
+        var next = SaveAdvance();
         if (next is null) return;
-        if (currentLevel?.levelNameType == Enum_LevelType.Id) PrefsBrain.Instance!.LevelNumber = PrefsBrain.Instance.LevelNumber + 1;
         isLevelStarted = false;
         currentLevel = next;
         DestroyLevel();
@@ -46,6 +45,15 @@ public sealed class LevelBrain : Singleton<LevelBrain>
             InitializeLevel();
         }
         if (start) StartLevel();
+    }
+
+    /// <summary>The saved part of moving on: the next level's index, and the number when an Id level is left; yields the next level.</summary>
+    public LevelData? SaveAdvance()
+    {
+        var next = SetNextLevel();
+        if (next is null) return null;
+        if (currentLevel?.levelNameType == Enum_LevelType.Id) PrefsBrain.Instance!.LevelNumber = PrefsBrain.Instance.LevelNumber + 1;
+        return next;
     }
 
     public void StartLevel()
@@ -88,6 +96,8 @@ public sealed class LevelBrain : Singleton<LevelBrain>
         OnLevelBeforeInitialize?.Invoke();
         var level = currentLevel!;
         currentLevelObject = level.templateObject.Instantiate(World.Scene, Vector3.Zero, Quaternion.Identity);
+        // Every copy the pools hold may come to stand in the level: room for them now, so that the battle makes no garbage.
+        if (PoolBrain.Instance is { } pools) currentLevelObject.Transform.EnsureChildCapacity(currentLevelObject.Transform.ChildCount + pools.CopyCount);
         if (level.useNavmesh)
         {
             if (level.levelNavmesh is null) throw new NullReferenceException("[LevelBrain] Level Navmesh Data is Null. Level : " + level.levelName);

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Broadside.Engine.Diagnostics;
 
 namespace Tarnwick.Core.Platform;
@@ -7,7 +6,6 @@ namespace Tarnwick.Core.Platform;
 /// <summary>Appends every progression event as one JSON line to a file (analytics.jsonl in the save folder).</summary>
 public sealed class JsonLinesAnalytics : IAnalytics
 {
-    private static readonly JsonSerializerOptions Options = new() { Converters = { new JsonStringEnumConverter() } };
     private readonly string? _path;
     private readonly List<ProgressionEvent> _events = new();
     private bool _warned;
@@ -26,7 +24,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
         if (_path is null) return;
         try
         {
-            File.AppendAllText(_path, JsonSerializer.Serialize(progression, Options) + "\n");
+            File.AppendAllText(_path, JsonSerializer.Serialize(progression, AnalyticsJson.Default.ProgressionEvent) + "\n");
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
 using Tarnwick.Core.Level;
@@ -26,13 +27,24 @@ public sealed class PoolBrain : Singleton<PoolBrain>
         if (datas.Count == 0)
         {
             SceneObject.SetActive(false);
-            throw new Exception("[PoolBrain] PoolObjectData not found. PoolBrain disabled.");
+            throw new Exception("[PoolBrain] PoolObjectData not found. PoolBrain disabled.", MissingData("at least one pool data file", "none"));
         }
         foreach (var data in datas)
         {
             var pool = new PoolObjectClass(data);
             if (data.spawnCount > 0) SpawnPoolObject(pool, data.spawnCount);
             pools.Add(pool);
+        }
+    }
+
+    /// <summary>The copies of every pool, handed out or waiting.</summary>
+    public int CopyCount
+    {
+        get
+        {
+            var count = 0;
+            foreach (var pool in pools) count += pool.TotalCount;
+            return count;
         }
     }
 
@@ -100,7 +112,13 @@ public sealed class PoolBrain : Singleton<PoolBrain>
         return pool;
     }
 
-    private static MissingMemberException NoPool(Enum_PoolObject key) => new("[PoolBrain] Target Pool cant find with name : " + key);
+    private MissingMemberException NoPool(Enum_PoolObject key) =>
+        new("[PoolBrain] Target Pool cant find with name : " + key,
+            MissingData($"a pool data file whose poolName is {key}", pools.Count == 0 ? "none" : "pools for " + string.Join(", ", pools.Select(pool => pool.data.poolName))));
+
+    /// <summary>Says which folder lacks the pool's data, so that the window and the terminal name it beside the pool's own message.</summary>
+    private static AssetException MissingData(string expected, string found) =>
+        new(PlatformServices.Resources.ShownFolder(DataFolder), "", expected, found);
 
     private void SpawnPoolObject(PoolObjectClass pool, int spawnCount)
     {

@@ -22,10 +22,11 @@ public sealed class PauseState : LazyEnteredState
     /// <summary>Play stands still while paused.</summary>
     protected override void OnEntering() => SetTimeScale(0f);
 
+    /// <summary>Play goes on at the speed the player chose (1 unless a faster one was chosen).</summary>
     protected override void OnExiting()
     {
         Log.Info("Pause Exit");
-        SetTimeScale(1f);
+        SetTimeScale(SettingsBrain.PlayTimeScale);
     }
 
     protected override void RaiseBeforeEntered() => Pause_OnBeforeEntered?.Invoke();

@@ -59,7 +59,7 @@ public sealed class UITemplate : Component
 
     public void StartLevelButton() => LevelBrain!.StartLevel();
 
-    /// <summary>The sound button's handler; the game has no audio switch yet, so it changes nothing.</summary>
+    /// <summary>A sound button's handler that changes nothing: the mute is the settings card's (and the M key's), kept with the options.</summary>
     public void ToggleAudio(bool isEnable) { }
 
     protected override void OnCreated()

@@ -4,9 +4,8 @@ using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tweens;
-using Broadside.Game.Content.Levels;
-using Broadside.Game.Content.Templates;
 using Tarnwick.Core.States;
+using Tarnwick.Core.Sounds;
 
 /// <summary>
 /// The player's one control during play: press, drag across own ships to chain them, and release over a target
@@ -27,8 +26,8 @@ public abstract class AttackLineGesture : Component
     private static readonly Vector3 ShipPunch = new(0.25f);
     private static readonly Vector3 DinosaurPunch = new(1.25f);
 
-    private static readonly LayerMask Ships = LayerMask.Of(ShipTemplate.ColliderLayer);
-    private static readonly LayerMask Water = LayerMask.Of(LevelRecipe.WaterLayer);
+    private static readonly LayerMask Ships = LayerMask.Of(BattleNames.ShipLayer);
+    private static readonly LayerMask Water = LayerMask.Of(BattleNames.WaterLayer);
 
     public TemplateObject? lineTemplate;
     public TemplateObject? arrowTemplate;
@@ -47,6 +46,21 @@ public abstract class AttackLineGesture : Component
     private protected AttackLineGesture()
     {
     }
+
+    /// <summary>The chained ships, in the order they joined.</summary>
+    public IReadOnlyList<SpawnArea> Chain => _chainSpawnArea;
+
+    /// <summary>The arrow heads, one per chained ship.</summary>
+    public IReadOnlyList<SceneObject> Arrows => _arrows;
+
+    /// <summary>
+    /// While a chain is held: the ship that a release here would send it at (another side's ship, or a chained ship
+    /// that the others would reinforce); none otherwise. The target mark shows it; no rule reads it.
+    /// </summary>
+    public SpawnArea? AimedShip { get; private set; }
+
+    /// <summary>While a chain is held over the dinosaur, the dinosaur; none otherwise.</summary>
+    public DinasaurScript? AimedDinosaur { get; private set; }
 
     /// <summary>Whether every ship the held pointer touches while a chain is under way gets marked, or only a ship just put into or taken out of the chain.</summary>
     private protected abstract bool MarksEveryHitShip { get; }
@@ -71,9 +85,20 @@ public abstract class AttackLineGesture : Component
         }
 
         var myColor = ShipManager.Instance!.myColor;
-        if (pointer.WentDown && !_isLineCompleted && ship is not null) Press(ship, myColor);
-        if (pointer.IsDown && !_isLineCompleted && !Hold(picked, ship, dino, myColor)) return;
+        Aim(pointer.IsDown, ship, dino, myColor);
+        // A press that began on the interface (the pause button, say) is the interface's until it is released.
+        var free = !_isLineCompleted && !World.UI.PointerBelongsToInterface;
+        if (pointer.WentDown && free && ship is not null) Press(ship, myColor);
+        if (pointer.IsDown && free && !Hold(picked, ship, dino, myColor)) return;
         if (pointer.WentUp) Release(ship, dino, myColor);
+    }
+
+    private void Aim(bool held, SpawnArea? ship, DinasaurScript? dino, Enum_PoolObject myColor)
+    {
+        var chained = held && _chainSpawnArea.Count > 0;
+        var reinforced = ship is not null && ship.color == myColor && _chainSpawnArea.Count > 1 && _chainSpawnArea.Contains(ship);
+        AimedShip = chained && ship is not null && (ship.color != myColor || reinforced) ? ship : null;
+        AimedDinosaur = chained && ship is null ? dino : null;
     }
 
     /// <summary>The pointer's point on the water; once a chain is under way, at the height of its first ship plus 10. The origin when the pointer is off the water.</summary>
@@ -94,23 +119,15 @@ public abstract class AttackLineGesture : Component
         return line;
     }
 
+    /// <summary>Destroys every line and arrow, and with them ends the chain: the ships leave it too.</summary>
     public void DestroyAllLines()
     {
-        foreach (var line in _line)
-        {
-            if (line.Exists()) line.SceneObject.Destroy();
-        }
-        foreach (var arrow in _arrows)
-        {
-            if (arrow.Exists()) arrow.Destroy();
-        }
-        _arrows.Clear();
-        _line.Clear();
+        for (var i = _chainSpawnArea.Count - 1; i >= 0; i--) LeaveChain(i);
     }
 
     private protected abstract SceneObject CopyArrow(TemplateObject template);
 
-    /// <summary>Called as <paramref name="ship"/> starts a chain, after its line has its points and before it joins.</summary>
+    /// <summary>Called as <paramref name="ship"/> starts a chain, before it joins.</summary>
     private protected virtual void ChainStarting(SpawnArea ship)
     {
     }
@@ -201,25 +218,17 @@ public abstract class AttackLineGesture : Component
             }
             if (ship.color == myColor && !ship.isPointerOver)
             {
-                _chainSpawnArea.Add(ship);
                 if (!ship.isSelected && !_once) PulseShip(ship);
                 ship.ToggleCanvas(true);
-                var line = SpawnNewLine();
-                line.SetPoint(0, ship.Transform.Position);
-                line.SetPoint(1, GetMousePosition());
+                JoinChain(ship, GetMousePosition());
                 changed = true;
             }
         }
         else if (ship is not null && !ship.isPointerOver && _chainSpawnArea.Count >= 2)
         {
             // Left and come back to: out of the chain, unless it is the last ship in it.
-            var i = _chainSpawnArea.IndexOf(ship);
-            if (_line[i].Exists()) _line[i].SceneObject.Destroy();
-            if (_arrows[i].Exists()) _arrows[i].Destroy();
-            _line.RemoveAt(i);
-            _arrows.RemoveAt(i);
+            LeaveChain(_chainSpawnArea.IndexOf(ship));
             ship.ToggleCanvas(false);
-            _chainSpawnArea.RemoveAt(i);
             changed = true;
         }
         if (ship is not null && (changed || MarksEveryHitShip)) Mark(ship);
@@ -227,19 +236,43 @@ public abstract class AttackLineGesture : Component
 
     private void StartChain(SpawnArea ship)
     {
+        // Taken while the chain is still empty: the first line ends on the water itself.
+        var lineEnd = GetMousePosition();
+        ChainStarting(ship);
+        JoinChain(ship, lineEnd);
+        ship.ToggleCanvas(true);
+    }
+
+    /// <summary>
+    /// Appends <paramref name="ship"/> to the chain with its line, from where the ship is to
+    /// <paramref name="lineEnd"/>, and its arrow: entry i of the lines and of the arrows belongs to entry i of the chain.
+    /// </summary>
+    private void JoinChain(SpawnArea ship, Vector3 lineEnd)
+    {
         var line = SpawnNewLine();
         line.SetPoint(0, ship.Transform.Position);
-        line.SetPoint(1, GetMousePosition());
-        ChainStarting(ship);
+        line.SetPoint(1, lineEnd);
         _chainSpawnArea.Add(ship);
-        ship.ToggleCanvas(true);
+        // Each ship that joins rings a step higher, so a long chain climbs a scale.
+        SoundBrain.Instance?.PlaySound(Enum_Sounds.ChainJoin, SoundBrain.ScaleStep(_chainSpawnArea.Count - 1));
+    }
+
+    /// <summary>Takes entry <paramref name="index"/> out of the chain, and destroys its line and its arrow.</summary>
+    private void LeaveChain(int index)
+    {
+        if (_line[index].Exists()) _line[index].SceneObject.Destroy();
+        if (_arrows[index].Exists()) _arrows[index].Destroy();
+        _line.RemoveAt(index);
+        _arrows.RemoveAt(index);
+        _chainSpawnArea.RemoveAt(index);
     }
 
     private void Release(SpawnArea? ship, DinasaurScript? dino, Enum_PoolObject myColor)
     {
         _lastEnemiesSpawnArea = null;
-        if (ship is not null && ship.color == myColor && _chainSpawnArea.Remove(ship))
+        if (ship is not null && ship.color == myColor && _chainSpawnArea.IndexOf(ship) is var index and >= 0)
         {
+            LeaveChain(index);
             _targetSpawnArea = ship;
             _isLineCompleted = true;
         }
@@ -254,7 +287,10 @@ public abstract class AttackLineGesture : Component
             _isLineCompleted = true;
         }
         // A ship captured during the drag is no longer the player's to send.
-        _chainSpawnArea.RemoveAll(chained => chained.color != myColor);
+        for (var i = _chainSpawnArea.Count - 1; i >= 0; i--)
+        {
+            if (_chainSpawnArea[i].color != myColor) LeaveChain(i);
+        }
 
         if (_isLineCompleted)
         {
@@ -264,20 +300,19 @@ public abstract class AttackLineGesture : Component
             }
             if (_targetDino is not null) OrderAtDinosaur(_chainSpawnArea, _targetDino);
         }
-        DestroyAllLines();
-        _targetDino = null;
-        _targetSpawnArea = null;
         foreach (var chained in _chainSpawnArea)
         {
             chained.ToggleCanvas(false);
             if (ReleaseClearsMarks) chained.isPointerOver = false;
         }
+        DestroyAllLines();
+        _targetDino = null;
+        _targetSpawnArea = null;
         if (ship is not null)
         {
             ship.isPointerOver = false;
             ship.ToggleCanvas(false);
         }
-        _chainSpawnArea.Clear();
         _isLineCompleted = false;
     }
 

@@ -17,7 +17,7 @@ public sealed class AttackLineTutorial : AttackLineGesture
     private protected override bool ReleaseClearsMarks => false;
 
     /// <summary>Puts the hand in its attack pose; scheduled by name after a ship order.</summary>
-    public void GetAnim() => TutorialManager.Instance!.tutorialHand!.GetComponent<AnimationController>()!.SetBool("isAttack", true);
+    public void GetAnim() => TutorialManager.Instance!.tutorialHand!.GetComponent<AnimationController>()!.SetBool(BattleNames.Attacking, true);
 
     private protected override SceneObject CopyArrow(TemplateObject template) => template.Instantiate(Transform);
 

@@ -4,6 +4,7 @@ using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Tweens;
 using Broadside.Engine.UI;
+using Tarnwick.Core.Sounds;
 
 /// <summary>
 /// The level's boss: every stickman thrown at it takes health, it heals slowly while it is under attack, and when
@@ -26,13 +27,15 @@ public sealed class DinasaurScript : Component
 
     public void GetHit(int healthCount)
     {
+        var wasAlive = health > 0f;
         health -= healthCount;
+        SoundBrain.Instance?.PlaySound(wasAlive && health <= 0f ? Enum_Sounds.DinoDeath : Enum_Sounds.DinoHit);
         var bar = dinoSlider!;
         World.Tweens.Value(bar.Value, health, BarSeconds, value => bar.Value = value);
-        if (health >= 1f) animator!.Play("Hit3");
+        if (health >= 1f) animator!.Play(BattleNames.DinosaurHit);
         if (health <= 0f)
         {
-            animator!.SetBool("isDeath", true);
+            animator!.SetBool(BattleNames.Dead, true);
             bar.SceneObject.SetActive(false);
             ShipManager.Instance!.DinosaurDied();
             Invoke(nameof(SuccessLevel), WinDelay);

@@ -1,7 +1,7 @@
 using Broadside.Engine.Animation;
 using Broadside.Engine.Scenes;
 
-/// <summary>Gives a ship's attacks the cannon's animation controller, on which "Anim2" plays for every shot.</summary>
+/// <summary>Gives a ship's attacks the cannon's animation controller, on which <see cref="BattleNames.CannonShot"/> plays for every shot.</summary>
 public sealed class CannonScript : Component
 {
     public AnimationController? cannon;

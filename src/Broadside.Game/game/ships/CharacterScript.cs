@@ -27,7 +27,7 @@ public sealed class CharacterScript : Component, IPoolable
         flight.animationTime = float.MaxValue;
         flight.Animation = false;
         stickMan!.SetActive(true);
-        stickMan.GetComponent<AnimationController>()!.SetBool("isFly", false);
+        stickMan.GetComponent<AnimationController>()!.SetBool(BattleNames.Flying, false);
         flight.isFly = false;
         flight.isLast = false;
     }

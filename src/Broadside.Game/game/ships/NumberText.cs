@@ -6,9 +6,9 @@ public static class NumberText
     // Up to here a whole float is written out digit by digit rather than in exponent form.
     private const float WholeLimit = 1e15f;
 
-    // Crew counts change on every ship several times a second: the texts of the whole numbers below 1024 are made once,
-    // up front, so that a count reaching a new value makes no string in the middle of play.
-    private static readonly string[] SmallWholes = Enumerable.Range(0, 1024).Select(n => n.ToString(CultureInfo.InvariantCulture)).ToArray();
+    // Crew counts change on every ship several times a second: the text of a whole number below 65,536 is made the first
+    // time it is shown and kept, so that a count coming back to a value it has had makes no string in the middle of play.
+    private static readonly string?[] Wholes = new string?[1 << 16];
 
     public static string Of(float value) =>
         value == MathF.Truncate(value) && MathF.Abs(value) < WholeLimit
@@ -18,5 +18,7 @@ public static class NumberText
     public static string Of(int value) => Whole(value);
 
     private static string Whole(long value) =>
-        value >= 0 && value < SmallWholes.Length ? SmallWholes[value] : value.ToString(CultureInfo.InvariantCulture);
+        value >= 0 && value < Wholes.Length ? Wholes[value] ??= Text(value) : Text(value);
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -92,13 +92,11 @@ public sealed class ParabolaController : Component, IFrameTick
         isFly = false;
         animationTime = float.MaxValue;
         Animation = false;
-        animator!.SetBool("isFly", false);
+        animator!.SetBool(BattleNames.Flying, false);
         parabolaFly = null;
 
         var splash = PoolBrain.Instance!.SpawnObject(Enum_PoolObject.Splash, Transform.Position + new Vector3(0f, 0.5f, 0f));
-        var sprite = splash.GetComponentInChildren<SpriteRenderer>()!;
-        sprite.Color = stickManColor;
-        sprite.FadeTo(0f, 2f);
+        splash.GetComponent<SplashFade>()!.Play(stickManColor);
 
         if (_targetSpawnPoint is null) return;
         var target = _targetSpawnArea!;

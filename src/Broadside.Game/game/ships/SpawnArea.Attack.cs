@@ -3,6 +3,7 @@ using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Tweens;
 using Tarnwick.Scripts.Utilities;
+using Tarnwick.Core.Sounds;
 
 namespace _Game.Scripts;
 
@@ -25,35 +26,40 @@ public sealed partial class SpawnArea
         if (!isAttack) _attackTask = StartTask(WaitAndAttack(targetArea));
     }
 
-    public IEnumerator<Wait> WaitAndAttack(SpawnArea targetArea)
+    public IEnumerator<Wait> WaitAndAttack(SpawnArea targetArea) => FireCrew(new ShipVolley(this, targetArea));
+
+    /// <summary>
+    /// The firing loop of both attacks: the cannon turns to the target, then every <see cref="ShotInterval"/> one of
+    /// the crew goes (while the crew left fills the deck, the unseen surplus first), the cannon kicks and the volley
+    /// sends a stickman off, until no shot is left.
+    /// </summary>
+    private IEnumerator<Wait> FireCrew(Volley volley)
     {
         isAttack = true;
         var barrel = cannon!;
-        barrel.LookAtTween(targetArea.Transform.Position, 0.2f);
-        _currentStickCount = _stickCount;
-        while (_currentStickCount > 0f)
+        barrel.LookAtTween(volley.aim.Position, 0.2f);
+        if (volley.crewCountedAtStart) _currentStickCount = _stickCount;
+        while (ShotsLeft(volley) > 0f)
         {
-            _currentStickCount -= 1f;
+            if (volley.crewCountedAtStart) _currentStickCount -= 1f;
             StickCount = StickCount - 1f;
             BattleStats.Instance?.Fired(color);
-            // While the crew left fills the deck, the unseen surplus goes first.
-            if (_currentStickCount < SpawnCount && GetCharacter() is { } standing)
+            if (ShotsLeft(volley) < SpawnCount && GetCharacter() is { } standing)
             {
                 Pool.DestroyObject(standing.GetComponent<CharacterScript>()!.myEnum, standing);
             }
-            barrel.SceneObject.GetComponent<CannonScript>()!.cannon!.Play("Anim2");
-            var flier = Pool.SpawnObject(color);
-            Parabola(flier.GetComponent<CharacterScript>()!.pc, targetArea, StickCount <= 0f, flier);
-            targetArea.spawnRate = spawnRate;
-            var ownTimer = GetComponent<AI_Ship>()!;
-            var targetTimer = targetArea.GetComponent<AI_Ship>()!;
-            targetTimer.minTime = ownTimer.minTime;
-            targetTimer.maxTime = ownTimer.maxTime;
+            barrel.SceneObject.GetComponent<CannonScript>()!.cannon!.Play(BattleNames.CannonShot);
+            SoundBrain.Instance?.PlaySound(Enum_Sounds.Shot);
+            volley.Shoot();
             yield return Wait.ForSeconds(ShotInterval);
+            if (volley.restsAfterEveryShot) barrel.RotateTo(CannonRest, 0.5f);
         }
         isAttack = false;
-        barrel.RotateTo(CannonRest, 0.5f);
+        if (!volley.restsAfterEveryShot) barrel.RotateTo(CannonRest, 0.5f);
+        volley.End();
     }
+
+    private float ShotsLeft(Volley volley) => volley.crewCountedAtStart ? _currentStickCount : StickCount;
 
     /// <summary>Takes the stickman of the first occupied place off the deck; the pool clears its own link when it is handed back.</summary>
     public SceneObject? GetCharacter()
@@ -94,7 +100,7 @@ public sealed partial class SpawnArea
         parabolaController.ParabolaRoot[2] = MathParabola.Parabola(start, end, ArcHeight, 1f);
         parabolaController.Go(place.Transform, place, this, enemyShip, isLast);
         myCharacter.Transform.LookAt(enemyShip.Transform.Position);
-        parabolaController.animator!.SetBool("isFly", true);
+        parabolaController.animator!.SetBool(BattleNames.Flying, true);
     }
 
     /// <summary>The landed stickman joins <paramref name="targetShip"/>'s crew on <paramref name="targetPoint"/>.</summary>
@@ -124,5 +130,45 @@ public sealed partial class SpawnArea
             if (place.myCharacter is null && place.nextCharacter is null) return place;
         }
         return null;
+    }
+
+    /// <summary>What one attack aims at and what each of its shots does: the part the two attacks do not share.</summary>
+    private abstract class Volley(Transform aim, bool crewCountedAtStart, bool restsAfterEveryShot)
+    {
+        public readonly Transform aim = aim;
+
+        /// <summary>
+        /// Whether the attack fires the crew the ship had as it began (less the enemies that land meanwhile), or
+        /// goes on until the crew is gone, those who join meanwhile included.
+        /// </summary>
+        public readonly bool crewCountedAtStart = crewCountedAtStart;
+
+        /// <summary>Whether the cannon turns back to rest after every shot, or once the attack is over.</summary>
+        public readonly bool restsAfterEveryShot = restsAfterEveryShot;
+
+        public abstract void Shoot();
+
+        public virtual void End()
+        {
+        }
+    }
+
+    /// <summary>
+    /// An attack on a ship: each shot arcs a stickman onto one of the target's places, and the target takes over the
+    /// attacker's growth and decision times.
+    /// </summary>
+    private sealed class ShipVolley(SpawnArea ship, SpawnArea target)
+        : Volley(target.Transform, crewCountedAtStart: true, restsAfterEveryShot: false)
+    {
+        public override void Shoot()
+        {
+            var flier = Pool.SpawnObject(ship.color);
+            ship.Parabola(flier.GetComponent<CharacterScript>()!.pc, target, ship.StickCount <= 0f, flier);
+            target.spawnRate = ship.spawnRate;
+            var ownTimer = ship.GetComponent<AI_Ship>()!;
+            var targetTimer = target.GetComponent<AI_Ship>()!;
+            targetTimer.minTime = ownTimer.minTime;
+            targetTimer.maxTime = ownTimer.maxTime;
+        }
     }
 }

@@ -22,28 +22,7 @@ public sealed partial class SpawnArea
         _dinoAttackTask = StartTask(WaitAndDinoAttack(targetDino));
     }
 
-    public IEnumerator<Wait> WaitAndDinoAttack(DinasaurScript targetDino)
-    {
-        var attack = new DinosaurAttack(targetDino, this);
-        isAttack = true;
-        var barrel = cannon!;
-        barrel.LookAtTween(targetDino.Transform.Position, 0.2f);
-        while (StickCount > 0f)
-        {
-            StickCount = StickCount - 1f;
-            BattleStats.Instance?.Fired(color);
-            if (StickCount < SpawnCount && GetCharacter() is { } standing)
-            {
-                Pool.DestroyObject(standing.GetComponent<CharacterScript>()!.myEnum, standing);
-            }
-            barrel.SceneObject.GetComponent<CannonScript>()!.cannon!.Play("Anim2");
-            Throw(attack);
-            yield return Wait.ForSeconds(ShotInterval);
-            barrel.RotateTo(CannonRest, 0.5f);
-        }
-        targetDino.isAttackMe = false;
-        isAttack = false;
-    }
+    public IEnumerator<Wait> WaitAndDinoAttack(DinasaurScript targetDino) => FireCrew(new DinosaurAttack(targetDino, this));
 
     private void Throw(DinosaurAttack attack)
     {
@@ -51,16 +30,21 @@ public sealed partial class SpawnArea
         var stickMan = Pool.SpawnObject(color);
         stickMan.Transform.Position = cannonShootPoint!.Position;
         stickMan.Transform.LookAt(dino.Transform.Position);
-        stickMan.GetComponent<CharacterScript>()!.stickMan!.GetComponent<AnimationController>()!.SetBool("isFly", true);
+        stickMan.GetComponent<CharacterScript>()!.stickMan!.GetComponent<AnimationController>()!.SetBool(BattleNames.Flying, true);
         var thrown = new DinosaurThrow(attack, stickMan, GameRandom.Range(0, dino.hitPoints.Count));
         dino.Expect(stickMan.Transform.MoveTo(dino.hitPoints[thrown.randomValue].Position, ThrowSeconds).OnComplete(thrown.Impact));
     }
 
-    /// <summary>What every throw of one dinosaur attack shares.</summary>
+    /// <summary>An attack on the dinosaur, and what every throw of it shares.</summary>
     private sealed class DinosaurAttack(DinasaurScript targetDino, SpawnArea ship)
+        : Volley(targetDino.Transform, crewCountedAtStart: false, restsAfterEveryShot: true)
     {
         public readonly DinasaurScript targetDino = targetDino;
         public readonly SpawnArea ship = ship;
+
+        public override void Shoot() => ship.Throw(this);
+
+        public override void End() => targetDino.isAttackMe = false;
     }
 
     /// <summary>One thrown stickman and the hit point it flies to.</summary>
@@ -77,9 +61,7 @@ public sealed partial class SpawnArea
             dino.GetHit(1);
             var splash = Pool.SpawnObject(Enum_PoolObject.Splash, dino.hitPoints[randomValue]);
             splash.Transform.LocalPosition = Vector3.Zero;
-            var sprite = splash.GetComponentInChildren<SpriteRenderer>()!;
-            sprite.Color = attack.ship.splashColor;
-            sprite.FadeTo(0f, 2f);
+            splash.GetComponent<SplashFade>()!.Play(attack.ship.splashColor);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Broadside.Engine.Storage;
 using Tarnwick.Core.Platform;
+using Tarnwick.Core.Sounds;
 
 namespace _Game.Scripts;
 
@@ -57,16 +58,25 @@ public sealed partial class SpawnArea
         Prefs.Set(StartCountKey, startCount);
     }
 
+    /// <summary>
+    /// The growth wait can be shortened no further: it is at the 0.1 s floor, where another rate purchase would change
+    /// nothing but the coins, so none is sold. (Float steps of 0.05 land a hair beside the floor, hence the margin.)
+    /// </summary>
+    public bool RateAtBest => spawnRate <= MinimumGrowthWait + RateStep / 10f;
+
+    /// <summary>The rate figure as the panel shows it, with its two decimals.</summary>
+    public string RateFigure => startRate.ToString("0.00", CultureInfo.InvariantCulture);
+
     public void UpgradeRateSpeed()
     {
-        if (!Pay(ref rateAmount)) return;
+        if (RateAtBest || !Pay(ref rateAmount)) return;
         var panel = UpgradeManager.Instance;
         UpgradeManager.Show(panel?.ratePrice, NumberText.Of(rateAmount));
         var level = rateTextLevelNumber;
         startRate = level * RateStep + 1f;
         spawnRate -= RateStep;
         rateTextLevelNumber = level + 1;
-        UpgradeManager.Show(panel?.unitRateText, startRate.ToString("0.00", CultureInfo.InvariantCulture));
+        UpgradeManager.Show(panel?.unitRateText, RateFigure);
         UpgradeManager.Show(panel?.rateLevelText, NumberText.Of(rateTextLevelNumber));
         Prefs.Set(StartRateKey, startRate);
         Prefs.Set(RateLevelKey, rateTextLevelNumber);
@@ -108,14 +118,15 @@ public sealed partial class SpawnArea
             spawnRate = Prefs.Get(SpawnRateKey, spawnRate);
             rateAmount = Prefs.Get(RateAmountKey, rateAmount);
             startRate = Prefs.Get(StartRateKey, startRate);
-            UpgradeManager.Show(panel?.unitRateText, NumberText.Of(startRate));
+            UpgradeManager.Show(panel?.unitRateText, RateFigure);
             UpgradeManager.Show(panel?.ratePrice, NumberText.Of(rateAmount));
             rateTextLevelNumber = Prefs.Get(RateLevelKey, rateTextLevelNumber);
             UpgradeManager.Show(panel?.rateLevelText, NumberText.Of(rateTextLevelNumber));
         }
         if (Prefs.HasKey(KEY_STARTCOUNT))
         {
-            startCount = Prefs.Get(StartCountKey, startCount);
+            // A level whose ships start with more crew than the saved upgrade keeps its own crew: a purchase never lowers it.
+            startCount = MathF.Max(startCount, Prefs.Get(StartCountKey, startCount));
             UpgradeManager.Show(panel?.startUnitText, NumberText.Of(startCount));
             stickCountAmount = Prefs.Get(StickCountAmountKey, stickCountAmount);
             UpgradeManager.Show(panel?.stickCountPrice, NumberText.Of(stickCountAmount));
@@ -132,6 +143,7 @@ public sealed partial class SpawnArea
         if (coins.CurrentCoin < price) return false;
         coins.CurrentCoin = coins.CurrentCoin - MathF.Truncate(price);
         price += UpgradePriceStep;
+        SoundBrain.Instance?.PlaySound(Enum_Sounds.Purchase);
         return true;
     }
 }

@@ -7,6 +7,7 @@ using Broadside.Engine.UI;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Pool;
 using Tarnwick.Core.States;
+using Tarnwick.Core.Sounds;
 
 namespace _Game.Scripts;
 
@@ -117,11 +118,16 @@ public sealed partial class SpawnArea : Component
         }
     }
 
+    /// <summary>
+    /// Play has stopped (a pause or the end of the level): the ship's tasks end. An attack cut short this way is
+    /// over, so the ship no longer counts as attacking; otherwise it would never grow or decide again.
+    /// </summary>
     public void GameExit()
     {
         _spawnTask?.Stop();
         _attackTask?.Stop();
         _dinoAttackTask?.Stop();
+        isAttack = false;
     }
 
     public void ToggleCanvas(bool active)
@@ -133,23 +139,27 @@ public sealed partial class SpawnArea : Component
     /// <summary>One stickman of side <paramref name="gelenColor"/> has landed here: a friend counts up, an enemy down, and at 0 the ship is his.</summary>
     public void UpdateCharacters(Enum_PoolObject gelenColor)
     {
+        var sounds = SoundBrain.Instance;
         if (gelenColor == color)
         {
             StickCount = StickCount + 1;
+            sounds?.PlaySound(Enum_Sounds.LandReinforce);
         }
         else
         {
             StickCount = StickCount - 1;
             _currentStickCount -= 1;
+            sounds?.PlaySound(Enum_Sounds.LandFight);
             if (StickCount <= 0f)
             {
                 StickCount = 0f;
                 BattleStats.Instance?.Captured(color, gelenColor);
                 color = gelenColor;
                 ChangeColor(gelenColor);
+                sounds?.PlaySound(Enum_Sounds.Capture);
             }
         }
-        shipAnimator!.Play("ShipAnim");
+        shipAnimator!.Play(BattleNames.ShipLanding);
     }
 
     public void ChangeColor(Enum_PoolObject gelenColor)
@@ -161,7 +171,12 @@ public sealed partial class SpawnArea : Component
             entry = candidate;
             break;
         }
-        if (entry is not null) ToggleCanvas(false);
+        if (entry is not null)
+        {
+            ToggleCanvas(false);
+            // The crew throws in its new side's colour from now on.
+            splashColor = entry.color3;
+        }
         mat2!.Material.Color = entry?.color3 ?? Color.Clear;
     }
 

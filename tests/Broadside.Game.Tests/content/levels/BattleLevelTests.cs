@@ -32,13 +32,13 @@ public sealed class BattleLevelTests : IDisposable
             Assert.Equal(layout.dinosaur.health, dino.health);
             Assert.Equal((dino.health, dino.health), (dino.dinoSlider!.MaxValue, dino.dinoSlider.Value));
             Assert.NotEmpty(dino.hitPoints);
-            Assert.Equal(ShipTemplate.ColliderLayer, dino.SceneObject.Layer);
+            Assert.Equal(BattleNames.ShipLayer, dino.SceneObject.Layer);
 
             var camera = Camera.Main(game.World)!;
             var screen = game.WorldToScreen(dino.Transform.Position);
-            Assert.True(game.World.Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, LayerMask.Of(ShipTemplate.ColliderLayer)));
+            Assert.True(game.World.Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, LayerMask.Of(BattleNames.ShipLayer)));
             Assert.Same(dino, hit.Collider.GetComponent<DinasaurScript>());
-            Assert.True(game.World.Physics.Raycast(camera.ScreenPointToRay(screen), out _, LayerMask.Of(LevelRecipe.WaterLayer)));
+            Assert.True(game.World.Physics.Raycast(camera.ScreenPointToRay(screen), out _, LayerMask.Of(BattleNames.WaterLayer)));
             // The dinosaur and its parts clear of the top bar, where the level's name and the coins show during play.
             var offScreen = LevelFraming.OffScreen(camera, [], dino);
             Assert.True(offScreen.Count == 0, level.Name + ": " + string.Join("; ", offScreen));

@@ -49,7 +49,7 @@ public sealed class LevelLayoutTests : IDisposable
             Assert.Equal(Camera.MainCameraTag, camera.SceneObject.Tag);
             Assert.Same(level.Transform, camera.Transform.Parent);
             var down = camera.ScreenPointToRay(new Vector2(270f, 480f));
-            Assert.True(_game.World.Physics.Raycast(down, out var hit, LayerMask.Of(LevelRecipe.WaterLayer)));
+            Assert.True(_game.World.Physics.Raycast(down, out var hit, LayerMask.Of(BattleNames.WaterLayer)));
             Assert.Equal(0f, hit.Point.Y, 0.01f);
 
             var manager = ShipManager.Instance!;
@@ -59,7 +59,7 @@ public sealed class LevelLayoutTests : IDisposable
             Assert.Contains(ships, s => s.color == manager.myColor);
             foreach (var ship in ships)
             {
-                Assert.Equal(ShipTemplate.ColliderLayer, ship.SceneObject.Layer);
+                Assert.Equal(BattleNames.ShipLayer, ship.SceneObject.Layer);
                 Assert.NotNull(ship.GetComponent<BoxCollider>());
                 Assert.NotNull(ship.GetComponent<AI_Ship>());
                 Assert.Contains(PoolBrain.Instance!.pools, p => p.data.poolName == ship.color.ToString());
@@ -80,7 +80,8 @@ public sealed class LevelLayoutTests : IDisposable
     [InlineData("\"X\": 0, \"Y\": 0, \"Z\": 12", "\"X\": -30, \"Y\": 0, \"Z\": 12", "the dinosaur")]
     public void The_framing_names_what_of_a_level_stands_off_the_window(string replace, string with, string off)
     {
-        var framed = Valid.Replace("\"Y\": 20, \"Z\": -10", "\"Y\": 30, \"Z\": -12", StringComparison.Ordinal);
+        var framed = Valid.Replace("\"Y\": 20, \"Z\": -10", "\"Y\": 30, \"Z\": -12", StringComparison.Ordinal)
+            .Replace("\"width\": 40, \"depth\": 40", "\"width\": 200, \"depth\": 200", StringComparison.Ordinal);
         _resources.Write("Levels/Level 01.json", framed.Replace(replace, with, StringComparison.Ordinal));
         _game = new GameHost(_saves.Path, resourcesFolder: _resources.Path);
         _game.Step();

@@ -50,8 +50,8 @@ public sealed class ShipMotionTests : IDisposable
         {
             if (frame % (1 + frame / 20) == 0)
             {
-                ship.shipAnimator.Play(LandingBob.State);
-                cannon.GetComponent<CannonScript>()!.cannon!.Play(CannonRecoil.State);
+                ship.shipAnimator.Play(BattleNames.ShipLanding);
+                cannon.GetComponent<CannonScript>()!.cannon!.Play(BattleNames.CannonShot);
             }
             _battle.Step(dt: 0.013f);
         }
@@ -102,12 +102,14 @@ public sealed class ShipMotionTests : IDisposable
         var marker = look.Marker!;
         var bow = Assert.Single(look.HullParts);
         Assert.Equal((SideMarkers.Of(Red), SideColors.Of(Red), SideColors.Of(Red)), (marker.SpriteName, marker.Color, bow.Material.Color));
+        Assert.Equal(Yellow, _battle.Manager.myColor);
 
         ship.UpdateCharacters(Yellow);
         _battle.Step();
 
         Assert.Equal(Yellow, ship.color);
-        Assert.Equal((SideMarkers.Of(Yellow), SideColors.Of(Yellow)), (marker.SpriteName, marker.Color));
+        // Taken by the player's side: the player's flag in its colour.
+        Assert.Equal((SideMarkers.Player, SideColors.Of(Yellow)), (marker.SpriteName, marker.Color));
         Assert.Equal(ship.mat2!.Material.Color, bow.Material.Color);
         Assert.Equal(SideColors.Of(Yellow), bow.Material.Color);
     }

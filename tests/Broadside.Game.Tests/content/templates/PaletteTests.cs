@@ -45,6 +45,10 @@ public sealed class PaletteTests
     {
         var sides = SideColors.Sides.ToList();
         Assert.Equal(sides.Count, sides.Select(SideMarkers.Of).Distinct().Count());
+        // The player's flag is no side's mark, and no mark is round like the gold coin; the neutral side's alone is hollow.
+        Assert.DoesNotContain(SideMarkers.Player, sides.Select(SideMarkers.Of));
+        Assert.All(sides, side => Assert.NotEqual("circle", SideMarkers.For(side, Enum_PoolObject.YellowCharacter)));
+        Assert.Equal([Enum_PoolObject.PinkCharacter], sides.Where(side => SideMarkers.Of(side) == "ring"));
         var problems = new List<string>();
         foreach (var (sight, matrix) in Sights)
         {

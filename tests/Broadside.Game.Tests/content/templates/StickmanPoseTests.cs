@@ -53,7 +53,7 @@ public sealed class StickmanPoseTests : IDisposable
     {
         var stickMan = _battle.Pool.SpawnObject(Red);
         var character = stickMan.GetComponent<CharacterScript>()!;
-        character.pc.animator!.SetBool(StickmanTemplate.FlyingParameter, true);
+        character.pc.animator!.SetBool(BattleNames.Flying, true);
         Assert.True(LeansForward(character));
 
         _battle.Pool.DestroyObject(Red, stickMan);

@@ -24,7 +24,7 @@ public sealed class TemplateTests : IDisposable
         var ship = ShipTemplate.Build(Enum_PoolObject.RedCharacter, places: 6);
         var area = ship.GetComponent<SpawnArea>()!;
 
-        Assert.Equal(ShipTemplate.ColliderLayer, ship.Layer);
+        Assert.Equal(BattleNames.ShipLayer, ship.Layer);
         Assert.NotNull(ship.GetComponent<BoxCollider>());
         Assert.NotNull(ship.GetComponent<AI_Ship>());
         Assert.Equal(6, area.SpawnCount);

@@ -1,3 +1,4 @@
+using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Pool;
@@ -88,6 +89,10 @@ public sealed class PoolBrainTests : IDisposable
 
         var noPool = Assert.Throws<MissingMemberException>(() => _pool.SpawnObject(Enum_PoolObject.Splash));
         Assert.Equal("[PoolBrain] Target Pool cant find with name : Splash", noPool.Message);
+        // The pool's own message stays as it is; the folder that lacks the pool's data is named beside it.
+        var missing = Assert.IsType<AssetException>(noPool.InnerException);
+        Assert.EndsWith("PoolObject/Datas/", missing.File, StringComparison.Ordinal);
+        Assert.Equal(("a pool data file whose poolName is Splash", "pools for RedCharacter"), (missing.Expected, missing.Found));
         Assert.Equal(noPool.Message, Assert.Throws<MissingMemberException>(() => _pool.DestroyAllObjectsByPool(Enum_PoolObject.Splash)).Message);
 
         _pool.DestroyObject(Enum_PoolObject.RedCharacter, copy);
@@ -143,6 +148,8 @@ public sealed class PoolBrainTests : IDisposable
         var error = Assert.Throws<Exception>(() => _pool.InitializeBrain());
         Assert.Equal("[PoolBrain] PoolObjectData not found. PoolBrain disabled.", error.Message);
         Assert.False(_pool.SceneObject.ActiveSelf);
+        var missing = Assert.IsType<AssetException>(error.InnerException);
+        Assert.EndsWith("PoolObject/Datas/: expected at least one pool data file, found none", missing.Message, StringComparison.Ordinal);
     }
 
     private static (string, string) Pool(string name, int spawnCount, bool isLimited = false, int maxCount = 0) =>

@@ -49,6 +49,13 @@ public sealed class AssetFaultTests : IDisposable
         new(ShippedAssets.SoundFile, "a volume above full", Set("volume", "1.5"), "volume", "a number from 0 to 1"),
         new(ShippedAssets.SoundFile, "a negative volume", Set("volume", "-0.1"), "volume", "a number from 0 to 1"),
         new(ShippedAssets.SoundFile, "a pitch of nothing", Set("pitch", "0"), "pitch", "a number from 0.25 to 4"),
+        new(ShippedAssets.SoundFile, "no voice at all", Set("maxVoices", "0"), "maxVoices", "an integer from 1 to 16"),
+        new(ShippedAssets.SoundFile, "a clip above Resources/", Set("audioClip", "\"../../outside.wav\""), "audioClip", "a path inside Resources/"),
+        new(ShippedAssets.SoundFile, "a clip that climbs out midway", Set("audioClip", "\"Sounds/../../outside.wav\""), "audioClip", "a path inside Resources/"),
+        new(ShippedAssets.SoundFile, "a clip at an absolute path", Set("audioClip", "\"/etc/hosts\""), "audioClip", "a path inside Resources/"),
+        new(ShippedAssets.SoundFile, "a clip on a drive", Set("audioClip", "\"C:\\\\sounds\\\\horn.wav\""), "audioClip", "a path inside Resources/"),
+        new(ShippedAssets.SoundFile, "a clip behind a backslash", Set("audioClip", "\"Sounds\\\\..\\\\..\\\\outside.wav\""), "audioClip", "a path inside Resources/"),
+        new(ShippedAssets.SoundFile, "an empty clip path", Set("audioClip", "\"\""), "audioClip", "a path inside Resources/"),
 
         new(FirstLevel, "a missing ship value", Remove("ships[0].spawnLimit"), "ships[0].spawnLimit", "an integer from 0 to 100000"),
         new(FirstLevel, "a palette entry without its side", Remove("shipManager.palette[0].colorType"), "shipManager.palette[0].colorType", "one of YellowCharacter"),

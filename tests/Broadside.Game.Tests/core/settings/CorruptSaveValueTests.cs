@@ -17,7 +17,7 @@ public sealed class CorruptSaveValueTests : IDisposable
     {
         ["levelindex"] = ("ints", "0"), ["levelnum"] = ("ints", "7"), ["addedGold"] = ("ints", "300"),
         ["stickCountLevel"] = ("ints", "2"), ["rateLevel"] = ("ints", "2"), ["bonusLevel"] = ("ints", "2"), ["bonusGold"] = ("ints", "75"),
-        ["currentCoin"] = ("floats", "500"), ["startCount"] = ("floats", "4"), ["stickCountAmount"] = ("floats", "300"),
+        ["currentCoin"] = ("floats", "500"), ["startCount"] = ("floats", "12"), ["stickCountAmount"] = ("floats", "300"),
         ["spawnRate"] = ("floats", "0.9"), ["rateAmount"] = ("floats", "300"), ["startRate"] = ("floats", "1.05"), ["bonusAmount"] = ("floats", "300"),
     };
 
@@ -32,7 +32,8 @@ public sealed class CorruptSaveValueTests : IDisposable
         // key, section, saved value, value the game holds, warning
         { "startCount", "floats", "1e30", "10000", "is 1E+30, outside 0 to 10000; using 10000 instead" },
         { "startCount", "floats", "\"NaN\"", Scene, "is NaN, not a finite number" },
-        { "startCount", "floats", "-3", "0", "is -3, outside 0 to 10000; using 0 instead" },
+        // A saved start count below the level's own never lowers the crew: the ships keep the level's.
+        { "startCount", "floats", "-3", Scene, "is -3, outside 0 to 10000; using 0 instead" },
         { "currentCoin", "floats", "\"NaN\"", "0", "is NaN, not a finite number; using 0 instead" },
         { "currentCoin", "floats", "\"Infinity\"", "0", "is Infinity, not a finite number; using 0 instead" },
         { "currentCoin", "floats", "\"-Infinity\"", "0", "is -Infinity, not a finite number; using 0 instead" },
@@ -87,7 +88,7 @@ public sealed class CorruptSaveValueTests : IDisposable
         using var game = new GameHost(_saves.Path);
         game.Step();
 
-        Assert.Equal((7, 500f, 4f), (PrefsBrain.Instance!.LevelNumber, UpgradeManager.Instance!.currentCoin, PlayerShip().startCount));
+        Assert.Equal((7, 500f, 12f), (PrefsBrain.Instance!.LevelNumber, UpgradeManager.Instance!.currentCoin, PlayerShip().startCount));
         Assert.DoesNotContain(game.LogLines, l => l.Contains("save", StringComparison.OrdinalIgnoreCase));
         Assert.Empty(Directory.GetFiles(_saves.Path, "*.broken-*"));
     }

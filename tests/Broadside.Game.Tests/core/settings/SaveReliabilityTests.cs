@@ -13,6 +13,7 @@ public sealed class SaveReliabilityTests : IDisposable
     {
         using var firstCopy = new PreferenceStore(_folder.Path);
         firstCopy.SetInt("levelnum", 4);
+        firstCopy.Flush();
 
         using var game = new GameHost(_folder.Path);
         game.Step();
@@ -41,6 +42,38 @@ public sealed class SaveReliabilityTests : IDisposable
         Assert.False(game.Preferences.IsSaving);
         Assert.Empty(game.Errors);
         Assert.Single(game.LogLines, l => l.Contains("will not be saved", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A won level is saved with the advance to the next level: nothing of it reaches the disk before "Next level",
+    /// and a game closed on the success panel saves the win and the advance together.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_win_reaches_the_disk_with_the_advance_to_the_next_level_or_not_at_all(bool pressNext)
+    {
+        using (var game = new GameHost(_folder.Path))
+        {
+            game.Step();
+            ShipManager.Instance!.WinCondition();
+            game.Advance(2f);
+            Assert.Equal(Tarnwick.Core.States.LevelSuccessState.Instance, GameBrain.Instance!.StateBrain._currentState);
+            game.Preferences.Flush();
+            Assert.False(File.Exists(Path.Combine(_folder.Path, "prefs.json")));
+            if (pressNext)
+            {
+                Tarnwick.Core.Level.LevelBrain.Instance!.LoadNextLevel();
+                game.Step();
+                game.Preferences.Flush();
+                Assert.True(File.Exists(Path.Combine(_folder.Path, "prefs.json")));
+            }
+        }
+
+        using var saved = new PreferenceStore(_folder.Path);
+        Assert.Equal((1, 2), (saved.GetInt("levelindex"), saved.GetInt("levelnum")));
+        Assert.Equal(100f, saved.GetFloat("currentCoin"));
+        Assert.Equal(200, saved.GetInt("addedGold"));
     }
 
     private PreferenceStore ReadSavedFile()

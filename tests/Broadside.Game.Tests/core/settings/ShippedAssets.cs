@@ -14,11 +14,12 @@ internal static class ShippedAssets
     public const string PoolFolder = "PoolObject/Datas";
     public const string SoundFolder = "Sounds/SoundDatas";
 
-    /// <summary>A sound data of every field, for tests that need one while the game ships none.</summary>
+    /// <summary>A sound data of every field, for tests that need one of a known shape.</summary>
     public const string SoundFile = SoundFolder + "/Test Horn.json";
 
     public const string GoodSound = """
-        { "audioName": "Horn", "audioClip": "Sounds/horn.wav", "isLoop": false, "playOnAwake": false, "volume": 0.8, "pitch": 1.2 }
+        { "audioName": "Horn", "audioClip": "Sounds/horn.wav", "audioPlayer": "Horn", "isLoop": false, "playOnAwake": false, "volume": 0.8,
+          "pitch": 1.2, "inWindowEditor": true, "maxVoices": 3, "pitchVariation": 0.05, "isMusic": false }
         """;
 
     /// <summary>Every asset file under <paramref name="root"/>, as a path relative to it with '/' between folders, in ordinal order.</summary>

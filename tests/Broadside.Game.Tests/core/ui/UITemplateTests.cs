@@ -92,9 +92,10 @@ public sealed class UITemplateTests : IDisposable
 
         Game.Host.Step();
 
-        Assert.Equal(3, Game.Template.levelTexts.Count);
+        // The menu's ribbon, the play bar's ribbon, the banner at the start of play and the fail card.
+        Assert.Equal(4, Game.Template.levelTexts.Count);
         Assert.Single(Game.Template.levelNumberTexts);
-        Assert.Equal([levelText, levelText, levelText, numberText], seenAtFirstTick);
+        Assert.Equal([levelText, levelText, levelText, levelText, numberText], seenAtFirstTick);
     }
 
     [Fact]
@@ -105,11 +106,11 @@ public sealed class UITemplateTests : IDisposable
         Game.Host.Step();
 
         LevelBrain.Instance!.LoadNextLevel();
-        Assert.Equal(["Level Reef", "Level Reef", "Level Reef", "Reef"], AllLevelLabels());
+        Assert.Equal(["Level Reef", "Level Reef", "Level Reef", "Level Reef", "Reef"], AllLevelLabels());
 
         LevelBrain.Instance.currentLevel!.levelNameType = (Enum_LevelType)7;
         Assert.Throws<ArgumentOutOfRangeException>(() => LevelBrain.Instance.LoadSameLevel(loadSameLevel: true, start: false));
-        Assert.Equal(["Level Reef", "Level Reef", "Level Reef", "Reef"], AllLevelLabels());
+        Assert.Equal(["Level Reef", "Level Reef", "Level Reef", "Level Reef", "Reef"], AllLevelLabels());
     }
 
     [Fact]

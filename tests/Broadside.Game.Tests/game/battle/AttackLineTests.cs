@@ -40,6 +40,26 @@ public sealed class AttackLineTests : IDisposable
         Assert.Empty(Game.Host.Errors);
     }
 
+    [Fact]
+    public void A_press_on_the_pause_button_dragged_over_an_own_ship_and_released_over_an_enemy_orders_nothing()
+    {
+        var pause = Game.Host.World.Scene.FindObject("UI")!.Find("Gameplay/PauseButton")!.GetComponent<Broadside.Engine.UI.Button>()!;
+        Game.Host.World.UI.Refresh();
+        Game.Host.PointerDown(pause.ScreenRect.Center);
+        Game.Host.Step();
+        Game.Host.MovePointer(Game.On(Ship(A)));
+        Game.Host.MovePointer(Game.On(Ship(E)));
+        Assert.Empty(Game.Lines());
+        Assert.False(Ship(A).isSelected);
+
+        Game.Host.PointerUp(Game.On(Ship(E)));
+        Game.Host.Step(30);
+
+        Assert.Same(Tarnwick.Core.States.GamePlayState.Instance, Current);
+        Assert.All(Fleet.Select((_, i) => Ship(i)), ship => Assert.False(ship.isAttack || ship.isSelected));
+        Assert.Equal(0, ControlGame.StickmenInFlight());
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -175,7 +195,7 @@ public sealed class AttackLineTests : IDisposable
         Game.Host.MovePointer(target);
 
         var camera = Camera.Main(Game.Host.World)!;
-        Assert.True(Game.Host.World.Physics.Raycast(camera.ScreenPointToRay(target), out var water, LayerMask.Of(LevelRecipe.WaterLayer)));
+        Assert.True(Game.Host.World.Physics.Raycast(camera.ScreenPointToRay(target), out var water, LayerMask.Of(BattleNames.WaterLayer)));
         var pointer = new Vector3(water.Point.X, Ship(A).Transform.Position.Y + 10f, water.Point.Z);
         var lines = Game.Lines();
         var arrows = Game.Arrows();
@@ -255,7 +275,7 @@ public sealed class AttackLineTests : IDisposable
         Game.Host.Advance(2.5f);
         var splashes = new List<SpriteRenderer>();
         Game.Dinosaur.SceneObject.GetComponentsInChildren(splashes);
-        Assert.Equal(4 + 5, splashes.Count);
+        Assert.Equal(4 + 5, splashes.Count(s => s.Name == Broadside.Game.Content.Templates.SplashTemplate.Name));
         Assert.Empty(Game.Host.Errors);
     }
 

@@ -186,7 +186,8 @@ public sealed class DinosaurTests : IDisposable
     {
         var splashes = new List<SpriteRenderer>();
         dino.SceneObject.GetComponentsInChildren(splashes);
-        return splashes;
+        // The dinosaur's own death burst is a sprite too, but no splash.
+        return splashes.Where(s => s.Name == SplashTemplate.Name).ToList();
     }
 
     private static float Tenths(float seconds) => MathF.Round(seconds * 10f) / 10f;

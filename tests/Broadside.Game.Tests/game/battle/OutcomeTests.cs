@@ -43,9 +43,12 @@ public sealed class OutcomeTests : IDisposable
     [Fact]
     public void A_level_without_a_ship_of_the_players_colour_fails_on_entering_play()
     {
-        var layout = File.ReadAllText(Path.Combine(_resources.Path, "Levels", "Level 01.json"));
-        _resources.Write("Levels/Level 01.json", layout.Replace("\"myColor\": \"YellowCharacter\"", "\"myColor\": \"GreenCharacter\"", StringComparison.Ordinal));
-        Play();
+        // A level file like this is refused as unplayable, so the player's colour changes before play instead.
+        _game = new GameHost(_saves.Path, resourcesFolder: _resources.Path);
+        Game.Step();
+        Manager.myColor = Enum_PoolObject.GreenCharacter;
+        LevelBrain.Instance!.StartLevel();
+        Game.Step();
 
         Game.Step();
 

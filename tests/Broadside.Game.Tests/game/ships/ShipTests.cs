@@ -152,6 +152,23 @@ public sealed class ShipTests : IDisposable
         Assert.Equal(Red, ship.color);
     }
 
+    [Theory]
+    [InlineData(Enum_PoolObject.YellowCharacter, Enum_PoolObject.RedCharacter)]
+    [InlineData(Enum_PoolObject.RedCharacter, Enum_PoolObject.GreenCharacter)]
+    [InlineData(Enum_PoolObject.PinkCharacter, Enum_PoolObject.YellowCharacter)]
+    public void A_captured_ship_splashes_in_its_new_sides_colour(Enum_PoolObject before, Enum_PoolObject capturer)
+    {
+        var ship = _battle.AddShip(before, startCount: 1);
+        _battle.Step();
+        Assert.Equal(SideColors.Of(before), ship.splashColor);
+
+        ship.UpdateCharacters(capturer);
+
+        Assert.Equal(capturer, ship.color);
+        Assert.Equal(SideColors.Of(capturer), ship.splashColor);
+        Assert.Equal(ship.mat2!.Material.Color, ship.splashColor);
+    }
+
     [Fact]
     public void A_side_missing_from_the_palette_leaves_a_captured_hull_transparent_black_and_the_canvas_as_it_was()
     {
@@ -190,7 +207,7 @@ public sealed class ShipTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_play_stops_growth_and_an_attack_stopped_by_it_leaves_the_ship_attacking()
+    public void Leaving_play_stops_growth_and_ends_an_attack_so_that_the_ship_grows_again_when_play_resumes()
     {
         var ship = _battle.AddShip(Yellow, startCount: 20, spawnRate: 0.5f);
         var target = _battle.AddShip(Red, startCount: 1);
@@ -202,12 +219,30 @@ public sealed class ShipTests : IDisposable
         var left = ship.StickCount;
 
         _battle.Run(2f);
-        Assert.True(ship.isAttack);
+        Assert.False(ship.isAttack);
         Assert.Equal(left, ship.StickCount);
 
         _battle.EnterGameplay();
-        _battle.Run(2f);
-        Assert.Equal(left, ship.StickCount);
+        _battle.Run(2.01f);
+        Assert.Equal(left + 4f, ship.StickCount);
+    }
+
+    [Fact]
+    public void An_enemy_ship_paused_in_the_middle_of_its_attack_decides_again_after_the_pause()
+    {
+        var red = _battle.AddShip(Red, startCount: 20, minTime: 1f, maxTime: 1f);
+        _battle.AddShip(Yellow, startCount: 5);
+        _battle.Step();
+        _battle.EnterGameplay();
+        _battle.Run(1.05f);
+        Assert.Equal((true, 19f), (red.isAttack, red.StickCount));
+        _battle.ExitGameplay();
+        _battle.EnterGameplay();
+
+        _battle.Run(1.05f);
+
+        Assert.True(red.isAttack);
+        Assert.True(red.StickCount <= 18f, $"no second attack: {red.StickCount} aboard");
     }
 
     public void Dispose() => _battle.Dispose();

@@ -148,6 +148,30 @@ public sealed class UpgradeTests : IDisposable
     }
 
     [Theory]
+    [InlineData(14f, 11f, 14f, 15f)]
+    [InlineData(10f, 11f, 11f, 12f)]
+    [InlineData(12f, 12f, 12f, 13f)]
+    public void A_saved_start_count_never_lowers_the_crew_a_level_gives_its_ships(float sceneCount, float saved, float starts, float afterPurchase)
+    {
+        _battle.Dispose();
+        _battle = new BattleFixture(saved: store =>
+        {
+            store.SetFloat("startCount", saved);
+            store.SetFloat("stickCountAmount", 200f);
+            store.SetInt("stickCountLevel", 1);
+        });
+        var ship = _battle.AddShip(Yellow, startCount: sceneCount);
+        _battle.Step();
+        Assert.Equal((starts, starts), (ship.startCount, ship.StickCount));
+        Coins.CurrentCoin = 200f;
+
+        Coins.UpgradeStickCount();
+
+        Assert.Equal((afterPurchase, afterPurchase), (ship.startCount, Prefs.GetFloat("startCount")));
+        Assert.Equal(starts + 1f, ship.StickCount);
+    }
+
+    [Theory]
     [InlineData(12.7f, 12f, "12")]
     [InlineData(-3.5f, -3f, "-3")]
     [InlineData(3e10f, 2147483648f, "2147483648")]

@@ -1,10 +1,15 @@
 using System.Numerics;
 using Broadside.Engine.Scenes;
+using Broadside.Engine.UI;
+using Tarnwick.Core;
 using Tarnwick.Core.UI;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
-/// <summary>The panels shown while a level is on: the play bar (pause button, level name) and the pause card.</summary>
+/// <summary>
+/// The panels shown while a level is on: the play bar (pause and speed buttons, level name, the level's banner as
+/// play begins) and the pause card (resume, restart, settings, main menu).
+/// </summary>
 internal static class GameplayScreens
 {
     public static void BuildGameplay(SceneObject root, UITemplate template)
@@ -19,20 +24,37 @@ internal static class GameplayScreens
             UIKit.Image(UIKit.Box(pause.SceneObject, "Bar", UIKit.Center, new Vector2(x, 0f), new Vector2(22f, 60f)), Palette.White);
         }
 
+        // The speed button cycles 1×, 2×, 3×; its label follows the speed however it is set.
+        var speed = UIKit.Button(gameplay, "SpeedButton", UIKit.TopLeft, new Vector2(184f, 40f), new Vector2(128f, 128f), Palette.NavyGlass, "1\u00D7", 56f,
+            () => SettingsBrain.Instance?.CycleSpeed());
+        speed.SceneObject.Find("Caption")!.AddComponent<SpeedLabel>();
+
         var ribbon = UIKit.Panel(gameplay, "LevelRibbon", UIKit.Top, new Vector2(0f, 48f), new Vector2(400f, 112f), Palette.NavyGlass);
+        ribbon.GetComponent<UIImage>()!.CatchesPointer = true;
         template.levelTexts.Add(UIKit.Label(ribbon.AddChild("LevelText"), "", 64f, Palette.White));
+
+        // The level's number and name under the play bar as play begins, fading away; clear of the battle below.
+        var banner = UIKit.Panel(gameplay, "StartBanner", UIKit.Top, new Vector2(0f, 180f), new Vector2(760f, 170f), Palette.NavyGlass);
+        var number = UIKit.Text(banner, "LevelText", UIKit.Top, new Vector2(0f, 8f), new Vector2(700f, 66f), "", 54f, Palette.White);
+        template.levelTexts.Add(number);
+        var name = UIKit.Text(banner, "LevelName", UIKit.Top, new Vector2(0f, 76f), new Vector2(700f, 84f), "", 70f, Palette.Gold);
+        name.SceneObject.AddComponent<LevelNameLabel>().Label = name;
+        banner.AddComponent<LevelStartBanner>();
     }
 
-    public static void BuildPause(SceneObject root, UITemplate template)
+    public static void BuildPause(SceneObject root, UITemplate template, SettingsPanel settings)
     {
         var pause = UIKit.HiddenPanel(root, "Pause");
         template.pauseParent = pause;
         UIKit.Image(UIKit.Fill(pause, "Dim"), Palette.Dim, sprite: null);
 
-        var card = UIKit.Panel(pause, "Card", UIKit.Center, Vector2.Zero, new Vector2(780f, 740f), Palette.Cream);
-        UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 60f), new Vector2(700f, 120f), "Paused", 100f, Palette.Navy);
-        UIKit.Button(card, "ResumeButton", UIKit.Top, new Vector2(0f, 250f), new Vector2(560f, 180f), Palette.Go, "Resume", 80f, template.ResumeButton);
-        UIKit.Button(card, "MenuButton", UIKit.Top, new Vector2(0f, 490f), new Vector2(560f, 160f), Palette.Slate, "Main menu", 64f,
+        var card = UIKit.Panel(pause, "Card", UIKit.Center, Vector2.Zero, new Vector2(780f, 940f), Palette.Cream);
+        UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 50f), new Vector2(700f, 120f), "Paused", 100f, Palette.Navy);
+        UIKit.Button(card, "ResumeButton", UIKit.Top, new Vector2(0f, 200f), new Vector2(560f, 160f), Palette.Go, "Resume", 80f, template.ResumeButton);
+        UIKit.Button(card, "RestartButton", UIKit.Top, new Vector2(0f, 390f), new Vector2(560f, 140f), Palette.Buy, "Restart", 64f,
+            () => template.RestartButton(useUI: false));
+        UIKit.Button(card, "SettingsButton", UIKit.Top, new Vector2(0f, 560f), new Vector2(560f, 140f), Palette.NavyLight, "Settings", 64f, settings.Open);
+        UIKit.Button(card, "MenuButton", UIKit.Top, new Vector2(0f, 730f), new Vector2(560f, 140f), Palette.Slate, "Main menu", 60f,
             () => template.RestartButton(useUI: true));
     }
 }

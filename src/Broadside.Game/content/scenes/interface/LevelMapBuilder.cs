@@ -26,6 +26,7 @@ internal static class LevelMapBuilder
     {
         var area = UIKit.Fill(card, "LevelMap", 18f);
         var map = area.AddComponent<Map>();
+        area.AddComponent<MapPortMarks>().Map = map;
         foreach (var chart in Charts) map.maps.Add(BuildChart(area, chart));
         var stars = area.AddComponent<MapStars>();
         stars.map = map;

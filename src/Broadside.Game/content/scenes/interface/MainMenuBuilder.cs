@@ -6,8 +6,9 @@ using Tarnwick.Core.UI;
 namespace Broadside.Game.Content.Scenes.Interface;
 
 /// <summary>
-/// The main menu, top to bottom: the level's name on a ribbon, the level map, the tutorial hint, the big play
-/// button and the upgrade panel. The middle stays open so that the level's ships show between them.
+/// The main menu, top to bottom: the level's number and name on a ribbon, the level map, the tutorial hint, the
+/// big play button and the upgrade panel. The level behind is dimmed and the panels are solid, so that nothing of
+/// it (a hull, a count label, the dinosaur's bar) shows through them; the level shows dimmed between them.
 /// </summary>
 internal static class MainMenuBuilder
 {
@@ -19,15 +20,19 @@ internal static class MainMenuBuilder
         (Enum_Tutorials.SlingAndRelease, "Pull and release"),
     ];
 
-    public static (UpgradeCard StartCount, UpgradeCard Rate, UpgradeCard Bonus) Build(SceneObject root, UITemplate template)
+    public static (UpgradeCard StartCount, UpgradeCard Rate, UpgradeCard Bonus) Build(SceneObject root, UITemplate template, SettingsPanel settings)
     {
         var menu = UIKit.HiddenPanel(root, "MainMenu");
         template.mainMenuParent = menu;
+        UIKit.Image(UIKit.Fill(menu, "Dim"), Palette.Dim, sprite: null);
+        // Over the dim, like every part of the menu.
+        UIKit.Button(menu, "SettingsButton", UIKit.TopLeft, new Vector2(36f, 40f), new Vector2(290f, 112f), Palette.Navy, "Settings", 56f, settings.Open);
+        var ribbon = UIKit.Panel(menu, "LevelRibbon", UIKit.Top, new Vector2(0f, 160f), new Vector2(640f, 170f), Palette.Navy);
+        template.levelTexts.Add(UIKit.Text(ribbon, "LevelText", UIKit.Top, new Vector2(0f, 8f), new Vector2(600f, 96f), "", 80f, Palette.White));
+        var name = UIKit.Text(ribbon, "LevelName", UIKit.Top, new Vector2(0f, 104f), new Vector2(600f, 56f), "", 46f, Palette.Gold);
+        name.SceneObject.AddComponent<LevelNameLabel>().Label = name;
 
-        var ribbon = UIKit.Panel(menu, "LevelRibbon", UIKit.Top, new Vector2(0f, 180f), new Vector2(620f, 130f), Palette.NavyGlass);
-        template.levelTexts.Add(UIKit.Label(ribbon.AddChild("LevelText"), "", 84f, Palette.White));
-
-        var mapCard = UIKit.Panel(menu, "MapCard", UIKit.Top, new Vector2(0f, 340f), new Vector2(980f, 470f), Palette.NavyGlass);
+        var mapCard = UIKit.Panel(menu, "MapCard", UIKit.Top, new Vector2(0f, 345f), new Vector2(980f, 470f), Palette.Navy);
         LevelMapBuilder.Build(mapCard);
 
         foreach (var (kind, text) in Hints)
@@ -42,7 +47,7 @@ internal static class MainMenuBuilder
     /// <summary>A hint just above the play button, hidden until the template picks the kind the UI settings name.</summary>
     private static SceneObject Hint(SceneObject menu, Enum_Tutorials kind, string text)
     {
-        var hint = UIKit.Panel(menu, kind + "Hint", UIKit.Top, new Vector2(0f, 900f), new Vector2(760f, 140f), Palette.NavyGlass);
+        var hint = UIKit.Panel(menu, kind + "Hint", UIKit.Top, new Vector2(0f, 900f), new Vector2(760f, 140f), Palette.Navy);
         UIKit.Image(UIKit.Box(hint, "Hand", UIKit.Left, new Vector2(24f, 0f), new Vector2(110f)), Palette.Gold, UIKit.Hand);
         UIKit.Text(hint, "Text", UIKit.Right, new Vector2(-24f, 0f), new Vector2(590f, 140f), text, 64f, Palette.White);
         hint.SetActive(false);

@@ -20,14 +20,17 @@ internal static class OutcomeScreens
 
         var card = UIKit.Panel(success, "Card", UIKit.Center, new Vector2(0f, 60f), new Vector2(800f, 1000f), Palette.Cream);
         var star = UIKit.Panel(card, "Star", UIKit.Top, new Vector2(0f, -130f), new Vector2(300f), Palette.Gold, UIKit.Star);
-        template.levelNumberTexts.Add(UIKit.Label(star.AddChild("LevelNumber"), "", 80f, Palette.Navy));
+        // Kept inside the star's body, so that a long level name shrinks rather than running over its points.
+        template.levelNumberTexts.Add(UIKit.Text(star, "LevelNumber", UIKit.Center, new Vector2(0f, 14f), new Vector2(170f, 110f), "", 80f, Palette.Navy));
         UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 200f), new Vector2(740f, 110f), "Level complete!", 80f, Palette.Navy);
         UIKit.Text(card, "GoldCaption", UIKit.Top, new Vector2(0f, 330f), new Vector2(600f, 60f), "Gold earned", 48f, Palette.Slate);
 
-        var goldRow = UIKit.Box(card, "Gold", UIKit.Top, new Vector2(0f, 400f), new Vector2(600f, 150f));
+        var goldRow = UIKit.Box(card, "Gold", UIKit.Top, new Vector2(0f, 390f), new Vector2(600f, 150f));
         UIKit.Image(UIKit.Box(goldRow, "Coin", UIKit.Left, new Vector2(120f, 0f), new Vector2(110f)), Palette.Gold, UIKit.Circle);
         var gold = UIKit.Text(goldRow, "Amount", UIKit.Left, new Vector2(255f, 0f), new Vector2(345f, 150f), "0", 120f, Palette.GoldDark,
             TextAlignment.Left);
+        var bonus = UIKit.Text(card, "Bonus", UIKit.Top, new Vector2(0f, 540f), new Vector2(600f, 64f), "", 52f, Palette.GoldDark);
+        bonus.SceneObject.AddComponent<BonusGoldLine>().Label = bonus;
 
         var view = root.GetComponent<OutcomeStatsView>() ?? root.AddComponent<OutcomeStatsView>();
         view.earnedStar = Palette.Gold;

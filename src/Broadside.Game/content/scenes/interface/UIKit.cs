@@ -2,6 +2,7 @@ using System.Numerics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Tarnwick.Core.Sounds;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
@@ -18,6 +19,7 @@ internal static class UIKit
     public const string Ship = "ship";
     public const string Hand = "hand";
     public const string Star = "star";
+    public const string Ring = "ring";
 
     public static readonly Vector2 TopLeft = new(0f, 0f);
     public static readonly Vector2 Top = new(0.5f, 0f);
@@ -100,6 +102,7 @@ internal static class UIKit
         button.PressedColor = Palette.Pressed;
         button.DisabledColor = Palette.Disabled;
         if (caption.Length > 0) Label(button.SceneObject.AddChild("Caption"), caption, fontSize, Palette.White);
+        button.OnClick.AddListener(SoundCues.ButtonPressed);
         if (onClick is not null) button.OnClick.AddListener(onClick);
         return button;
     }

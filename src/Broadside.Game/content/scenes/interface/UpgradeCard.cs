@@ -2,5 +2,8 @@ using Broadside.Engine.UI;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
-/// <summary>One card of the upgrade panel: its buy button and the labels of its price, level and figure.</summary>
-internal sealed record UpgradeCard(Button Button, TextLabel Price, TextLabel Level, TextLabel Figure);
+/// <summary>
+/// One card of the upgrade panel: its buy button with the button's face and coin, the labels of its price, level,
+/// figure and of what a press charges in all, and the flash laid over the card when a purchase goes through.
+/// </summary>
+internal sealed record UpgradeCard(Button Button, UIImage Face, UIImage Coin, TextLabel Price, TextLabel Level, TextLabel Figure, TextLabel Total, UIImage Flash);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
 
@@ -6,9 +7,9 @@ namespace Broadside.Game.Content.Scenes.Interface;
 
 /// <summary>
 /// The upgrade panel at the foot of the main menu: three cards (crew at the start, growth rate, bonus gold), each
-/// with its figure, its level and a buy button that shows the price. The labels hold numbers only, as the upgrade
-/// manager writes them; their captions are labels of their own. Until the manager and the player's ships write
-/// them, they show a fresh game's likely values.
+/// with its figure, its level, what a press charges in all and a buy button that shows the price. The labels hold
+/// numbers only, as the upgrade manager writes them; their captions are labels of their own. The cards' look
+/// (<see cref="UpgradeCardsLook"/>) fills them from the player's ships before the first picture.
 /// </summary>
 internal static class UpgradePanelBuilder
 {
@@ -18,26 +19,30 @@ internal static class UpgradePanelBuilder
     /// <summary>The three cards: start count, rate, bonus.</summary>
     public static (UpgradeCard StartCount, UpgradeCard Rate, UpgradeCard Bonus) Build(SceneObject menu)
     {
-        var panel = UIKit.Panel(menu, "Upgrades", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(1000f, 520f), Palette.NavyGlass);
+        var panel = UIKit.Panel(menu, "Upgrades", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(1000f, 520f), Palette.Navy);
         UIKit.Text(panel, "Title", UIKit.Top, new Vector2(0f, 18f), new Vector2(600f, 64f), "UPGRADES", 48f, Palette.Gold);
-        return (
-            Card(panel, 0, "StartCount", "CREW", figure: "1"),
-            Card(panel, 1, "Rate", "SPEED", figure: "1.00"),
-            Card(panel, 2, "Bonus", "BONUS", figure: "0"));
+        var cards = (Card(panel, 0, "StartCount", "CREW"), Card(panel, 1, "Rate", "SPEED"), Card(panel, 2, "Bonus", "BONUS"));
+        var look = panel.AddComponent<UpgradeCardsLook>();
+        look.StartCount = cards.Item1;
+        look.Rate = cards.Item2;
+        look.Bonus = cards.Item3;
+        return cards;
     }
 
-    private static UpgradeCard Card(SceneObject panel, int index, string name, string caption, string figure)
+    private static UpgradeCard Card(SceneObject panel, int index, string name, string caption)
     {
         var left = (1000f - 3f * CardWidth - 2f * CardGap) / 2f + index * (CardWidth + CardGap);
         var card = UIKit.Panel(panel, name + "Card", UIKit.TopLeft, new Vector2(left, 96f), new Vector2(CardWidth, 404f), Palette.NavyLight);
-        UIKit.Text(card, "Caption", UIKit.Top, new Vector2(0f, 14f), new Vector2(280f, 56f), caption, 44f, Palette.Gold);
-        var figureLabel = UIKit.Text(card, "Figure", UIKit.Top, new Vector2(0f, 72f), new Vector2(280f, 100f), figure, 84f, Palette.White);
-        UIKit.Text(card, "LevelCaption", UIKit.Top, new Vector2(-50f, 178f), new Vector2(90f, 52f), "Lv", 40f, Palette.Gold, TextAlignment.Right);
-        var levelLabel = UIKit.Text(card, "Level", UIKit.Top, new Vector2(50f, 178f), new Vector2(90f, 52f), "1", 40f, Palette.White, TextAlignment.Left);
+        UIKit.Text(card, "Caption", UIKit.Top, new Vector2(0f, 12f), new Vector2(280f, 52f), caption, 42f, Palette.Gold);
+        var figure = UIKit.Text(card, "Figure", UIKit.Top, new Vector2(0f, 62f), new Vector2(280f, 88f), "", 80f, Palette.White);
+        UIKit.Text(card, "LevelCaption", UIKit.Top, new Vector2(-50f, 150f), new Vector2(90f, 46f), "Lv", 36f, Palette.Gold, TextAlignment.Right);
+        var level = UIKit.Text(card, "Level", UIKit.Top, new Vector2(50f, 150f), new Vector2(90f, 46f), "", 36f, Palette.White, TextAlignment.Left);
+        var total = UIKit.Text(card, "Total", UIKit.Top, new Vector2(0f, 198f), new Vector2(290f, 44f), "", 30f, Palette.Cream);
 
-        var button = UIKit.Button(card, name + "Button", UIKit.Bottom, new Vector2(0f, -18f), new Vector2(268f, 150f), Palette.Buy);
-        UIKit.Image(UIKit.Box(button.SceneObject, "Coin", UIKit.Left, new Vector2(22f, 0f), new Vector2(64f)), Palette.Gold, UIKit.Circle);
-        var price = UIKit.Text(button.SceneObject, "Price", UIKit.Right, new Vector2(-14f, 0f), new Vector2(170f, 150f), "100", 64f, Palette.White);
-        return new UpgradeCard(button, price, levelLabel, figureLabel);
+        var button = UIKit.Button(card, name + "Button", UIKit.Bottom, new Vector2(0f, -14f), new Vector2(268f, 140f), Palette.Buy);
+        var coin = UIKit.Image(UIKit.Box(button.SceneObject, "Coin", UIKit.Left, new Vector2(22f, 0f), new Vector2(60f)), Palette.Gold, UIKit.Circle);
+        var price = UIKit.Text(button.SceneObject, "Price", UIKit.Right, new Vector2(-14f, 0f), new Vector2(170f, 140f), "", 60f, Palette.White);
+        var flash = UIKit.Image(UIKit.Fill(card, "Flash"), Color.Clear);
+        return new UpgradeCard(button, button.GetComponent<UIImage>()!, coin, price, level, figure, total, flash);
     }
 }

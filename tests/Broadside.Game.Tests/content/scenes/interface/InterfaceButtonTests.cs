@@ -44,6 +44,32 @@ public sealed class InterfaceButtonTests : IDisposable
     }
 
     [Fact]
+    public void The_pause_cards_restart_plays_the_level_again_from_its_start_and_shows_its_banner_anew()
+    {
+        StartPlaying();
+        var level = Levels.currentLevelObject;
+        _game.Host.Advance(3f);
+        Assert.Equal(0f, Banner().Color.A);
+        _game.ClickButton("Gameplay/PauseButton");
+        var buttons = _game.Ui.Find("Pause/Card")!.Transform.Children
+            .Select(c => c.SceneObject).Where(o => o.GetComponent<Broadside.Engine.UI.Button>() is not null)
+            .OrderBy(o => o.GetComponent<Broadside.Engine.UI.Button>()!.ScreenRect.Y).Select(o => o.Name);
+        Assert.Equal(["ResumeButton", "RestartButton", "SettingsButton", "MenuButton"], buttons);
+
+        _game.ClickButton("Pause/Card/RestartButton");
+        _game.Host.Step();
+
+        Assert.NotSame(level, Levels.currentLevelObject);
+        Assert.True(Levels.isLevelStarted);
+        Assert.Same(GamePlayState.Instance, Current);
+        Assert.Equal(1f, _game.Host.World.Clock.TimeScale);
+        Assert.Equal(["Gameplay"], _game.ShownPanels());
+        Assert.True(Banner().Color.A > 0.5f, "no banner after the restart");
+        Assert.Equal("Tutorial", _game.Text("Gameplay/StartBanner/LevelName"));
+        Assert.Equal([ProgressionStatus.Start, ProgressionStatus.Start], _game.Host.Analytics.Events.Select(e => e.Status));
+    }
+
+    [Fact]
     public void The_pause_menu_button_reloads_the_level_unstarted_behind_the_main_menu()
     {
         StartPlaying();
@@ -101,6 +127,8 @@ public sealed class InterfaceButtonTests : IDisposable
         Assert.False(Levels.isLevelStarted);
         Assert.Empty(_game.Host.Errors);
     }
+
+    private Broadside.Engine.UI.UIImage Banner() => _game.Ui.Find("Gameplay/StartBanner")!.GetComponent<Broadside.Engine.UI.UIImage>()!;
 
     public void Dispose() => _game.Dispose();
 

@@ -11,12 +11,13 @@ internal sealed class InterfaceGame : IDisposable
 {
     private readonly TempFolder _saves = new();
 
-    public InterfaceGame(string? resourcesFolder = null, int? savedLevelNumber = null)
+    public InterfaceGame(string? resourcesFolder = null, int? savedLevelNumber = null, Action<PreferenceStore>? saved = null)
     {
-        if (savedLevelNumber is { } number)
+        if (savedLevelNumber is not null || saved is not null)
         {
             using var store = new PreferenceStore(_saves.Path);
-            store.SetInt("levelnum", number);
+            if (savedLevelNumber is { } number) store.SetInt("levelnum", number);
+            saved?.Invoke(store);
         }
         Host = new GameHost(_saves.Path, resourcesFolder: resourcesFolder);
     }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Broadside.Engine.Storage;
+using Raylib_cs;
+
+namespace Broadside.Desktop.Hosting;
+
+/// <summary>
+/// The window's size and place, kept in the preference store across runs, and its fullscreen following the
+/// game's wish (<see cref="Broadside.Engine.Rendering.Screen.Fullscreen"/>). Fullscreen is a borderless window
+/// over the whole monitor, so that the screen's mode never changes; the size kept is the window's size before it.
+/// A moved or resized window is kept once it has stood still for half a second (not at every step of a drag, as
+/// each save goes to the disk), and again when the game ends.
+/// </summary>
+internal sealed class WindowPlacement
+{
+    private const int Largest = 16384;
+    private const int SettleFrames = DesktopHost.FrameRate / 2;
+
+    public static readonly IntPreference WidthKey = new("windowWidth", DesktopHost.DefaultWidth, 200, Largest);
+    public static readonly IntPreference HeightKey = new("windowHeight", DesktopHost.DefaultHeight, 200, Largest);
+    public static readonly IntPreference XKey = new("windowX", -1, -Largest, Largest);
+    public static readonly IntPreference YKey = new("windowY", -1, -Largest, Largest);
+
+    private Vector2 _windowedSize;
+    private Vector2 _windowedPosition;
+    private (Vector2 Size, Vector2 Position) _saved;
+    private int _stillFrames;
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The saved size and place, brought inside the monitor the window is on; nothing when none was saved.</summary>
+    public void Restore(PreferenceStore store)
+    {
+        if (!store.HasKey(WidthKey.Key) || !store.HasKey(HeightKey.Key)) return;
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var (width, height) = Fit(store.Get(WidthKey), store.Get(HeightKey), screenWidth, screenHeight);
+        Raylib.SetWindowSize(width, height);
+        if (store.HasKey(XKey.Key) && store.HasKey(YKey.Key))
+        {
+            var x = Math.Clamp(store.Get(XKey), 0, Math.Max(0, screenWidth - width));
+            var y = Math.Clamp(store.Get(YKey), 0, Math.Max(0, screenHeight - height));
+            Raylib.SetWindowPosition(x, y);
+        }
+        _saved = (new Vector2(store.Get(WidthKey), store.Get(HeightKey)), new Vector2(store.Get(XKey), store.Get(YKey)));
+    }
+
+    /// <summary>Keeps the window's size and place (its windowed ones while it fills the screen), unless they are kept already.</summary>
+    public void Remember(PreferenceStore store)
+    {
+        if (!IsFullscreen) NoteWindowed();
+        if (_saved == (_windowedSize, _windowedPosition)) return;
+        _saved = (_windowedSize, _windowedPosition);
+        store.Set(WidthKey, (int)_windowedSize.X);
+        store.Set(HeightKey, (int)_windowedSize.Y);
+        store.Set(XKey, (int)_windowedPosition.X);
+        store.Set(YKey, (int)_windowedPosition.Y);
+    }
+
+    /// <summary>
+    /// Once a frame: fills the screen or gives it back when the game's wish has changed, and keeps a moved or
+    /// resized window once it has settled.
+    /// </summary>
+    public void Follow(bool fullscreen, PreferenceStore? store)
+    {
+        if (fullscreen != IsFullscreen)
+        {
+            if (fullscreen) NoteWindowed();
+            Raylib.ToggleBorderlessWindowed();
+            return;
+        }
+        if (store is null || IsFullscreen) return;
+        var before = (_windowedSize, _windowedPosition);
+        NoteWindowed();
+        _stillFrames = before == (_windowedSize, _windowedPosition) ? _stillFrames + 1 : 0;
+        if (_stillFrames == SettleFrames) Remember(store);
+    }
+
+    /// <summary>A size no larger than the screen (a window saved on a larger monitor shrinks, keeping its shape).</summary>
+    internal static (int Width, int Height) Fit(int width, int height, int screenWidth, int screenHeight)
+    {
+        if (screenWidth <= 0 || screenHeight <= 0) return (width, height);
+        var shrink = Math.Min(1.0, Math.Min(screenWidth / (double)width, screenHeight / (double)height));
+        return ((int)(width * shrink), (int)(height * shrink));
+    }
+
+    private void NoteWindowed()
+    {
+        _windowedSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _windowedPosition = Raylib.GetWindowPosition();
+    }
+}

@@ -1,0 +1,18 @@
+namespace Broadside.Engine.Input;
+
+/// <summary>The keys the game listens to.</summary>
+public enum Key
+{
+    Escape,
+    Space,
+    Enter,
+    R,
+    M,
+    One,
+    Two,
+    Three,
+    F11,
+
+    /// <summary>Either Alt key.</summary>
+    Alt,
+}

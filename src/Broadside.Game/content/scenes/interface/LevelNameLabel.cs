@@ -1,0 +1,34 @@
+using Broadside.Engine.Scenes;
+using Broadside.Engine.UI;
+using Tarnwick.Core.Level;
+
+namespace Broadside.Game.Content.Scenes.Interface;
+
+/// <summary>
+/// Shows the current level's own name in its label, where the level text gives only its number: on the main
+/// menu's ribbon under "Level 3", and on the banner at the start of play. It follows the level as it changes.
+/// </summary>
+public sealed class LevelNameLabel : Component, ILateTick
+{
+    public TextLabel? Label { get; set; }
+
+    /// <summary>
+    /// The name a level is shown with beside its level text: a numbered level's name; "Bonus level" for a bonus level,
+    /// whose level text is already its name; nothing for a level whose level text is its name.
+    /// </summary>
+    public static string NameOf(LevelData? level) => level?.levelNameType switch
+    {
+        Enum_LevelType.Id => level.levelName,
+        Enum_LevelType.Bonus => "Bonus level",
+        _ => "",
+    };
+
+    public void OnLateTick()
+    {
+        if (Label is null || LevelBrain.Instance is not { } levels) return;
+        var name = NameOf(levels.currentLevel);
+        if (Label.Text != name) Label.Text = name;
+    }
+
+    protected override void OnEnabled() => OnLateTick();
+}

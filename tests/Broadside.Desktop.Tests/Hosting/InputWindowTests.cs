@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Numerics;
+using Broadside.Desktop.Hosting;
+using Broadside.Desktop.Tests.WindowTesting;
+using Broadside.Engine.Rendering;
+using Broadside.Engine.UI;
+using Broadside.Game.Content.Templates;
+
+namespace Broadside.Desktop.Tests.Hosting;
+
+/// <summary>The pointer as a desktop player uses it: clicks too quick for a frame, and presses that begin on the interface.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class InputWindowTests
+{
+    private const int Width = DesktopHost.DefaultWidth;
+    private const int Height = DesktopHost.DefaultHeight;
+
+    private readonly XvfbDisplay _display;
+
+    public InputWindowTests(XvfbDisplay display) => _display = display;
+
+    [WindowFact]
+    public void A_click_with_no_hold_on_play_starts_the_level()
+    {
+        using var game = new GameReplica(Width, Height);
+        using var program = DesktopProcess.Start(_display.Name);
+        program.WaitForWindow();
+        var play = PlayButton(game);
+        WaitForMenu(program, play);
+
+        program.Xdotool("mousemove", "--window", "{window}", Text(play.Rect.Center.X), Text(play.Rect.Center.Y));
+        DesktopProcess.Hold();
+        program.Xdotool("click", "1");
+
+        var saves = Path.Combine(program.SavesFolder, "broadside");
+        program.WaitFor(() => HasStartEvent(saves, "Level_1") ? "" : null, "the first level's start event after a quick click on PLAY");
+    }
+
+    [WindowFact]
+    public void A_press_that_begins_on_the_pause_button_draws_no_attack_line_over_the_ships()
+    {
+        using var game = new GameReplica(Width, Height);
+        using var program = DesktopProcess.Start(_display.Name);
+        var pointer = new WindowPointer(program);
+        program.WaitForWindow();
+        var play = PlayButton(game);
+        WaitForMenu(program, play);
+        pointer.Click(play.Rect.Center);
+        program.WaitFor(() => HasStartEvent(Path.Combine(program.SavesFolder, "broadside"), "Level_1") ? "" : null, "the level to start");
+
+        // The first tutorial ship and the dinosaur; the replica, dragged from the ship, tells where its line shows.
+        var host = game.Host;
+        host.Click(WindowPointer.Round(play.Rect.Center));
+        var shipAt = WindowPointer.Round(host.WorldToScreen(game.Ships[0].Transform.Position));
+        var target = WindowPointer.Round(host.WorldToScreen(host.World.Scene.FindFirst<DinasaurScript>()!.Transform.Position));
+        host.PointerDown(shipAt);
+        host.Step();
+        foreach (var step in WindowPointer.Steps(shipAt, target))
+        {
+            host.PointerMove(step);
+            host.Step();
+        }
+        var line = host.World.Scene.FindAll<LineStrip>().Single(l => l.Name == AttackLineTemplates.LineName);
+        var between = game.PixelOf(Vector3.Lerp(line.GetPoint(0), line.GetPoint(1), 0.5f));
+        var pause = game.Interface("Gameplay/PauseButton").GetComponent<Button>()!.ScreenRect.Center;
+
+        pointer.MoveTo(pause);
+        pointer.Press();
+        pointer.MoveThrough(WindowPointer.Steps(pause, shipAt).Concat(WindowPointer.Steps(shipAt, target)));
+        var fromPause = program.Screenshot();
+        pointer.Release();
+
+        // The same path pressed on the ship itself does draw the line there: the picture can tell.
+        pointer.MoveTo(shipAt);
+        pointer.Press();
+        pointer.MoveThrough(WindowPointer.Steps(shipAt, target));
+        var fromShip = program.Screenshot();
+        pointer.Release();
+
+        Assert.True(fromShip.Shows(between.X, between.Y, line.Color), "a drag from the ship shows no line at " + fromShip.Describe(between.X, between.Y));
+        Assert.False(fromPause.Shows(between.X, between.Y, line.Color), "a drag from the pause button drew a line: " + fromPause.Describe(between.X, between.Y));
+    }
+
+    private static (PixelRect Rect, Color Color) PlayButton(GameReplica game)
+    {
+        var play = game.Interface("MainMenu/StartButton");
+        return (play.GetComponent<Button>()!.ScreenRect, play.GetComponent<UIImage>()!.Color);
+    }
+
+    private static void WaitForMenu(DesktopProcess program, (PixelRect Rect, Color Color) play)
+    {
+        var at = GameReplica.PixelOf(new Vector2(play.Rect.X + 0.05f * play.Rect.Width, play.Rect.Center.Y));
+        program.WaitFor(() => program.Screenshot().Shows(at.X, at.Y, play.Color) ? "" : null, "the main menu");
+    }
+
+    private static bool HasStartEvent(string saves, string name) => AnalyticsFile.HasEvent(saves, "Start", name);
+
+    private static string Text(float value) => MathF.Round(value).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,78 @@
+using Broadside.Desktop.Hosting;
+using Broadside.Desktop.Overlay;
+using Broadside.Desktop.Tests.WindowTesting;
+using Broadside.Engine.Storage;
+
+namespace Broadside.Desktop.Tests.Overlay;
+
+/// <summary>Trouble with the saves is told in the window in one short line, and in full in the terminal.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class NoticeStripTests
+{
+    private const int NearWhite = 200;
+    private const int Tolerance = 8;
+    private readonly XvfbDisplay _display;
+
+    public NoticeStripTests(XvfbDisplay display) => _display = display;
+
+    [WindowFact]
+    public void A_save_restored_from_its_backup_is_told_in_the_window_and_in_full_in_the_terminal()
+    {
+        var output = ShowNotice(saves =>
+        {
+            File.WriteAllText(Path.Combine(saves, "prefs.json"), """{"ints": {"lev""");
+            File.WriteAllText(Path.Combine(saves, "prefs.json.bak"), """{"ints": {"levelnum": 4}, "floats": {"currentCoin": 350}}""");
+        }, "restored-from-backup");
+
+        Assert.Contains("could not be read", output, StringComparison.Ordinal);
+        Assert.Contains("carrying on from", output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void A_second_running_copy_is_told_in_the_window_that_its_progress_is_not_saved()
+    {
+        PreferenceStore? firstCopy = null;
+        try
+        {
+            var output = ShowNotice(saves => firstCopy = new PreferenceStore(saves), "second-copy");
+
+            Assert.Contains("another running copy of the game holds the save lock", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            firstCopy?.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Starts the game on a save folder that <paramref name="prepare"/> made troublesome, and checks the strip in a
+    /// screenshot of its first frames: the strip's colour above the text in the middle, white letters in its band.
+    /// </summary>
+    private string ShowNotice(Action<string> prepare, string name)
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"broadside-notice-{name}-{Guid.NewGuid():N}.png");
+        using var program = DesktopProcess.StartWithSaves(_display.Name, prepare, "--screenshot-after", "20", shot);
+        Assert.True(program.WaitForExit() == 0, program.Output);
+        var picture = Picture.Load(shot);
+        File.Delete(shot);
+
+        var top = (int)(DesktopHost.DefaultHeight * NoticeStrip.TopShare);
+        var middle = DesktopHost.DefaultWidth / 2;
+        var strip = picture[middle, top + 3];
+        var expected = NoticeStrip.Background;
+        Assert.True(
+            Math.Abs(strip.R - expected.R) <= Tolerance && Math.Abs(strip.G - expected.G) <= Tolerance && Math.Abs(strip.B - expected.B) <= Tolerance,
+            $"no notice strip: {picture.Describe(middle, top + 3)}, expected about ({expected.R}, {expected.G}, {expected.B})");
+        var letters = 0;
+        for (var y = top + (int)NoticeStrip.Padding; y < top + (int)NoticeStrip.Padding + 20; y++)
+        {
+            for (var x = middle - 150; x < middle + 150; x++)
+            {
+                var pixel = picture[x, y];
+                if (pixel.R > NearWhite && pixel.G > NearWhite && pixel.B > NearWhite) letters++;
+            }
+        }
+        Assert.True(letters > 100, $"only {letters} white pixels of text in the strip");
+        return program.Output;
+    }
+}

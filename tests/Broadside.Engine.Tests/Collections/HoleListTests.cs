@@ -1,0 +1,180 @@
+using Broadside.Engine.Collections;
+
+namespace Broadside.Engine.Tests.Collections;
+
+public sealed class HoleListTests
+{
+    /// <summary>
+    /// Each case is a script and the slots it leaves. Script: "+N" adds N items, named by number from 0 on; "-i" or
+    /// "-i..j" takes out the items of those names; "i>k" moves item i to be the k-th; "close" closes the holes, "close?"
+    /// closes them only when they are many. Slots: item names and "_" for a hole, "i..j" for a run, "_*n" for n holes.
+    /// </summary>
+    [Theory]
+    [InlineData("+3 -1", "0 _ 2")]
+    [InlineData("+3 -0", "_ 1 2")]
+    [InlineData("+3 -2", "0 1 _")]
+    [InlineData("+3 -1 close", "0 2")]
+    [InlineData("+3 -0..2", "_ _ _")]
+    [InlineData("+3 -0..2 close +1", "3")]
+    [InlineData("+3 -0..2 +1", "_ _ _ 3")]
+    [InlineData("+5 -1 -3 +1 close", "0 2 4 5")]
+    [InlineData("+6 -0 -3 -4 close", "1 2 5")]
+    [InlineData("+40 -0..15 close?", "_*16 16..39")]
+    [InlineData("+40 -0..16 close?", "17..39")]
+    [InlineData("+40 -3..19 close?", "0..2 20..39")]
+    [InlineData("+80 -0..16 close?", "_*17 17..79")]
+    [InlineData("+80 -10..29 close?", "0..9 _*20 30..79")]
+    [InlineData("+80 -10..30 close?", "0..9 31..79")]
+    [InlineData("+4 1>3", "0 2 3 1")]
+    [InlineData("+4 3>0", "3 0 1 2")]
+    [InlineData("+4 2>2", "0 1 2 3")]
+    [InlineData("+4 -1 0>9", "2 3 0")]
+    [InlineData("+2 1>-5", "1 0")]
+    [InlineData("+5 -0 -3 4>1", "1 4 2")]
+    public void A_script_of_changes_leaves_the_slots_it_should(string script, string slots)
+    {
+        var run = new ScriptRun();
+        foreach (var step in script.Split(' ')) run.Do(step);
+
+        Assert.Equal(Expand(slots), run.Slots());
+        run.AssertConsistent(stampsKept: !script.Contains('>'));
+        // Reading by position closes the holes and finds the items in order (an empty list is not read).
+        var items = Expand(slots).Where(name => name != "_").ToList();
+        Assert.Equal(items, Enumerable.Range(0, items.Count).Select(i => run.List.ItemAt(i).Name));
+        if (items.Count > 0) Assert.Equal(items, run.Slots());
+        run.AssertConsistent(stampsKept: !script.Contains('>'));
+    }
+
+    /// <summary>Long random runs against a plain list: order, count, first item, the slots each item was told and the stamps all agree.</summary>
+    [Theory]
+    [InlineData(1, 0.5)]
+    [InlineData(2, 0.3)]
+    [InlineData(3, 0.7)]
+    public void Random_changes_keep_the_order_of_a_plain_list(int seed, double addShare)
+    {
+        var random = new Random(seed);
+        var run = new ScriptRun();
+        var model = new List<string>();
+        for (var step = 0; step < 4000; step++)
+        {
+            var roll = random.NextDouble();
+            if (model.Count == 0 || roll < addShare)
+            {
+                run.Do("+1");
+                model.Add(run.LastName);
+            }
+            else if (roll < addShare + 0.02) run.Do("close");
+            else
+            {
+                var index = random.Next(3) switch { 0 => 0, 1 => model.Count - 1, _ => random.Next(model.Count) };
+                run.Do("-" + model[index]);
+                model.RemoveAt(index);
+                if (random.Next(2) == 0) run.Do("close?");
+            }
+            Assert.Equal(model.Count, run.List.Count);
+            Assert.Equal(model.Count == 0 ? null : model[0], run.List.First?.Name);
+            if (step % 100 == 0)
+            {
+                Assert.Equal(model, run.Slots().Where(name => name != "_"));
+                run.AssertConsistent(stampsKept: true);
+            }
+        }
+        Assert.Equal(model, run.Slots().Where(name => name != "_"));
+    }
+
+    [Fact]
+    public void Taking_out_a_hole_or_reading_past_the_items_fails()
+    {
+        var run = new ScriptRun();
+        run.Do("+3");
+        run.Do("-1");
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => run.List.RemoveAt(1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => run.List.RemoveAt(3));
+        Assert.Throws<ArgumentOutOfRangeException>(() => run.List.RemoveAt(-1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => run.List.ItemAt(2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => run.List.ItemAt(-1));
+        Assert.Equal(["0", "_", "2"], run.Slots());
+    }
+
+    private static List<string> Expand(string slots)
+    {
+        var names = new List<string>();
+        foreach (var token in slots.Split(' '))
+        {
+            if (token.StartsWith("_*", StringComparison.Ordinal)) names.AddRange(Enumerable.Repeat("_", int.Parse(token[2..])));
+            else if (token.Contains("..")) names.AddRange(Range(token).Select(i => i.ToString()));
+            else names.Add(token);
+        }
+        return names;
+    }
+
+    private static IEnumerable<int> Range(string token)
+    {
+        var ends = token.Split("..");
+        var first = int.Parse(ends[0]);
+        var last = int.Parse(ends[^1]);
+        return Enumerable.Range(first, last - first + 1);
+    }
+
+    private sealed record Item(string Name);
+
+    /// <summary>A hole list with what its owner would know: each item's slot as told, and each item's stamp from when it joined.</summary>
+    private sealed class ScriptRun
+    {
+        private readonly Dictionary<Item, int> _slotOf = new();
+        private readonly Dictionary<string, (Item Item, long Stamp)> _byName = new();
+        private int _next;
+
+        public ScriptRun() => List = new HoleList<Item>((item, slot) => _slotOf[item] = slot, stamped: true);
+
+        public HoleList<Item> List { get; }
+
+        public string LastName => (_next - 1).ToString();
+
+        public void Do(string step)
+        {
+            if (step == "close") List.CloseHoles();
+            else if (step == "close?") List.CloseHolesIfMany();
+            else if (step[0] == '+')
+            {
+                for (var i = int.Parse(step[1..]); i > 0; i--)
+                {
+                    var item = new Item((_next++).ToString());
+                    var slot = List.Add(item);
+                    _slotOf[item] = slot;
+                    _byName[item.Name] = (item, List.StampAt(slot));
+                }
+            }
+            else if (step[0] == '-')
+            {
+                foreach (var name in Range(step[1..]))
+                {
+                    var item = _byName[name.ToString()].Item;
+                    List.RemoveAt(_slotOf[item]);
+                    _slotOf.Remove(item);
+                }
+            }
+            else
+            {
+                var parts = step.Split('>');
+                List.Move(_slotOf[_byName[parts[0]].Item], int.Parse(parts[1]));
+            }
+        }
+
+        public List<string> Slots() => Enumerable.Range(0, List.End).Select(slot => List[slot]?.Name ?? "_").ToList();
+
+        /// <summary>Every item is in the slot it was last told, and its stamp finds it; a gone item's stamp finds nothing.</summary>
+        public void AssertConsistent(bool stampsKept)
+        {
+            Assert.Equal(_slotOf.Count, List.Count);
+            foreach (var (item, slot) in _slotOf)
+            {
+                Assert.Same(item, List[slot]);
+                Assert.Equal(slot, List.SlotOf(List.StampAt(slot)));
+            }
+            if (!stampsKept) return;
+            foreach (var (item, stamp) in _byName.Values) Assert.Equal(_slotOf.TryGetValue(item, out var slot) ? slot : -1, List.SlotOf(stamp));
+        }
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Broadside.Engine.UI;
+using Broadside.Game.Tests.Content.Scenes.Interface;
+using Tarnwick.Core;
+using Tarnwick.Core.Level;
+using Tarnwick.Core.States;
+
+namespace Broadside.Game.Tests.UI;
+
+/// <summary>The settings card as a player uses it: opened from the menu and the pause card, its sliders and buttons, and the reset behind its question.</summary>
+public sealed class SettingsPanelTests : IDisposable
+{
+    private readonly InterfaceGame _game = new();
+
+    public SettingsPanelTests() => _game.Host.Step();
+
+    public void Dispose() => _game.Dispose();
+
+    private static SettingsBrain Settings => SettingsBrain.Instance!;
+
+    private bool Shown(string path) => _game.Ui.Find(path)!.ActiveInHierarchy;
+
+    private PixelRect Rect(string path)
+    {
+        _game.Host.World.UI.Refresh();
+        return _game.Ui.Find(path)!.GetComponent<UIWidget>()!.ScreenRect;
+    }
+
+    [Fact]
+    public void The_card_opens_from_the_main_menu_and_from_the_pause_card_over_them_and_back_closes_it()
+    {
+        Assert.False(Shown("Settings"));
+        _game.ClickButton("MainMenu/SettingsButton");
+        Assert.True(Shown("Settings"));
+        Assert.Equal(["MainMenu"], _game.ShownPanels());
+        _game.ClickButton("Settings/Card/BackButton");
+        Assert.False(Shown("Settings"));
+
+        _game.ClickButton("MainMenu/StartButton");
+        _game.Host.Step();
+        _game.ClickButton("Gameplay/PauseButton");
+        _game.Host.Step();
+        _game.ClickButton("Pause/Card/SettingsButton");
+        Assert.True(Shown("Settings"));
+        Assert.Equal(["Pause"], _game.ShownPanels());
+        Assert.Equal(0f, _game.Host.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_pause_card_offers_resume_then_settings_then_the_main_menu()
+    {
+        var buttons = new[] { "ResumeButton", "SettingsButton", "MenuButton" }.Select(name => Rect("Pause/Card/" + name).Y).ToArray();
+        Assert.Equal(buttons.Order(), buttons);
+    }
+
+    [Fact]
+    public void A_press_under_the_card_reaches_nothing_beneath_it()
+    {
+        _game.ClickButton("MainMenu/SettingsButton");
+        var play = Rect("MainMenu/StartButton").Center;
+        _game.Host.Click(play);
+        _game.Host.Step();
+        Assert.Same(MainMenuState.Instance, GameBrain.Instance!.StateBrain._currentState);
+        Assert.False(LevelBrain.Instance!.isLevelStarted);
+    }
+
+    [Theory]
+    [InlineData("MusicSlider", 0.9f, 0.25f)]
+    [InlineData("MusicSlider", 0.1f, 1.2f)]
+    [InlineData("EffectsSlider", 0.5f, -0.3f)]
+    [InlineData("EffectsSlider", 0.3f, 0.7f)]
+    public void A_slider_follows_a_drag_even_past_its_ends_and_saves_where_it_is_let_go(string slider, float from, float to)
+    {
+        _game.ClickButton("MainMenu/SettingsButton");
+        var bar = Rect("Settings/Card/" + slider);
+        Vector2 At(float share) => new(bar.X + share * bar.Width, bar.Center.Y);
+
+        _game.Host.Drag(At(from), At(to));
+
+        var expected = Math.Clamp(to, 0f, 1f);
+        var value = slider == "MusicSlider" ? Settings.MusicVolume : Settings.EffectsVolume;
+        Assert.Equal(expected, value, 0.02f);
+        Assert.Equal(expected, _game.Ui.Find("Settings/Card/" + slider)!.GetComponent<Slider>()!.Value, 0.02f);
+        var caption = slider == "MusicSlider" ? "MusicValue" : "EffectsValue";
+        Assert.Equal($"{MathF.Round(value * 100f)}%", _game.Text("Settings/Card/" + caption));
+        Assert.Equal(value, _game.Host.Preferences.Get(slider == "MusicSlider" ? SettingsBrain.MusicVolumeKey : SettingsBrain.EffectsVolumeKey));
+    }
+
+    [Theory]
+    [InlineData("MuteButton", "Sound: off", "Sound: on")]
+    [InlineData("FullscreenButton", "Fullscreen: on", "Fullscreen: off")]
+    public void A_switch_flips_its_option_and_says_so(string button, string afterOne, string afterTwo)
+    {
+        _game.ClickButton("MainMenu/SettingsButton");
+        _game.ClickButton("Settings/Card/" + button);
+        Assert.Equal(afterOne, _game.Text($"Settings/Card/{button}/Caption"));
+        _game.ClickButton("Settings/Card/" + button);
+        Assert.Equal(afterTwo, _game.Text($"Settings/Card/{button}/Caption"));
+    }
+
+    [Fact]
+    public void The_speed_button_in_play_and_on_the_card_cycle_the_same_speed()
+    {
+        _game.ClickButton("MainMenu/StartButton");
+        _game.Host.Step();
+        var seen = new List<(string Hud, float Scale)>();
+        for (var i = 0; i < 4; i++)
+        {
+            _game.ClickButton("Gameplay/SpeedButton");
+            seen.Add((_game.Text("Gameplay/SpeedButton/Caption"), _game.Host.World.Clock.TimeScale));
+        }
+        Assert.Equal([("2\u00D7", 2f), ("3\u00D7", 3f), ("1\u00D7", 1f), ("2\u00D7", 2f)], seen);
+
+        _game.ClickButton("Gameplay/PauseButton");
+        _game.Host.Step();
+        _game.ClickButton("Pause/Card/SettingsButton");
+        Assert.Equal("Game speed: 2\u00D7", _game.Text("Settings/Card/SpeedButton/Caption"));
+        _game.ClickButton("Settings/Card/SpeedButton");
+        Assert.Equal("3\u00D7", _game.Text("Gameplay/SpeedButton/Caption"));
+        Assert.Equal(0f, _game.Host.World.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void Reset_asks_first_and_only_a_yes_leaves_a_fresh_save_with_the_options_kept()
+    {
+        PrefsBrain.Instance!.LevelIndex = 2;
+        PrefsBrain.Instance.LevelNumber = 3;
+        UpgradeManager.Instance!.CurrentCoin = 750f;
+        Settings.MusicVolume = 0.4f;
+        Settings.Speed = 2;
+
+        _game.ClickButton("MainMenu/SettingsButton");
+        _game.ClickButton("Settings/Card/ResetButton");
+        Assert.True(Shown("Settings/ResetQuestion"));
+        Assert.Equal(3, PrefsBrain.Instance.LevelNumber);
+        _game.ClickButton("Settings/ResetQuestion/Card/CancelButton");
+        Assert.False(Shown("Settings/ResetQuestion"));
+        Assert.True(Shown("Settings"));
+        Assert.Equal(750f, UpgradeManager.Instance.CurrentCoin);
+
+        _game.ClickButton("Settings/Card/ResetButton");
+        _game.ClickButton("Settings/ResetQuestion/Card/ConfirmButton");
+        _game.Host.Step(3);
+
+        Assert.Equal((1, 0, 0f), (PrefsBrain.Instance!.LevelNumber, PrefsBrain.Instance.LevelIndex, UpgradeManager.Instance!.CurrentCoin));
+        Assert.Equal("Level 01", LevelBrain.Instance!.currentLevelObject!.Name);
+        Assert.Equal((0.4f, 2), (Settings.MusicVolume, Settings.Speed));
+        Assert.Equal(["MainMenu"], _game.ShownPanels());
+        Assert.False(Shown("Settings"));
+        Assert.Empty(_game.Host.Errors);
+    }
+}
