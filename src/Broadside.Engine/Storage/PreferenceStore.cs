@@ -97,7 +97,8 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>
     /// The saved value checked against its key, or <paramref name="fallback"/> when it is absent or unusable. A value
     /// that is not a 32-bit integer, is saved as a float or lies outside the key's range is replaced (the warning
-    /// that names the key comes once); the file keeps it until the key is written again.
+    /// that names the key comes once). A value out of range stays in the file until the key is written again; an
+    /// entry that is no number at all is left out of the next save.
     /// </summary>
     public int Get(IntPreference key, int fallback)
     {

@@ -71,7 +71,7 @@ public sealed class GameWindowTests
         var coin = game.Interface("Default/Coins/Coin").GetComponent<UIImage>()!;
         Check(wrong, menu, "the coin", GameReplica.PixelOf(coin.ScreenRect.Center), coin.Color);
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
-        KeepForTheReadme(menu, "menu.png");
+        ReadmeShots.Keep(menu, "menu.png");
 
         pointer.Click(playRect.Center);
         game.Host.Click(WindowPointer.Round(playRect.Center));
@@ -86,7 +86,7 @@ public sealed class GameWindowTests
         HoldInReplica(game, drag);
         program.WaitFor(() => program.Frames().LastOrDefault(f => f.Frame > over.Frame + SettleFrames), "the pulses to settle");
         var battle = program.Screenshot();
-        KeepForTheReadme(battle, "battle.png");
+        ReadmeShots.Keep(battle, "battle.png");
         CheckShips(battle, game, wrong);
         var lines = game.Host.World.Scene.FindAll<LineStrip>().Where(l => l.Name == AttackLineTemplates.LineName).ToList();
         Assert.Equal(2, lines.Count);
@@ -138,7 +138,7 @@ public sealed class GameWindowTests
         Check(wrong, success, "the next level button", Inside(nextRect), next.GetComponent<UIImage>()!.Color);
         var gold = game.Interface("LevelSuccess/Card/Gold/Coin").GetComponent<UIImage>()!;
         Check(wrong, success, "the gold coin", GameReplica.PixelOf(gold.ScreenRect.Center), gold.Color);
-        KeepForTheReadme(success, "success.png");
+        ReadmeShots.Keep(success, "success.png");
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
 
         // The win's gold reaches the save together with the next level's index, once "Next level" is pressed.
@@ -155,7 +155,7 @@ public sealed class GameWindowTests
     /// the chain, and its pick area with it: at its middle the pointer stays on it through the pulse, where at its edge
     /// it could slip off and on again, and so take the ship back out of the chain.
     /// </summary>
-    private static (Vector2 Press, IReadOnlyList<Vector2> Moves) DragAtDinosaur(GameReplica game)
+    internal static (Vector2 Press, IReadOnlyList<Vector2> Moves) DragAtDinosaur(GameReplica game)
     {
         Vector2 At(Vector3 world) => WindowPointer.Round(game.Host.WorldToScreen(world));
         var first = At(game.Ships[0].Transform.Position);
@@ -227,10 +227,10 @@ public sealed class GameWindowTests
     }
 
     /// <summary>A point just inside the left end of a panel, clear of its caption.</summary>
-    private static (int X, int Y) Inside(PixelRect rect) => GameReplica.PixelOf(new Vector2(rect.X + 0.05f * rect.Width, rect.Center.Y));
+    internal static (int X, int Y) Inside(PixelRect rect) => GameReplica.PixelOf(new Vector2(rect.X + 0.05f * rect.Width, rect.Center.Y));
 
     /// <summary>How many pixels of the bar's fill colour run from its left end; 0 when the bar is not there.</summary>
-    private static int RedFill(Picture picture, (int X, int Y) start, Color fill) =>
+    internal static int RedFill(Picture picture, (int X, int Y) start, Color fill) =>
         picture.Shows(start.X, start.Y, fill) ? picture.Patch(start.X, start.Y, fill).Width : 0;
 
     /// <summary>Gold at the left end of the loading bar, in a patch of the bar's shape: from the bar's left end, its height, no longer than it.</summary>
@@ -262,10 +262,10 @@ public sealed class GameWindowTests
         }
     }
 
-    private static int? SavedInt(string saves, string key) =>
+    internal static int? SavedInt(string saves, string key) =>
         SavedValue(saves, "ints", key) is { } value ? value.GetInt32() : null;
 
-    private static float? SavedFloat(string saves, string key) =>
+    internal static float? SavedFloat(string saves, string key) =>
         SavedValue(saves, "floats", key) is { } value ? value.GetSingle() : null;
 
     /// <summary>A value in prefs.json, which the game replaces whole on every write, so it is never read half written.</summary>
@@ -275,17 +275,5 @@ public sealed class GameWindowTests
         if (!File.Exists(path)) return null;
         using var document = JsonDocument.Parse(File.ReadAllBytes(path));
         return document.RootElement.GetProperty(section).TryGetProperty(key, out var value) ? value.Clone() : null;
-    }
-
-    /// <summary>
-    /// With BROADSIDE_README_SHOTS=1, a copy of the picture in docs/screenshots/ of the checkout these tests were built
-    /// from, for the README; otherwise the checkout is left as it is.
-    /// </summary>
-    private static void KeepForTheReadme(Picture picture, string name)
-    {
-        if (Environment.GetEnvironmentVariable("BROADSIDE_README_SHOTS") != "1") return;
-        if (Checkout.FindRoot() is not { } root) return;
-        var screenshots = Directory.CreateDirectory(Path.Combine(root, "docs", "screenshots"));
-        File.Copy(picture.Source, Path.Combine(screenshots.FullName, name), overwrite: true);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using _Game.Scripts;
 using Broadside.Engine.Scenes;
+using Broadside.Engine.Storage;
 using Broadside.Engine.UI;
 using Broadside.Game.Host;
 using Camera = Broadside.Engine.Rendering.Camera;
@@ -15,8 +16,14 @@ internal sealed class GameReplica : IDisposable
 {
     private readonly string _saves = Directory.CreateTempSubdirectory("broadside-replica-").FullName;
 
-    public GameReplica(int width, int height)
+    /// <param name="saved">Fills the replica's save before the game starts, as a test fills the program's.</param>
+    public GameReplica(int width, int height, Action<PreferenceStore>? saved = null)
     {
+        if (saved is not null)
+        {
+            using var store = new PreferenceStore(_saves);
+            saved(store);
+        }
         Host = new GameHost(_saves);
         Host.World.Screen.Width = width;
         Host.World.Screen.Height = height;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 using Broadside.Engine.UI;
 using Broadside.Game.Tests.Content.Scenes.Interface;
 using Tarnwick.Core;
@@ -83,7 +84,11 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(expected, _game.Ui.Find("Settings/Card/" + slider)!.GetComponent<Slider>()!.Value, 0.02f);
         var caption = slider == "MusicSlider" ? "MusicValue" : "EffectsValue";
         Assert.Equal($"{MathF.Round(value * 100f)}%", _game.Text("Settings/Card/" + caption));
-        Assert.Equal(value, _game.Host.Preferences.Get(slider == "MusicSlider" ? SettingsBrain.MusicVolumeKey : SettingsBrain.EffectsVolumeKey));
+        // On the disk, not only in the store's memory.
+        _game.Host.Preferences.Flush();
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(_game.Host.Preferences.Folder, "prefs.json")));
+        var key = slider == "MusicSlider" ? SettingsBrain.MusicVolumeKey.Key : SettingsBrain.EffectsVolumeKey.Key;
+        Assert.Equal(value, file.RootElement.GetProperty("floats").GetProperty(key).GetSingle());
     }
 
     [Theory]
