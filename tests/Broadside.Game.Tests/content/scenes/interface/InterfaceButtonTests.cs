@@ -100,7 +100,17 @@ public sealed class InterfaceButtonTests : IDisposable
         Assert.Equal("Level 2", _game.Text("MainMenu/LevelRibbon/LevelText"));
         Assert.Equal("2", _game.Text("LevelSuccess/Card/Star/LevelNumber"));
         Assert.False(Levels.isLevelStarted);
+        _game.Host.Step();
+        Assert.Equal("First Blood", _game.Text("MainMenu/LevelRibbon/LevelName"));
     }
+
+    /// <summary>The name shown beside the level text: a numbered level's own name, a bonus level called so, and none where the level text is the name.</summary>
+    [Theory]
+    [InlineData(Enum_LevelType.Id, "Reef", "Reef")]
+    [InlineData(Enum_LevelType.Bonus, "Treasure Bay", "Bonus level")]
+    [InlineData(Enum_LevelType.Name, "Reef", "")]
+    public void The_level_name_beside_the_level_text_never_repeats_it(Enum_LevelType kind, string name, string shown) =>
+        Assert.Equal(shown, Broadside.Game.Content.Scenes.Interface.LevelNameLabel.NameOf(new LevelData { levelNameType = kind, levelName = name }));
 
     [Fact]
     public void After_a_loss_try_again_replays_at_once_and_menu_returns_to_the_main_menu()

@@ -6,7 +6,34 @@ namespace Broadside.Game.Tests.Content.Scenes.Interface;
 /// <summary>The level map as the main menu shows it in the real game.</summary>
 public sealed class LevelMapLayoutTests : IDisposable
 {
-    private readonly InterfaceGame _game = new();
+    private InterfaceGame _game = new();
+
+    /// <summary>The saved level number, and the marks of the shown chart's six ports: D done, C to play, T to come.</summary>
+    [Theory]
+    [InlineData(1, 0, "DCTTTT")]
+    [InlineData(3, 0, "DDDCTT")]
+    [InlineData(5, 0, "DDDDDC")]
+    [InlineData(7, 1, "DDCTTT")]
+    public void The_map_marks_the_levels_done_the_level_to_play_and_the_levels_to_come_each_its_own_way(int level, int chart, string marks)
+    {
+        _game.Dispose();
+        _game = new InterfaceGame(savedLevelNumber: level);
+        _game.Host.Step(3);
+        var map = _game.Ui.GetComponentInChildren<Map>()!;
+        Assert.Equal(chart, map.currentMapIndex);
+
+        var shown = map.maps[chart].points.Select(p => p.SceneObject.GetComponent<UIImage>()!).ToList();
+        var looks = new Dictionary<char, (string?, Broadside.Engine.Rendering.Color, Vector2)>();
+        for (var i = 0; i < shown.Count; i++)
+        {
+            var look = (shown[i].SpriteName, shown[i].Color, shown[i].SceneObject.GetComponent<UIRect>()!.SizeDelta);
+            Assert.Equal(looks.TryAdd(marks[i], look) ? look : looks[marks[i]], look);
+        }
+        // Each kind its own picture, colour and size.
+        Assert.Equal(looks.Count, looks.Values.Select(l => l.Item1).Distinct().Count());
+        Assert.Equal(looks.Count, looks.Values.Select(l => l.Item2).Distinct().Count());
+        Assert.Equal(looks.Count, looks.Values.Select(l => l.Item3).Distinct().Count());
+    }
 
     [Fact]
     public void The_menu_map_has_two_maps_of_six_ports_and_its_ship_is_drawn_sailing_from_the_first_port_to_the_next()
