@@ -17,7 +17,7 @@ public sealed class KeyboardControls : Component, IFrameTick
         ("Esc", "pause / back"),
         ("Space", "pause / resume"),
         ("R", "restart the level"),
-        ("1 2 3", "game speed"),
+        ("1, 2, 3", "game speed"),
         ("M", "mute"),
         ("F11, Alt+Enter", "fullscreen"),
     ];

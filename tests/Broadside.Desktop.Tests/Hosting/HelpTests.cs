@@ -23,6 +23,13 @@ public class HelpTests
         }
     }
 
+    [Fact]
+    public void TheReadmeListsEveryKey()
+    {
+        var readme = File.ReadAllLines(Path.Combine(Checkout.Root, "README.md")).Select(line => line.Trim()).ToList();
+        Assert.All(KeyboardControls.Listed, key => Assert.Contains(readme, line => line.StartsWith($"| {key.Keys} |", StringComparison.Ordinal)));
+    }
+
     [Theory]
     [InlineData(800, 600, 1920, 1080, 800, 600)]
     [InlineData(540, 960, 1280, 720, 405, 720)]
