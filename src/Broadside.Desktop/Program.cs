@@ -54,7 +54,8 @@ public static class Program
             {
                 if (options.Demo) DemoScene.Load(world);
                 else world.Scenes.Load(LoadingScene.Name);
-            });
+            },
+            finish: () => session?.Dispose());
         session?.Dispose();
         return code;
     }

@@ -47,7 +47,8 @@ public sealed class DesktopHost
     /// the start-up; it must not touch the window, and it has finished before <paramref name="loadFirstScene"/> runs.
     /// Returns the process exit code: 0, or 1 when no window could be opened or a broken asset was met.
     /// </summary>
-    public int Run(Action<GameWorld> prepare, Action<GameWorld> loadFirstScene)
+    /// <param name="finish">What must happen even when the window's X connection is cut from outside (the saves); the caller runs it itself otherwise.</param>
+    public int Run(Action<GameWorld> prepare, Action<GameWorld> loadFirstScene, Action? finish = null)
     {
         ComposeTable.LeaveOutUnlessSet();
         Action<LogLevel, string> printLog = PrintLog;
@@ -74,7 +75,7 @@ public sealed class DesktopHost
             bool brokenAsset;
             try
             {
-                brokenAsset = Play(fontFile, prepared, loadFirstScene);
+                brokenAsset = Play(fontFile, prepared, loadFirstScene, finish);
             }
             finally
             {
@@ -89,7 +90,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>Everything that lives on the window's graphics context, released before the window closes. Tells whether an asset was broken.</summary>
-    private bool Play(Task<string?> fontFile, Task prepared, Action<GameWorld> loadFirstScene)
+    private bool Play(Task<string?> fontFile, Task prepared, Action<GameWorld> loadFirstScene, Action? finish)
     {
         using var hooks = TestHooks.FromEnvironment();
         using var buttons = RawButtonEvents.Open(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -117,6 +118,20 @@ public sealed class DesktopHost
         try
         {
             using var pipeline = new FramePipeline(_world, renderer, new UIOverlay(font));
+            XWindowErrors.ConnectionLost = () =>
+            {
+                Console.Error.WriteLine("The window's connection to the X server was cut from outside; the game ends, its progress saved.");
+                // The world is the window thread's again once the step in flight has ended.
+                try
+                {
+                    pipeline.EndStep();
+                }
+                catch (Exception failed)
+                {
+                    Console.Error.WriteLine(failed);
+                }
+                finish?.Invoke();
+            };
             FollowWindow();
             loadFirstScene(_world);
             pipeline.GatherNow();
