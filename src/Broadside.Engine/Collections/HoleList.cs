@@ -63,9 +63,13 @@ public sealed class HoleList<T> where T : class
         }
     }
 
-    /// <summary>Makes room for <paramref name="slots"/> slots in all, so that the list grows no more until it has that many.</summary>
-    public void EnsureCapacity(int slots)
+    /// <summary>
+    /// Makes room for <paramref name="count"/> items with as many holes as the list may hold before it closes them, so
+    /// that it grows no more while it has no more items than that and its holes are closed when many.
+    /// </summary>
+    public void EnsureCapacity(int count)
     {
+        var slots = count + count / 3 + FewHoles + 1;
         if (slots <= _items.Length) return;
         Array.Resize(ref _items, slots);
         if (_stamped) Array.Resize(ref _stamps, slots);

@@ -16,6 +16,9 @@ public sealed class Burst : Component
 
     private Tween? _grow;
     private Tween? _fade;
+    // What the running burst grows: its tweens, made at the first burst, serve every later one.
+    private SpriteRenderer? _sprite;
+    private Vector2 _size;
 
     /// <summary>The sprite's size at the end of a burst; it starts at a quarter of it.</summary>
     public Vector2 Size { get; set; } = new(3f, 3f);
@@ -25,11 +28,13 @@ public sealed class Burst : Component
         if (GetComponent<SpriteRenderer>() is not { } sprite) return;
         _grow?.Kill();
         _fade?.Kill();
-        var size = Size;
-        sprite.Size = size / 4f;
+        if (sprite != _sprite) _grow = _fade = null;
+        _sprite = sprite;
+        _size = Size;
+        sprite.Size = _size / 4f;
         sprite.Color = color with { A = 1f };
-        _grow = World.Tweens.Value(0.25f, 1f, Seconds, share => sprite.Size = size * share);
-        _fade = sprite.FadeTo(0f, Seconds);
+        _grow = _grow?.Restart() ?? World.Tweens.Value(0.25f, 1f, Seconds, share => _sprite.Size = _size * share);
+        _fade = _fade?.Restart() ?? sprite.FadeTo(0f, Seconds);
     }
 
     /// <summary>An invisible burst under <paramref name="parent"/> at <paramref name="position"/>, with the splash picture.</summary>
