@@ -4,7 +4,6 @@ using Broadside.Desktop.Tests.WindowTesting;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Storage;
 using Broadside.Engine.UI;
-using Broadside.Game.Content.Motion;
 using Broadside.Game.Content.Templates;
 using static Broadside.Desktop.Tests.Hosting.GameWindowTests;
 
@@ -99,9 +98,11 @@ public sealed class FeedbackWindowTests
         host.World.UI.Refresh();
         program.WaitFor(() => program.Frames().LastOrDefault(f => f.Frame > over.Frame + SettleFrames), "the mark to settle");
         var marked = program.Screenshot();
-        var ring = host.World.Scene.FindObject("Target Mark")!.Find("Ring")!.GetComponent<UIImage>()!.ScreenRect;
+        var ringImage = host.World.Scene.FindObject("Target Mark")!.Find("Ring")!.GetComponent<UIImage>()!;
+        var ring = ringImage.ScreenRect;
         var side = MathF.Min(ring.Width, ring.Height);
-        Check(marked, "the target's ring", new Vector2(ring.Center.X - 0.45f * side, ring.Center.Y), Color.FromHex("#FF5A4A"));
+        // The ring's lowest point, on open water clear of the red hull.
+        Check(marked, "the target's ring", new Vector2(ring.Center.X, ring.Center.Y + 0.45f * side), ringImage.Color);
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
         ReadmeShots.Keep(marked, "target.png");
         pointer.Release();
