@@ -6,6 +6,7 @@ Figure[] figures =
 [
     new("simulation", "Figure 1: simulation, headless", SimulationFigure.Measure),
     new("battle", "Figure 4: headless battle speed", BattleSpeedFigure.Measure),
+    new("saves", "Saves: a purchase's frame and its save", PurchaseSaveFigure.Measure),
     new("micro", "Micro figures (BenchmarkDotNet)", MicroFigures.Measure),
 ];
 

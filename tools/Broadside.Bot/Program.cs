@@ -1,4 +1,5 @@
 using System.Globalization;
+using Broadside.Bot;
 using Broadside.Engine.Assets;
 using Broadside.Game.Bot;
 using Broadside.Game.Host;
@@ -8,7 +9,7 @@ using Broadside.Game.Host;
 const string Usage = """
     Usage: Broadside.Bot --levels all|N [--seed S] [--trace]
            Broadside.Bot --long N [--seed S]
-           Broadside.Bot --levels all|N|A-B --seeds A-B [--strategy greedy|idle-swipe|boss-rush|idle]... [--wait S]... [--upgrades] [--check]
+           Broadside.Bot --levels all|N|A-B --seeds A-B [--strategy greedy|idle-swipe|boss-rush|idle]... [--wait S]... [--upgrades] [--check] [--plot PNG]
     """;
 var levels = (First: 0, Last: 0);
 var longRun = 0;
@@ -19,6 +20,7 @@ var strategies = new List<BotStrategy>();
 var waits = new List<float>();
 var upgrades = false;
 var check = false;
+string? plotPath = null;
 for (var i = 0; i < args.Length; i++)
 {
     var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -62,6 +64,11 @@ for (var i = 0; i < args.Length; i++)
         case "--check":
             check = true;
             break;
+        case "--plot" when value.Length > 0:
+            plotPath = value;
+            upgrades = true;
+            i++;
+            break;
         case "--trace":
             trace = true;
             break;
@@ -84,7 +91,7 @@ try
     using var host = new GameHost(saves, seed);
     host.Step();
     var run = new LongPlay(host, seed);
-    if (seeds is not null || strategies.Count > 0) return Table(run.LevelCount);
+    if (seeds is not null || strategies.Count > 0 || plotPath is not null) return Table(run.LevelCount);
     if (trace) run.Battle.Trace = Console.WriteLine;
     if (longRun > 0)
     {
@@ -132,6 +139,11 @@ int Table(int levelCount)
         var report = LevelSurvey.Run(index, columns, seedList);
         reports.Add(report);
         Console.WriteLine(report.ToTableRow(columns));
+    }
+    if (plotPath is not null)
+    {
+        CurvePlot.Save(reports, columns, plotPath);
+        Console.WriteLine($"curve drawn in {plotPath}");
     }
     if (!check) return 0;
     // The tutorial is played with its hand and is no test of laziness.

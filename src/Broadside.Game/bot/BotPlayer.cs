@@ -66,9 +66,11 @@ public sealed class BotPlayer
         // The dinosaur has fallen: the win card is on its way.
         if (Current == GamePlayState.Instance && DinosaurHealth() <= 0f) AwaitState(LevelSuccessState.Instance);
         var manager = ShipManager.Instance!;
-        var result = new LevelResult(number, level.levelName, level.levelNameType.ToString(), Current == LevelSuccessState.Instance, seconds,
-            manager.ships.Count(s => s.color == manager.myColor), manager.ships.Count);
-        return result;
+        var stats = BattleStats.Instance!;
+        var won = Current == LevelSuccessState.Instance;
+        // A win takes the time the level itself measures, from the start of play to the dinosaur's fall, as its stars do.
+        return new LevelResult(number, level.levelName, level.levelNameType.ToString(), won, won ? stats.Seconds : seconds,
+            manager.ships.Count(s => s.color == manager.myColor), manager.ships.Count, stats.par > 0f ? stats.par : null);
     }
 
     /// <summary>

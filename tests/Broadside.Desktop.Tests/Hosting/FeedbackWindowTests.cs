@@ -4,7 +4,6 @@ using Broadside.Desktop.Tests.WindowTesting;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Storage;
 using Broadside.Engine.UI;
-using Broadside.Game.Content.Motion;
 using Broadside.Game.Content.Templates;
 using static Broadside.Desktop.Tests.Hosting.GameWindowTests;
 
@@ -33,8 +32,9 @@ public sealed class FeedbackWindowTests
     {
         static void Save(PreferenceStore store)
         {
-            store.SetInt("levelindex", 1);
-            store.SetInt("levelnum", 2);
+            // The third level: the first with two ships of the player's and a red one.
+            store.SetInt("levelindex", 2);
+            store.SetInt("levelnum", 3);
             store.SetFloat("currentCoin", 500f);
         }
         using var game = new GameReplica(Width, Height, Save);
@@ -45,12 +45,12 @@ public sealed class FeedbackWindowTests
         var play = game.Interface("MainMenu/StartButton");
         var playRect = play.GetComponent<Button>()!.ScreenRect;
         program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(Inside(playRect).X, Inside(playRect).Y, play.GetComponent<UIImage>()!.Color) ? shot : null, "the main menu");
-        // The map's ship sails from level 1's port to level 2's in its first second.
+        // The map's ship sails from level 2's port to level 3's in its first second.
         var shownAt = program.Frames()[^1].Frame;
         program.WaitFor(() => program.Frames().LastOrDefault(f => f.Frame > shownAt + 90), "the map's ship to sail");
         var menu = program.Screenshot();
 
-        // Level 2: the start and level 1 done (gold stars), levels 3 on to come (white dots), once the map has marked them.
+        // Level 3: the start and levels 1 and 2 done (gold stars), levels 4 on to come (white dots), once the map has marked them.
         game.Host.Step(2);
         game.Host.World.UI.Refresh();
         var ports = game.Interface("MainMenu/MapCard/LevelMap/Calm Waters").Transform.Children.Select(c => c.SceneObject).Where(o => o.Name.StartsWith("Port", StringComparison.Ordinal)).ToList();
@@ -76,7 +76,7 @@ public sealed class FeedbackWindowTests
 
         pointer.Click(playRect.Center);
         game.Host.Click(WindowPointer.Round(playRect.Center));
-        program.WaitFor(() => AnalyticsFile.HasEvent(saves, "Start", "Level_2") ? "" : null, "the second level's start event");
+        program.WaitFor(() => AnalyticsFile.HasEvent(saves, "Start", "Level_3") ? "" : null, "the third level's start event");
 
         // A chain from the first own ship held over the red ship: the ring around it.
         var host = game.Host;
@@ -98,9 +98,11 @@ public sealed class FeedbackWindowTests
         host.World.UI.Refresh();
         program.WaitFor(() => program.Frames().LastOrDefault(f => f.Frame > over.Frame + SettleFrames), "the mark to settle");
         var marked = program.Screenshot();
-        var ring = host.World.Scene.FindObject("Target Mark")!.Find("Ring")!.GetComponent<UIImage>()!.ScreenRect;
+        var ringImage = host.World.Scene.FindObject("Target Mark")!.Find("Ring")!.GetComponent<UIImage>()!;
+        var ring = ringImage.ScreenRect;
         var side = MathF.Min(ring.Width, ring.Height);
-        Check(marked, "the target's ring", new Vector2(ring.Center.X - 0.45f * side, ring.Center.Y), Color.FromHex("#FF5A4A"));
+        // The ring's lowest point, on open water clear of the red hull.
+        Check(marked, "the target's ring", new Vector2(ring.Center.X, ring.Center.Y + 0.45f * side), ringImage.Color);
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
         ReadmeShots.Keep(marked, "target.png");
         pointer.Release();

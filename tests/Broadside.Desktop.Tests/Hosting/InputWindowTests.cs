@@ -3,6 +3,7 @@ using System.Numerics;
 using Broadside.Desktop.Hosting;
 using Broadside.Desktop.Tests.WindowTesting;
 using Broadside.Engine.Rendering;
+using Broadside.Engine.Storage;
 using Broadside.Engine.UI;
 using Broadside.Game.Content.Templates;
 
@@ -37,22 +38,33 @@ public sealed class InputWindowTests
     }
 
     [WindowFact]
-    public void A_press_that_begins_on_the_pause_button_draws_no_attack_line_over_the_ships()
+    public void A_press_on_the_pause_button_dragged_over_an_own_ship_and_released_over_an_enemy_draws_no_line_and_marks_nothing()
     {
-        using var game = new GameReplica(Width, Height);
-        using var program = DesktopProcess.Start(_display.Name);
+        // The second level, where an enemy ship lies ahead of the player's.
+        static void Save(PreferenceStore store)
+        {
+            store.SetInt("levelindex", 1);
+            store.SetInt("levelnum", 2);
+        }
+        using var game = new GameReplica(Width, Height, Save);
+        using var program = DesktopProcess.StartWithSaves(_display.Name, folder =>
+        {
+            using var store = new PreferenceStore(folder);
+            Save(store);
+        });
         var pointer = new WindowPointer(program);
         program.WaitForWindow();
         var play = PlayButton(game);
         WaitForMenu(program, play);
         pointer.Click(play.Rect.Center);
-        program.WaitFor(() => HasStartEvent(Path.Combine(program.SavesFolder, "broadside"), "Level_1") ? "" : null, "the level to start");
+        program.WaitFor(() => HasStartEvent(Path.Combine(program.SavesFolder, "broadside"), "Level_2") ? "" : null, "the level to start");
 
-        // The first tutorial ship and the dinosaur; the replica, dragged from the ship, tells where its line shows.
+        // The first own ship and the red ship; the replica, dragged from the ship, tells where its line and mark show.
         var host = game.Host;
         host.Click(WindowPointer.Round(play.Rect.Center));
+        var enemy = game.Ships.First(s => s.color == Enum_PoolObject.RedCharacter);
         var shipAt = WindowPointer.Round(host.WorldToScreen(game.Ships[0].Transform.Position));
-        var target = WindowPointer.Round(host.WorldToScreen(host.World.Scene.FindFirst<DinasaurScript>()!.Transform.Position));
+        var target = WindowPointer.Round(host.WorldToScreen(enemy.Transform.Position));
         host.PointerDown(shipAt);
         host.Step();
         foreach (var step in WindowPointer.Steps(shipAt, target))
@@ -60,8 +72,13 @@ public sealed class InputWindowTests
             host.PointerMove(step);
             host.Step();
         }
+        host.World.UI.Refresh();
         var line = host.World.Scene.FindAll<LineStrip>().Single(l => l.Name == AttackLineTemplates.LineName);
         var between = game.PixelOf(Vector3.Lerp(line.GetPoint(0), line.GetPoint(1), 0.5f));
+        var ringImage = host.World.Scene.FindObject("Target Mark")!.Find("Ring")!.GetComponent<UIImage>()!;
+        var ring = ringImage.ScreenRect;
+        // The ring's lowest point lies on open water, clear of the red hull.
+        var onRing = GameReplica.PixelOf(new Vector2(ring.Center.X, ring.Center.Y + 0.45f * MathF.Min(ring.Width, ring.Height)));
         var pause = game.Interface("Gameplay/PauseButton").GetComponent<Button>()!.ScreenRect.Center;
 
         pointer.MoveTo(pause);
@@ -70,7 +87,7 @@ public sealed class InputWindowTests
         var fromPause = program.Screenshot();
         pointer.Release();
 
-        // The same path pressed on the ship itself does draw the line there: the picture can tell.
+        // The same path pressed on the ship itself does draw the line and the mark there: the picture can tell.
         pointer.MoveTo(shipAt);
         pointer.Press();
         pointer.MoveThrough(WindowPointer.Steps(shipAt, target));
@@ -78,7 +95,9 @@ public sealed class InputWindowTests
         pointer.Release();
 
         Assert.True(fromShip.Shows(between.X, between.Y, line.Color), "a drag from the ship shows no line at " + fromShip.Describe(between.X, between.Y));
+        Assert.True(fromShip.Shows(onRing.X, onRing.Y, ringImage.Color), "a drag from the ship shows no mark at " + fromShip.Describe(onRing.X, onRing.Y));
         Assert.False(fromPause.Shows(between.X, between.Y, line.Color), "a drag from the pause button drew a line: " + fromPause.Describe(between.X, between.Y));
+        Assert.False(fromPause.Shows(onRing.X, onRing.Y, ringImage.Color), "a drag from the pause button marked the enemy: " + fromPause.Describe(onRing.X, onRing.Y));
     }
 
     private static (PixelRect Rect, Color Color) PlayButton(GameReplica game)

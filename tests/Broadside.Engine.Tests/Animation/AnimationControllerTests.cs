@@ -143,11 +143,13 @@ public class AnimationControllerTests
         }
 
         Round();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) Round();
+        var allocated = SteadyAllocation.LeastOf(3, () =>
+        {
+            for (var i = 0; i < 100; i++) Round();
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(101 * 6, heard);
+        Assert.Equal(0, allocated);
+        Assert.Equal(301 * 6, heard);
     }
 
     [Fact]

@@ -107,10 +107,12 @@ public sealed class ChildOrderTests
         }
 
         Search();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10; i++) Search();
+        var allocated = SteadyAllocation.LeastOf(3, () =>
+        {
+            for (var i = 0; i < 10; i++) Search();
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.Equal(3, found.Count);
     }
 

@@ -10,7 +10,31 @@ namespace Broadside.Game.Tests.Bot;
 /// <summary>Each strategy plays through the pointer as it says: what it drags at, and when.</summary>
 public sealed class StrategyTests : IDisposable
 {
+    // Two player ships, a weak neutral and an enemy that never wakes, so that what each strategy does shows plainly.
+    private const string Calm = """
+        {
+          "camera": { "position": { "X": 0, "Y": 30, "Z": -12 }, "rotation": { "X": 60, "Y": 0, "Z": 0 } },
+          "sea": { "width": 60, "depth": 90 },
+          "shipManager": {
+            "myColor": "YellowCharacter",
+            "palette": [ { "colorType": "YellowCharacter", "color3": { "R": 1, "G": 1, "B": 0 } }, { "colorType": "RedCharacter", "color3": { "R": 1, "G": 0, "B": 0 } },
+                         { "colorType": "PinkCharacter", "color3": { "R": 1, "G": 0.6, "B": 0.8 } } ],
+            "addedGold": 100
+          },
+          "ships": [
+            { "position": { "X": -3, "Y": 0, "Z": -6 }, "side": "YellowCharacter", "startCount": 10, "spawnRate": 1, "spawnLimit": 30, "minTime": 3, "maxTime": 6 },
+            { "position": { "X": 3, "Y": 0, "Z": -6 }, "side": "YellowCharacter", "startCount": 10, "spawnRate": 1, "spawnLimit": 30, "minTime": 3, "maxTime": 6 },
+            { "position": { "X": -3, "Y": 0, "Z": 2 }, "side": "PinkCharacter", "startCount": 3, "spawnRate": 1, "spawnLimit": 30, "minTime": 3, "maxTime": 6 },
+            { "position": { "X": 3, "Y": 0, "Z": 4 }, "side": "RedCharacter", "startCount": 4, "spawnRate": 2, "spawnLimit": 8, "minTime": 600, "maxTime": 600 }
+          ],
+          "dinosaur": { "position": { "X": 0, "Y": 0, "Z": 12 }, "health": 60 }
+        }
+        """;
+
     private readonly TempFolder _saves = new();
+    private readonly FixtureResources _resources = new();
+
+    public StrategyTests() => _resources.Write("Levels/Level 02.json", Calm);
 
     [Theory]
     [InlineData(BotStrategy.Greedy, 0f, "ship")]
@@ -84,10 +108,10 @@ public sealed class StrategyTests : IDisposable
         return gestures;
     }
 
-    /// <summary>The game on its main menu with the second level, the first after the tutorial, in front of the player.</summary>
+    /// <summary>The game on its main menu with the second level (here the calm one above) in front of the player.</summary>
     private GameHost Second()
     {
-        var host = new GameHost(_saves.Path, seed: 3);
+        var host = new GameHost(_saves.Path, seed: 3, resourcesFolder: _resources.Path);
         host.Step();
         PrefsBrain.Instance!.LevelIndex = 0;
         LevelBrain.Instance!.LoadNextLevel();
@@ -95,5 +119,9 @@ public sealed class StrategyTests : IDisposable
         return host;
     }
 
-    public void Dispose() => _saves.Dispose();
+    public void Dispose()
+    {
+        _resources.Dispose();
+        _saves.Dispose();
+    }
 }

@@ -14,4 +14,7 @@ public sealed class LevelLayout
     [AssetRequired] public List<ShipLayout> ships = new();
     [AssetRequired] public DinosaurLayout dinosaur = new();
     public TutorialLayout? tutorial;
+
+    /// <summary>The greedy bot's median win time in game seconds, which the stars measure a win against; 0 for none.</summary>
+    [AssetRange(0, 36000)] public float par;
 }

@@ -10,13 +10,16 @@ namespace Broadside.Game.Content.Motion;
 /// <summary>
 /// What the dinosaur shows of the battle, none of it part of the rules: its health as a number on its bar, a flinch
 /// at every hit (<see cref="BattleNames.DinosaurHit"/>), and at its death (<see cref="BattleNames.Dead"/>) a moment:
-/// it falls over and sinks, a burst flares on it and the camera shakes briefly.
+/// it falls over and then sinks, a burst flares on it and the camera shakes briefly.
 /// </summary>
 public sealed class DinosaurLook : Component, ILateTick
 {
     public const float FlinchSeconds = 0.3f;
     public const float FallSeconds = 0.9f;
     public const float SinkSeconds = 1.6f;
+
+    /// <summary>The sinking begins as the fall is nearly over, so that the fall is seen first.</summary>
+    public const float SinkDelay = 0.6f;
     public const float ShakeSeconds = 0.45f;
 
     private const float ShakeReach = 0.4f;
@@ -75,7 +78,7 @@ public sealed class DinosaurLook : Component, ILateTick
         if (name != BattleNames.Dead || !value || Model is null || !IsActiveAndEnabled) return;
         _flinch?.Kill(complete: true);
         Model.LocalRotateTo(Fallen, FallSeconds);
-        Model.MoveLocalTo(Model.LocalPosition + Sunk, SinkSeconds);
+        Model.MoveLocalTo(Model.LocalPosition + Sunk, SinkSeconds).SetDelay(SinkDelay);
         DeathBurst?.Play(BurstColor);
         if (Camera.Main(World) is { } camera) Shake(camera.Transform);
     }

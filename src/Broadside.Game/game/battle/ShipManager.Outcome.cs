@@ -41,11 +41,16 @@ public sealed partial class ShipManager
     public void LoseCondition()
     {
         _isLost = true;
+        BattleStats.Instance?.End();
         GameBrain.Instance!.FailLevel();
     }
 
     /// <summary>Told by the dinosaur the moment it dies, before its win is called.</summary>
-    public void DinosaurDied() => _isDinosaurDead = true;
+    public void DinosaurDied()
+    {
+        _isDinosaurDead = true;
+        BattleStats.Instance?.End();
+    }
 
     public void WinCondition()
     {
@@ -62,6 +67,11 @@ public sealed partial class ShipManager
         coins.CurrentCoin = coins.CurrentCoin + bonusGold;
         addedGold += AddedGoldStep;
         PlatformServices.Preferences.Set(AddedGoldKey, addedGold);
+        if (LevelBrain.Instance?.currentLevel is { } level && BattleStats.Instance is { } stats)
+        {
+            stats.End();
+            LevelRecords.SaveWin(level.templateObject.Name, stats.Seconds, stats.par);
+        }
         Invoke(nameof(GetWinPanel), WinPanelDelay);
         _once = true;
     }

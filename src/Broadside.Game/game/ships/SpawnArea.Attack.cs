@@ -43,6 +43,7 @@ public sealed partial class SpawnArea
         {
             if (volley.crewCountedAtStart) _currentStickCount -= 1f;
             StickCount = StickCount - 1f;
+            BattleStats.Instance?.Fired(color);
             if (ShotsLeft(volley) < SpawnCount && GetCharacter() is { } standing)
             {
                 Pool.DestroyObject(standing.GetComponent<CharacterScript>()!.myEnum, standing);

@@ -153,6 +153,7 @@ public sealed partial class SpawnArea : Component
             if (StickCount <= 0f)
             {
                 StickCount = 0f;
+                BattleStats.Instance?.Captured(color, gelenColor);
                 color = gelenColor;
                 ChangeColor(gelenColor);
                 sounds?.PlaySound(Enum_Sounds.Capture);

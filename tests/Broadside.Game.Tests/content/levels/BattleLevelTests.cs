@@ -15,8 +15,6 @@ namespace Broadside.Game.Tests.Content.Levels;
 /// <summary>What every shipped level brings for the player's control: a dinosaur to win against, the water and camera the attack line needs, and the attack line.</summary>
 public sealed class BattleLevelTests : IDisposable
 {
-    private const float TopBarHeight = 100f;
-
     private readonly TempFolder _saves = new();
     private readonly FixtureResources _resources = new();
 
@@ -41,15 +39,12 @@ public sealed class BattleLevelTests : IDisposable
             Assert.True(game.World.Physics.Raycast(camera.ScreenPointToRay(screen), out var hit, LayerMask.Of(BattleNames.ShipLayer)));
             Assert.Same(dino, hit.Collider.GetComponent<DinasaurScript>());
             Assert.True(game.World.Physics.Raycast(camera.ScreenPointToRay(screen), out _, LayerMask.Of(BattleNames.WaterLayer)));
-            foreach (var part in new[] { dino.Transform.Position, dino.dinoSlider.Transform.Position }.Concat(dino.hitPoints.Select(p => p.Position)))
-            {
-                var point = camera.WorldToScreenPoint(part);
-                // Clear of the top bar, where the level's name and the coins show during play.
-                Assert.True(point.Z > 0f && point.X is >= 0f and <= 540f && point.Y is >= TopBarHeight and <= 960f, $"{level.Name}: {part} is off the screen at {point}.");
-            }
+            // The dinosaur and its parts clear of the top bar, where the level's name and the coins show during play.
+            var offScreen = LevelFraming.OffScreen(camera, [], dino);
+            Assert.True(offScreen.Count == 0, level.Name + ": " + string.Join("; ", offScreen));
             foreach (var ship in ShipManager.Instance!.ships)
             {
-                Assert.True(Vector3.Distance(ship.Transform.Position, dino.Transform.Position) > 5f, $"{level.Name}: {ship.Name} stands in the dinosaur.");
+                Assert.True(Vector3.Distance(ship.Transform.Position, dino.Transform.Position) > LevelFraming.ClearOfDinosaur, $"{level.Name}: {ship.Name} stands in the dinosaur.");
             }
 
             var tutorial = i == 0;

@@ -64,11 +64,33 @@ public sealed class LevelLayoutTests : IDisposable
                 Assert.NotNull(ship.GetComponent<AI_Ship>());
                 Assert.Contains(PoolBrain.Instance!.pools, p => p.data.poolName == ship.color.ToString());
                 Assert.Equal(manager.colorTypesList.First(c => c.colorType == ship.color).color3, ship.mat2!.Material.Color);
-                foreach (var corner in Corners(ship)) AssertOnScreen(camera.WorldToScreenPoint(corner), $"{level.Name} {ship.Name}");
             }
+            Assert.True(_game.World.Screen.Width == LevelFraming.Width && _game.World.Screen.Height == LevelFraming.Height);
+            var offScreen = LevelFraming.OffScreen(camera, ships, level.GetComponentInChildren<DinasaurScript>());
+            Assert.True(offScreen.Count == 0, level.Name + ": " + string.Join("; ", offScreen));
             levels.LoadNextLevel();
         }
         Assert.Empty(_game.Errors);
+    }
+
+    [Theory]
+    [InlineData("\"X\": 0, \"Y\": 0, \"Z\": -5", "\"X\": 0, \"Y\": 0, \"Z\": -5", "")]
+    [InlineData("\"X\": 0, \"Y\": 0, \"Z\": -5", "\"X\": 14, \"Y\": 0, \"Z\": -5", "Ship 1")]
+    [InlineData("\"X\": 0, \"Y\": 0, \"Z\": 5", "\"X\": 0, \"Y\": 0, \"Z\": -40", "Ship 2")]
+    [InlineData("\"X\": 0, \"Y\": 0, \"Z\": 12", "\"X\": -30, \"Y\": 0, \"Z\": 12", "the dinosaur")]
+    public void The_framing_names_what_of_a_level_stands_off_the_window(string replace, string with, string off)
+    {
+        var framed = Valid.Replace("\"Y\": 20, \"Z\": -10", "\"Y\": 30, \"Z\": -12", StringComparison.Ordinal)
+            .Replace("\"width\": 40, \"depth\": 40", "\"width\": 200, \"depth\": 200", StringComparison.Ordinal);
+        _resources.Write("Levels/Level 01.json", framed.Replace(replace, with, StringComparison.Ordinal));
+        _game = new GameHost(_saves.Path, resourcesFolder: _resources.Path);
+        _game.Step();
+
+        var level = LevelBrain.Instance!.currentLevelObject!;
+        var problems = LevelFraming.OffScreen(Camera.Main(_game.World)!, ShipManager.Instance!.ships, level.GetComponentInChildren<DinasaurScript>());
+
+        if (off.Length == 0) Assert.Empty(problems);
+        else Assert.All(Assert.Single(problems.GroupBy(p => p.Split(" is off")[0])), p => Assert.StartsWith(off + " is off the screen", p, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -125,18 +147,6 @@ public sealed class LevelLayoutTests : IDisposable
         Assert.Contains("Levels/Level 01.json", error.Message, StringComparison.Ordinal);
         Assert.Null(LevelBrain.Instance!.currentLevelObject);
     }
-
-    private static IEnumerable<Vector3> Corners(SpawnArea ship)
-    {
-        foreach (var x in new[] { -2.3f, 2.3f })
-        {
-            foreach (var z in new[] { -0.9f, 0.9f }) yield return ship.Transform.TransformPoint(new Vector3(x, 0f, z));
-        }
-        yield return ship.text!.Transform.Position;
-    }
-
-    private static void AssertOnScreen(Vector3 point, string what) =>
-        Assert.True(point.Z > 0f && point.X is >= 0f and <= 540f && point.Y is >= 0f and <= 960f, $"{what} is off the screen at {point}.");
 
     public void Dispose()
     {

@@ -3,6 +3,7 @@ using _Game.Scripts;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Broadside.Game.Content.Motion;
 using Broadside.Game.Content.Templates;
 using Broadside.Game.Tests.Game.Battle;
 using static Broadside.Game.Tests.Game.Battle.ControlGame;
@@ -100,7 +101,7 @@ public sealed class BattleFeedbackTests : IDisposable
         Assert.True(burst.Color.A > 0.5f, "no burst at the death");
         Assert.NotEqual(rest, camera.LocalPosition);
 
-        _game.Host.Advance(2f);
+        _game.Host.Advance(DinosaurLook.SinkDelay + DinosaurLook.SinkSeconds + 0.2f);
         Assert.Equal(rest, camera.LocalPosition);
         Assert.Equal(82f, EulerAngles.FromQuaternion(model.LocalRotation).Z, 1f);
         Assert.True(model.LocalPosition.Y < standing.Y - 2f, $"the dinosaur stands at {model.LocalPosition}");

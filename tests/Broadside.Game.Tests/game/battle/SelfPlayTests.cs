@@ -48,11 +48,11 @@ public sealed class SelfPlayTests : IDisposable
         Assert.All(ShipManager.Instance!.ships, s => Assert.Equal(NumberText.Of(s.StickCount), s.text!.Text));
     }
 
-    // The tutorial has no enemy ships, and a level with few enemy sides may never turn on the player's ships:
-    // such levels wait for the player and never end by themselves.
+    // The tutorial has no enemy ships, and a level with one enemy side may be slow to turn on the player's ships:
+    // such levels may wait for the player and not end by themselves.
     private static void SkipTutorial()
     {
-        while (TutorialManager.Instance.Exists() || EnemySides() < 4) LevelBrain.Instance!.LoadNextLevel();
+        while (TutorialManager.Instance.Exists() || EnemySides() < 2) LevelBrain.Instance!.LoadNextLevel();
     }
 
     private static int EnemySides()

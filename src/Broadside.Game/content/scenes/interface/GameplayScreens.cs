@@ -33,11 +33,12 @@ internal static class GameplayScreens
         ribbon.GetComponent<UIImage>()!.CatchesPointer = true;
         template.levelTexts.Add(UIKit.Label(ribbon.AddChild("LevelText"), "", 64f, Palette.White));
 
-        // The level's number and name under the play bar as play begins, fading away; clear of the battle below.
-        var banner = UIKit.Panel(gameplay, "StartBanner", UIKit.Top, new Vector2(0f, 180f), new Vector2(760f, 170f), Palette.NavyGlass);
-        var number = UIKit.Text(banner, "LevelText", UIKit.Top, new Vector2(0f, 8f), new Vector2(700f, 66f), "", 54f, Palette.White);
+        // The level's number and name in one line under the play bar as play begins, fading away; clear of the
+        // notices above it and of the battle below.
+        var banner = UIKit.Panel(gameplay, "StartBanner", UIKit.Top, new Vector2(0f, 252f), new Vector2(880f, 100f), Palette.NavyGlass);
+        var number = UIKit.Text(banner, "LevelText", UIKit.Left, new Vector2(20f, 0f), new Vector2(300f, 100f), "", 56f, Palette.White, TextAlignment.Right);
         template.levelTexts.Add(number);
-        var name = UIKit.Text(banner, "LevelName", UIKit.Top, new Vector2(0f, 76f), new Vector2(700f, 84f), "", 70f, Palette.Gold);
+        var name = UIKit.Text(banner, "LevelName", UIKit.Right, new Vector2(-20f, 0f), new Vector2(520f, 100f), "", 56f, Palette.Gold, TextAlignment.Left);
         name.SceneObject.AddComponent<LevelNameLabel>().Label = name;
         banner.AddComponent<LevelStartBanner>();
     }

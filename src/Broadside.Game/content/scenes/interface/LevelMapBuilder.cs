@@ -13,6 +13,7 @@ internal static class LevelMapBuilder
 {
     private const float PortSize = 60f;
     private const float DotSize = 16f;
+    private const float StarSize = 30f;
     private const int DotsBetweenPorts = 2;
 
     private static readonly Chart[] Charts =
@@ -27,6 +28,11 @@ internal static class LevelMapBuilder
         var map = area.AddComponent<Map>();
         area.AddComponent<MapPortMarks>().Map = map;
         foreach (var chart in Charts) map.maps.Add(BuildChart(area, chart));
+        var stars = area.AddComponent<MapStars>();
+        stars.map = map;
+        stars.earnedStar = Palette.Gold;
+        stars.missingStar = Palette.PathDot;
+        foreach (var collection in map.maps) stars.rows.Add(collection.points.Skip(1).Select(point => StarRow(point.SceneObject)).ToList());
 
         var marker = UIKit.Box(area, "Ship", UIKit.Center, Vector2.Zero, new Vector2(120f, 100f));
         UIKit.Image(marker, Palette.Marker, UIKit.Ship);
@@ -57,6 +63,12 @@ internal static class LevelMapBuilder
         }
         return collection;
     }
+
+    /// <summary>Three small stars under a port, for the best stars of its level.</summary>
+    private static List<UIImage> StarRow(SceneObject port) =>
+        Enumerable.Range(0, StarRating.Most)
+            .Select(i => UIKit.Image(UIKit.Box(port, $"Star {i + 1}", UIKit.Bottom, new Vector2((i - 1) * StarSize, StarSize * 0.7f), new Vector2(StarSize)), Palette.PathDot, UIKit.Star))
+            .ToList();
 
     private static void AddDots(SceneObject picture, Vector2 from, Vector2 to)
     {

@@ -5,7 +5,10 @@ using Tarnwick.Core.UI;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
-/// <summary>The cards at the end of a level: the win with its gold count-up, and the loss with its two ways back.</summary>
+/// <summary>
+/// The cards at the end of a level: the win with its gold count-up, its stars, best time and par, and the loss with
+/// its two ways back; both with the end-of-level line.
+/// </summary>
 internal static class OutcomeScreens
 {
     /// <summary>Builds the success card; gives the gold counter label that the win writes into.</summary>
@@ -15,7 +18,7 @@ internal static class OutcomeScreens
         template.successParent = success;
         UIKit.Image(UIKit.Fill(success, "Dim"), Palette.Dim, sprite: null);
 
-        var card = UIKit.Panel(success, "Card", UIKit.Center, new Vector2(0f, 60f), new Vector2(800f, 900f), Palette.Cream);
+        var card = UIKit.Panel(success, "Card", UIKit.Center, new Vector2(0f, 60f), new Vector2(800f, 1080f), Palette.Cream);
         var star = UIKit.Panel(card, "Star", UIKit.Top, new Vector2(0f, -130f), new Vector2(300f), Palette.Gold, UIKit.Star);
         // Kept inside the star's body, so that a long level name shrinks rather than running over its points.
         template.levelNumberTexts.Add(UIKit.Text(star, "LevelNumber", UIKit.Center, new Vector2(0f, 14f), new Vector2(170f, 110f), "", 80f, Palette.Navy));
@@ -29,7 +32,18 @@ internal static class OutcomeScreens
         var bonus = UIKit.Text(card, "Bonus", UIKit.Top, new Vector2(0f, 540f), new Vector2(600f, 64f), "", 52f, Palette.GoldDark);
         bonus.SceneObject.AddComponent<BonusGoldLine>().Label = bonus;
 
-        UIKit.Button(card, "NextLevelButton", UIKit.Bottom, new Vector2(0f, -60f), new Vector2(600f, 190f), Palette.Go, "Next level", 84f,
+        var view = root.GetComponent<OutcomeStatsView>() ?? root.AddComponent<OutcomeStatsView>();
+        view.earnedStar = Palette.Gold;
+        view.missingStar = Palette.StarMissing;
+        var starRow = UIKit.Box(card, "Stars", UIKit.Top, new Vector2(0f, 610f), new Vector2(360f, 100f));
+        for (var i = 0; i < StarRating.Most; i++)
+        {
+            view.stars.Add(UIKit.Image(UIKit.Box(starRow, $"Star {i + 1}", UIKit.Left, new Vector2(10f + 120f * i, 0f), new Vector2(100f)), Palette.StarMissing, UIKit.Star));
+        }
+        view.bestText = UIKit.Text(card, "Best", UIKit.Top, new Vector2(0f, 715f), new Vector2(740f, 50f), "", 40f, Palette.Slate);
+        view.successStatsText = UIKit.Text(card, "Stats", UIKit.Top, new Vector2(0f, 770f), new Vector2(760f, 50f), "", 38f, Palette.Navy);
+
+        UIKit.Button(card, "NextLevelButton", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(600f, 170f), Palette.Go, "Next level", 84f,
             template.NextLevelButton);
         return gold;
     }
@@ -44,6 +58,8 @@ internal static class OutcomeScreens
         template.levelTexts.Add(UIKit.Text(card, "LevelText", UIKit.Top, new Vector2(0f, 60f), new Vector2(740f, 90f), "", 64f, Palette.Slate));
         UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 160f), new Vector2(740f, 130f), "Level failed", 100f, Palette.Danger);
         UIKit.Text(card, "Reason", UIKit.Top, new Vector2(0f, 300f), new Vector2(740f, 60f), "Every ship was captured.", 48f, Palette.Slate);
+        var view = root.GetComponent<OutcomeStatsView>() ?? root.AddComponent<OutcomeStatsView>();
+        view.failStatsText = UIKit.Text(card, "Stats", UIKit.Top, new Vector2(0f, 365f), new Vector2(760f, 50f), "", 38f, Palette.Navy);
         UIKit.Button(card, "TryAgainButton", UIKit.Top, new Vector2(0f, 420f), new Vector2(600f, 190f), Palette.Buy, "Try again", 84f,
             () => template.RestartButton(useUI: false));
         UIKit.Button(card, "MenuButton", UIKit.Top, new Vector2(0f, 650f), new Vector2(600f, 150f), Palette.Slate, "Main menu", 64f,

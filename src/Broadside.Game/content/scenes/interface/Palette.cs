@@ -11,6 +11,7 @@ internal static class Palette
     public static readonly Color Cream = Color.FromHex("#FBF5E6");
     public static readonly Color Slate = Color.FromHex("#5D7290");
     public static readonly Color Gold = Color.FromHex("#FFC83A");
+    public static readonly Color StarMissing = Color.FromHex("#D8CFB8");
     public static readonly Color GoldDark = Color.FromHex("#C98A00");
     public static readonly Color Go = Color.FromHex("#3DBB5C");
     public static readonly Color Buy = Color.FromHex("#F5901F");

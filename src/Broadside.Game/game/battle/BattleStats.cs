@@ -1,0 +1,46 @@
+using Tarnwick.Core.States;
+using Tarnwick.Helpers;
+
+/// <summary>
+/// The level's own record of its battle: its par, how long it took from the start of play to its outcome (game
+/// time, which stands still while paused), the ships the player took and lost and the stickmen the player sent.
+/// It stops counting once the outcome is decided.
+/// </summary>
+public sealed class BattleStats : Singleton<BattleStats>
+{
+    /// <summary>The greedy bot's median win time, in game seconds; 0 when the level has none.</summary>
+    public float par;
+    public int shipsTaken;
+    public int shipsLost;
+    public int stickmenSent;
+
+    private float? _started;
+    private float? _ended;
+
+    /// <summary>Game seconds from the first moment of play to the outcome, or to now while it is undecided.</summary>
+    public float Seconds => _started is { } start ? (_ended ?? World.Clock.Time) - start : 0f;
+
+    public bool IsDecided => _ended is not null;
+
+    public void Captured(Enum_PoolObject from, Enum_PoolObject to)
+    {
+        if (IsDecided) return;
+        var mine = ShipManager.Instance!.myColor;
+        if (to == mine) shipsTaken++;
+        else if (from == mine) shipsLost++;
+    }
+
+    public void Fired(Enum_PoolObject side)
+    {
+        if (!IsDecided && side == ShipManager.Instance!.myColor) stickmenSent++;
+    }
+
+    /// <summary>The outcome is decided: the clock and the counts stand from now on.</summary>
+    public void End() => _ended ??= World.Clock.Time;
+
+    protected override void OnCreated() => GamePlayState.Instance.Gameplay_OnEntered += Begin;
+
+    protected override void OnDestroyed() => GamePlayState.Instance.Gameplay_OnEntered -= Begin;
+
+    private void Begin() => _started ??= World.Clock.Time;
+}

@@ -1,0 +1,36 @@
+using Broadside.Engine.Storage;
+using Broadside.Game.Host;
+
+namespace Broadside.Game.Tests.UI;
+
+/// <summary>The map shows under each point the best stars of the level that the point stands for.</summary>
+public sealed class MapStarsTests : IDisposable
+{
+    private readonly TempFolder _saves = new();
+
+    [Theory]
+    [InlineData(1, 0, new[] { 3, 2, 0, 1, 0 })]
+    [InlineData(4, 0, new[] { 3, 2, 0, 1, 0 })]
+    [InlineData(6, 1, new[] { 0, 0, 3, 0, 0 })]
+    public void Each_point_of_the_shown_chart_shows_the_best_stars_of_its_level(int levelNumber, int chart, int[] stars)
+    {
+        using (var store = new PreferenceStore(_saves.Path))
+        {
+            store.SetInt("levelnum", levelNumber);
+            // Level 07 is a bonus level: it has no number, so Level 08 is the seventh numbered level.
+            foreach (var (level, best) in new[] { ("Level 01", 3), ("Level 02", 2), ("Level 04", 1), ("Level 07", 3), ("Level 09", 3) })
+            {
+                store.SetInt("bestStars " + level, best);
+            }
+        }
+        using var host = new GameHost(_saves.Path);
+        host.Step(3);
+
+        var view = host.World.Scene.FindFirst<MapStars>()!;
+        Assert.Equal(chart, view.map!.currentMapIndex);
+        Assert.Equal(stars, view.rows[chart].Select(row => row.Count(s => s.Color == view.earnedStar)).ToArray());
+        Assert.All(view.rows[chart], row => Assert.Equal(StarRating.Most, row.Count));
+    }
+
+    public void Dispose() => _saves.Dispose();
+}

@@ -1,0 +1,27 @@
+namespace Broadside.LevelGen;
+
+/// <summary>The names of the levels in list order (the first sixteen are the names players already know), and which are bonus levels.</summary>
+internal static class LevelNames
+{
+    private static readonly string[] Names =
+    [
+        "Tutorial", "First Blood", "Pink Harbour", "Red Line", "Green Tide", "Crossfire", "Treasure Bay", "Quick Red",
+        "Three Flags", "Iron Jaw", "Purple Storm", "Four Flags", "Fast Waters", "Blue Water", "Old Bones", "Last Stand",
+        "Gold Reef", "Narrow Pass", "Lone Sail", "Broken Line", "Great Pink", "Jaw Guard", "Two Winds", "Harbour Race",
+        "Rising Red", "Far Beacon", "Pearl Cove", "Iron Wall", "Big Catch", "Watchtower", "Pincer", "Scramble",
+        "Giant's Shadow", "Distant Shore", "Shield Wall", "Pink Giant", "Silver Lagoon", "Sentinel", "Split Sea", "Land Grab",
+        "Overlord", "Long Haul", "Blockade", "Whale Ship", "Bone Keeper", "Storm Front", "Sunken Gold", "Gold Rush",
+        "Titan", "Dinosaur King",
+    ];
+
+    public static int Count => Names.Length;
+
+    /// <summary>The name of the level at <paramref name="slot"/> (1 for the first).</summary>
+    public static string Of(int slot) => Names[slot - 1];
+
+    /// <summary>Every tenth level, from the seventh on, is a bonus level.</summary>
+    public static bool IsBonus(int slot) => slot % 10 == 7;
+
+    /// <summary>The problem the level at <paramref name="slot"/> sets: the archetypes in turn after the tutorial.</summary>
+    public static Archetype ArchetypeOf(int slot) => (Archetype)((slot - 2) % Enum.GetValues<Archetype>().Length);
+}

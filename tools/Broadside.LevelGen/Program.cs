@@ -1,0 +1,140 @@
+using System.Globalization;
+using Broadside.Engine.Assets;
+using Broadside.Engine.Scenes;
+using Broadside.Game.Bot;
+using Broadside.Game.Content.Levels;
+using Broadside.LevelGen;
+
+// Proposes levels from archetypes, frames each for the window, plays each with the bot and keeps only those that
+// pass the level checks, writing them as `Level NN.json` with their par, and the level list in play order.
+const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit]";
+var (first, last) = (1, LevelNames.Count);
+var seed = 1;
+var tries = 16;
+var resources = Path.Combine("src", "Broadside.Game", "Resources");
+var refit = false;
+for (var i = 0; i < args.Length; i += 2)
+{
+    var value = i + 1 < args.Length ? args[i + 1] : "";
+    var parts = value.Split('-');
+    switch (args[i])
+    {
+        case "--refit":
+            refit = true;
+            i--;
+            break;
+        case "--levels" when parts.Length == 2 && int.TryParse(parts[0], out var a) && int.TryParse(parts[1], out var b) && a >= 1 && a <= b && b <= LevelNames.Count:
+            (first, last) = (a, b);
+            break;
+        case "--seed" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var s):
+            seed = s;
+            break;
+        case "--tries" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var t) && t > 0:
+            tries = t;
+            break;
+        case "--resources" when Directory.Exists(value):
+            resources = value;
+            break;
+        default:
+            Console.Error.WriteLine(Usage);
+            return 2;
+    }
+}
+
+var seeds = Enumerable.Range(1, 5).ToList();
+var levelsFolder = Path.Combine(resources, LevelLayouts.Folder);
+WriteList();
+using var bench = new Workbench(resources);
+var kept = 0;
+for (var slot = first; slot <= last; slot++)
+{
+    var file = Path.Combine(levelsFolder, $"Level {slot:00}.json");
+    if (slot == 1)
+    {
+        // The tutorial is made by hand; it only gets its par.
+        var tutorial = LevelLayouts.Load(new ResourceFolder(resources, new TemplateLibrary()), "Level 01");
+        bench.Place(0, tutorial, bonus: false);
+        tutorial.par = LevelSurvey.Run(0, [StrategyColumn.Greedy], seeds, resourcesFolder: bench.ResourcesFolder).GreedyMedian ?? 0f;
+        File.WriteAllText(file, LayoutWriter.Write(tutorial));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{slot,2} {LevelNames.Of(slot),-16} par {tutorial.par:0.0} s"));
+        kept++;
+        continue;
+    }
+    if (refit)
+    {
+        // A kept level whose dinosaur stands too near a ship: the dinosaur steps back and the camera frames it anew.
+        // The throws take the same time from anywhere, so the play, and the par, stay as they were.
+        var level = LevelLayouts.Load(new ResourceFolder(resources, new TemplateLibrary()), $"Level {slot:00}");
+        level.dinosaur.position = LayoutProposal.ClearOfShips(level.dinosaur.position, level.ships);
+        bench.Frame(slot - 1, level);
+        File.WriteAllText(file, LayoutWriter.Write(level));
+        kept++;
+        continue;
+    }
+    if (Generate(slot) is { } layout)
+    {
+        File.WriteAllText(file, LayoutWriter.Write(layout));
+        kept++;
+    }
+}
+Console.WriteLine($"{kept} of {last - first + 1} levels kept");
+return kept == last - first + 1 ? 0 : 1;
+
+LevelLayout? Generate(int slot)
+{
+    var index = slot - 1;
+    var archetype = LevelNames.ArchetypeOf(slot);
+    var bonus = LevelNames.IsBonus(slot);
+    var target = TargetSeconds(slot);
+    var progress = Math.Clamp((slot - 2) / 48f, 0f, 1f);
+    var knobs = new Knobs(1.1f, 0.2f + 0.5f * progress);
+    // Neighbours already in the list bound this level's time: at most twice the one before, at least half the one after.
+    var before = ParOf(slot - 1);
+    var after = slot < LevelNames.Count ? ParOf(slot + 1) : null;
+    var most = MathF.Min(1.3f * target, before is { } b ? 1.9f * b : float.MaxValue);
+    var least = MathF.Max(0.6f * target, after is { } a ? a / 1.9f : 0f);
+    for (var attempt = 0; attempt < tries; attempt++)
+    {
+        // A problem that keeps failing here gives way to the next one for the second half of the tries.
+        if (attempt == tries / 2) (archetype, knobs) = ((Archetype)(((int)archetype + 1) % Enum.GetValues<Archetype>().Length), new Knobs(1.1f, 0.2f + 0.5f * progress));
+        var random = new Random(seed * 100_003 + slot * 1_009 + attempt);
+        var layout = LayoutProposal.Propose(slot, archetype, bonus, random, knobs, ships => UpgradeEstimate.StartCrew(index, ships, 10f));
+        bench.Frame(index, layout);
+        bench.Place(index, layout, bonus);
+        var greedy = LevelSurvey.Run(index, [StrategyColumn.Greedy], seeds, stopEarly: true, bench.ResourcesFolder);
+        var median = greedy.GreedyMedian;
+        var verdict = "";
+        if (LevelChecks.Failures(greedy).Count > 0 || median is null) (verdict, knobs) = ("greedy lost", knobs.Easier());
+        else if (median > most) (verdict, knobs) = ("too slow", knobs.Easier());
+        else if (median < least) (verdict, knobs) = ("too quick", knobs.Harder());
+        else
+        {
+            var lazy = LevelSurvey.Run(index, StrategyColumn.LazyChecks, seeds, stopEarly: true, bench.ResourcesFolder);
+            var failures = LevelChecks.Failures(lazy);
+            if (failures.Count > 0) (verdict, knobs) = (string.Join(", ", failures.Select(f => f[(f.IndexOf(':') + 2)..])), knobs.Fiercer());
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{slot,2} {LevelNames.Of(slot),-16} {archetype,-15} try {attempt + 1,2}: health {layout.dinosaur.health,4}  greedy {greedy.Wins(StrategyColumn.Greedy)}/{greedy.Results(StrategyColumn.Greedy).Count} median {median ?? 0f,5:0.0} s (target {target:0})  {(verdict.Length == 0 ? "kept" : verdict)}"));
+        if (verdict.Length > 0) continue;
+        layout.par = MathF.Round(median!.Value, 1);
+        return layout;
+    }
+    return null;
+}
+
+float? ParOf(int slot)
+{
+    if (slot < 2 || !File.Exists(Path.Combine(levelsFolder, $"Level {slot:00}.json"))) return null;
+    var par = LevelLayouts.Load(new ResourceFolder(resources, new TemplateLibrary()), $"Level {slot:00}").par;
+    return par > 0f ? par : null;
+}
+
+// The greedy win time each level aims at: rising steadily along the list, so that no level is twice the one before.
+static float TargetSeconds(int slot) => 24f + 1.5f * (slot - 2);
+
+void WriteList()
+{
+    var entries = Enumerable.Range(1, LevelNames.Count).Select(slot =>
+        $"    {{ \"levelNameType\": \"{(LevelNames.IsBonus(slot) ? "Bonus" : "Id")}\", \"levelName\": \"{LevelNames.Of(slot)}\", \"templateObject\": \"Level {slot:00}\", \"useNavmesh\": false }}");
+    File.WriteAllText(Path.Combine(resources, "Level Settings.json"), "{\n  \"Levels\": [\n" + string.Join(",\n", entries) + "\n  ]\n}\n");
+}
