@@ -18,7 +18,7 @@ internal static class OutcomeScreens
         template.successParent = success;
         UIKit.Image(UIKit.Fill(success, "Dim"), Palette.Dim, sprite: null);
 
-        var card = UIKit.Panel(success, "Card", UIKit.Center, new Vector2(0f, 60f), new Vector2(800f, 1000f), Palette.Cream);
+        var card = UIKit.Panel(success, "Card", UIKit.Center, new Vector2(0f, 60f), new Vector2(800f, 1080f), Palette.Cream);
         var star = UIKit.Panel(card, "Star", UIKit.Top, new Vector2(0f, -130f), new Vector2(300f), Palette.Gold, UIKit.Star);
         // Kept inside the star's body, so that a long level name shrinks rather than running over its points.
         template.levelNumberTexts.Add(UIKit.Text(star, "LevelNumber", UIKit.Center, new Vector2(0f, 14f), new Vector2(170f, 110f), "", 80f, Palette.Navy));
@@ -35,15 +35,15 @@ internal static class OutcomeScreens
         var view = root.GetComponent<OutcomeStatsView>() ?? root.AddComponent<OutcomeStatsView>();
         view.earnedStar = Palette.Gold;
         view.missingStar = Palette.StarMissing;
-        var starRow = UIKit.Box(card, "Stars", UIKit.Top, new Vector2(0f, 550f), new Vector2(360f, 100f));
+        var starRow = UIKit.Box(card, "Stars", UIKit.Top, new Vector2(0f, 610f), new Vector2(360f, 100f));
         for (var i = 0; i < StarRating.Most; i++)
         {
             view.stars.Add(UIKit.Image(UIKit.Box(starRow, $"Star {i + 1}", UIKit.Left, new Vector2(10f + 120f * i, 0f), new Vector2(100f)), Palette.StarMissing, UIKit.Star));
         }
-        view.bestText = UIKit.Text(card, "Best", UIKit.Top, new Vector2(0f, 655f), new Vector2(740f, 50f), "", 40f, Palette.Slate);
-        view.successStatsText = UIKit.Text(card, "Stats", UIKit.Top, new Vector2(0f, 710f), new Vector2(760f, 50f), "", 38f, Palette.Navy);
+        view.bestText = UIKit.Text(card, "Best", UIKit.Top, new Vector2(0f, 715f), new Vector2(740f, 50f), "", 40f, Palette.Slate);
+        view.successStatsText = UIKit.Text(card, "Stats", UIKit.Top, new Vector2(0f, 770f), new Vector2(760f, 50f), "", 38f, Palette.Navy);
 
-        UIKit.Button(card, "NextLevelButton", UIKit.Bottom, new Vector2(0f, -50f), new Vector2(600f, 170f), Palette.Go, "Next level", 84f,
+        UIKit.Button(card, "NextLevelButton", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(600f, 170f), Palette.Go, "Next level", 84f,
             template.NextLevelButton);
         return gold;
     }
