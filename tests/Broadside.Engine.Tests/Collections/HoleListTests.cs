@@ -82,6 +82,38 @@ public sealed class HoleListTests
         Assert.Equal(model, run.Slots().Where(name => name != "_"));
     }
 
+    /// <summary>
+    /// With room made for a number of items, a full list whose items leave from anywhere and join again at the end,
+    /// its holes closed only when many, makes no garbage: the room counts the holes it may hold.
+    /// </summary>
+    [Theory]
+    [InlineData(20)]
+    [InlineData(100)]
+    [InlineData(1_000)]
+    public void Room_made_ahead_holds_the_items_and_their_holes_without_growing(int most)
+    {
+        var random = new Random(most);
+        var slots = new int[most];
+        var list = new HoleList<Numbered>((item, slot) => slots[item.Index] = slot);
+        var items = Enumerable.Range(0, most).Select(i => new Numbered(i)).ToArray();
+        list.EnsureCapacity(most);
+        foreach (var item in items) slots[item.Index] = list.Add(item);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var step = 0; step < 20 * most; step++)
+        {
+            var i = random.Next(most);
+            list.RemoveAt(slots[i]);
+            list.CloseHolesIfMany();
+            slots[i] = list.Add(items[i]);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(most, list.Count);
+        Assert.All(items, item => Assert.Same(item, list[slots[item.Index]]));
+    }
+
     [Fact]
     public void Taking_out_a_hole_or_reading_past_the_items_fails()
     {
@@ -118,6 +150,8 @@ public sealed class HoleListTests
     }
 
     private sealed record Item(string Name);
+
+    private sealed record Numbered(int Index);
 
     /// <summary>A hole list with what its owner would know: each item's slot as told, and each item's stamp from when it joined.</summary>
     private sealed class ScriptRun
