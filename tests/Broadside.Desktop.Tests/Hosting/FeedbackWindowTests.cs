@@ -183,7 +183,7 @@ public sealed class FeedbackWindowTests
             }
         }
         // A picture from the middle of the fall, with its burst and the shake under way.
-        ReadmeShots.Keep(falling[falling.Count / 3], "death.png");
+        ReadmeShots.Keep(falling[falling.Count / 6], "death.png");
 
         program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(cardAt.X, cardAt.Y, card.Color) ? shot : null, "the success card");
         var then = program.Frames()[^1].Frame;

@@ -23,7 +23,8 @@ public sealed class Burst : Component
     /// <summary>The sprite's size at the end of a burst; it starts at a quarter of it.</summary>
     public Vector2 Size { get; set; } = new(3f, 3f);
 
-    public void Play(Color color)
+    /// <summary>Flares in <paramref name="color"/> over <paramref name="seconds"/>.</summary>
+    public void Play(Color color, float seconds = Seconds)
     {
         if (GetComponent<SpriteRenderer>() is not { } sprite) return;
         _grow?.Kill();

@@ -21,6 +21,7 @@ public sealed class DinosaurLook : Component, ILateTick
     /// <summary>The sinking begins as the fall is nearly over, so that the fall is seen first.</summary>
     public const float SinkDelay = 0.6f;
     public const float ShakeSeconds = 0.45f;
+    public const float BurstSeconds = 1f;
 
     private const float ShakeReach = 0.4f;
     private static readonly Vector3 FlinchPunch = new(0.12f, -0.14f, 0.12f);
@@ -79,7 +80,7 @@ public sealed class DinosaurLook : Component, ILateTick
         _flinch?.Kill(complete: true);
         Model.LocalRotateTo(Fallen, FallSeconds);
         Model.MoveLocalTo(Model.LocalPosition + Sunk, SinkSeconds).SetDelay(SinkDelay);
-        DeathBurst?.Play(BurstColor);
+        DeathBurst?.Play(BurstColor, BurstSeconds);
         if (Camera.Main(World) is { } camera) Shake(camera.Transform);
     }
 

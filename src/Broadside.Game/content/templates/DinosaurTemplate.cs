@@ -75,7 +75,8 @@ public static class DinosaurTemplate
         look.Dinosaur = dino;
         look.Model = model.Transform;
         look.HealthNumber = number;
-        look.DeathBurst = Burst.AddTo(root, new Vector3(0f, 2.5f, 0f), new Vector2(7f, 7f));
+        // In front of the chest, towards the camera, so that the body does not hide it.
+        look.DeathBurst = Burst.AddTo(root, new Vector3(0f, 3f, 3.2f), new Vector2(7f, 7f));
         return root;
     }
 
