@@ -3,7 +3,6 @@ using Broadside.Engine.Rendering;
 using Broadside.Game.Bot;
 using Broadside.Game.Content.Levels;
 using Broadside.Game.Host;
-using Tarnwick.Core;
 using Tarnwick.Core.Level;
 
 namespace Broadside.LevelGen;
@@ -50,10 +49,9 @@ internal sealed class Workbench : IDisposable
         using (var host = new GameHost(saves, resourcesFolder: _root))
         {
             host.Step();
-            PrefsBrain.Instance!.LevelIndex = index == 0 ? LevelTrial.LevelCount - 1 : index - 1;
-            LevelBrain.Instance!.LoadNextLevel();
+            LevelTrial.GoTo(index);
             var camera = Camera.Main(host.World)!;
-            var level = LevelBrain.Instance.currentLevelObject!;
+            var level = LevelBrain.Instance!.currentLevelObject!;
             var distance = 15f;
             while (true)
             {

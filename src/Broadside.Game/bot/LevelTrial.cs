@@ -42,7 +42,7 @@ public static class LevelTrial
         index * (float)firstReward + ShipManager.AddedGoldStep * index * (index - 1) / 2f;
 
     /// <summary>Makes the level at <paramref name="index"/> the one in front of the player, as the next level after the one before it.</summary>
-    private static void GoTo(int index)
+    public static void GoTo(int index)
     {
         if (index == PrefsBrain.Instance!.LevelIndex) return;
         PrefsBrain.Instance.LevelIndex = index == 0 ? LevelCount - 1 : index - 1;

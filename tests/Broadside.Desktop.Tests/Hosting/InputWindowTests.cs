@@ -40,11 +40,13 @@ public sealed class InputWindowTests
     [WindowFact]
     public void A_press_on_the_pause_button_dragged_over_an_own_ship_and_released_over_an_enemy_draws_no_line_and_marks_nothing()
     {
-        // The second level, where an enemy ship lies ahead of the player's.
+        // The second level, where an enemy ship lies ahead of the player's. The player's ship starts with a crew the
+        // enemy cannot outgrow while the test runs, so it never attacks (and captures) that ship however slow the machine.
         static void Save(PreferenceStore store)
         {
             store.SetInt("levelindex", 1);
             store.SetInt("levelnum", 2);
+            store.SetFloat("startCount", 100f);
         }
         using var game = new GameReplica(Width, Height, Save);
         using var program = DesktopProcess.StartWithSaves(_display.Name, folder =>

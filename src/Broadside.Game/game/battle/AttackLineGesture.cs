@@ -154,9 +154,27 @@ public abstract class AttackLineGesture : Component
     {
         _camera = Camera.Main(World);
         GamePlayState.Instance.Gameplay_OnExecuted += GameUpdate;
+        GamePlayState.Instance.Gameplay_OnExited += LeavePlay;
     }
 
-    protected override void OnDestroyed() => GamePlayState.Instance.Gameplay_OnExecuted -= GameUpdate;
+    protected override void OnDestroyed()
+    {
+        GamePlayState.Instance.Gameplay_OnExecuted -= GameUpdate;
+        GamePlayState.Instance.Gameplay_OnExited -= LeavePlay;
+    }
+
+    /// <summary>
+    /// Out of play the gesture sees no pointer, so the release of a chain held across a pause would go unseen and the
+    /// chain would wait, lines and frames frozen, for the next click to fire it: leaving play ends it, ordering nothing.
+    /// </summary>
+    private void LeavePlay()
+    {
+        _lastEnemiesSpawnArea = null;
+        AimedShip = null;
+        AimedDinosaur = null;
+        // As a release over the last ship the pointer was on, the one place of it the gesture knows.
+        EndChain(_lastSpawnArea.Exists() ? _lastSpawnArea : null);
+    }
 
     private void Press(SpawnArea ship, Enum_PoolObject myColor)
     {
@@ -300,6 +318,12 @@ public abstract class AttackLineGesture : Component
             }
             if (_targetDino is not null) OrderAtDinosaur(_chainSpawnArea, _targetDino);
         }
+        EndChain(ship);
+    }
+
+    /// <summary>After the orders, if any: the chained ships' frames hide, the lines go, the chain empties, and <paramref name="underPointer"/> is left unmarked.</summary>
+    private void EndChain(SpawnArea? underPointer)
+    {
         foreach (var chained in _chainSpawnArea)
         {
             chained.ToggleCanvas(false);
@@ -308,10 +332,10 @@ public abstract class AttackLineGesture : Component
         DestroyAllLines();
         _targetDino = null;
         _targetSpawnArea = null;
-        if (ship is not null)
+        if (underPointer is not null)
         {
-            ship.isPointerOver = false;
-            ship.ToggleCanvas(false);
+            underPointer.isPointerOver = false;
+            underPointer.ToggleCanvas(false);
         }
         _isLineCompleted = false;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts;
+using Broadside.Engine.Input;
 using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Content.Levels;
@@ -58,6 +59,44 @@ public sealed class AttackLineTests : IDisposable
         Assert.Same(Tarnwick.Core.States.GamePlayState.Instance, Current);
         Assert.All(Fleet.Select((_, i) => Ship(i)), ship => Assert.False(ship.isAttack || ship.isSelected));
         Assert.Equal(0, ControlGame.StickmenInFlight());
+    }
+
+    [Theory]
+    [InlineData(Key.Space, E)]
+    [InlineData(Key.Space, -1)]
+    [InlineData(Key.Escape, E)]
+    [InlineData(Key.Escape, -1)]
+    public void A_chain_held_across_a_pause_ends_there_and_the_next_click_after_resuming_orders_nothing(Key pauseKey, int clicked)
+    {
+        var gesture = Game.AttackLineObject.GetComponent<AttackLineGesture>()!;
+        Game.Host.PointerDown(Game.On(Ship(A)));
+        Game.Host.Step();
+        Game.Host.MovePointer(Game.Water(1f, -1f));
+        Game.Host.MovePointer(Game.On(Ship(C)));
+        Game.Host.MovePointer(Game.On(Ship(E)));
+        Assert.Same(Ship(E), gesture.AimedShip);
+
+        PressKey(pauseKey);
+        Assert.Same(Tarnwick.Core.States.PauseState.Instance, Current);
+        Assert.Empty(Game.Lines());
+        Assert.Empty(Game.Arrows());
+        Assert.Empty(gesture.Chain);
+        Assert.Null(gesture.AimedShip);
+        Assert.All(Fleet.Select((_, i) => Ship(i)), ship => Assert.False(ship.isSelected || ship.isPointerOver));
+        Game.Host.PointerUp(Game.On(Ship(E)));
+        Game.Host.Step();
+        PressKey(Key.Space);
+        Assert.Same(Tarnwick.Core.States.GamePlayState.Instance, Current);
+
+        Game.Host.Click(clicked == E ? Game.On(Ship(E)) : Game.On(Game.Dinosaur));
+
+        Assert.All(Fleet.Select((_, i) => Ship(i)), ship => Assert.False(ship.isAttack || ship.isSelected));
+        Assert.Equal(0, ControlGame.StickmenInFlight());
+        Assert.Empty(Game.Lines());
+        Assert.Empty(Game.Arrows());
+        Game.Host.Advance(3f);
+        Assert.Equal(Fleet.Select(ship => (float)ship.Crew), Fleet.Select((_, i) => Ship(i).StickCount));
+        Assert.Equal(50f, Game.Dinosaur.health);
     }
 
     [Theory]
@@ -285,6 +324,15 @@ public sealed class AttackLineTests : IDisposable
         _current?.Dispose();
         _current = new ControlGame(layout);
         _current.Play();
+    }
+
+    /// <summary>Presses <paramref name="key"/> for a frame, then lets it go; the pointer stays as it is.</summary>
+    private void PressKey(Key key)
+    {
+        Game.Host.World.Keyboard.SetKey(key, down: true);
+        Game.Host.Step();
+        Game.Host.World.Keyboard.SetKey(key, down: false);
+        Game.Host.Step();
     }
 
     private List<Vector3> ScalesOver(DinasaurScript dino, float seconds)

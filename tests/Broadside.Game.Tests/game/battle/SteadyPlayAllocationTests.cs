@@ -29,6 +29,9 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         LevelBrain.Instance!.StartLevel();
         game.Advance(10f);
         var counts = ShipManager.Instance.ships.Select(s => s.StickCount).ToList();
+        // A count's text is made the first time the process shows that number, and kept: what another test showed
+        // before must not decide what this one measures, so every count a level reaches here is shown once first.
+        for (var n = 0; n <= 1000; n++) NumberText.Of(n);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Advance(5f);

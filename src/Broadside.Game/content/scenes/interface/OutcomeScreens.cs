@@ -59,7 +59,7 @@ internal static class OutcomeScreens
         UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 160f), new Vector2(740f, 130f), "Level failed", 100f, Palette.Danger);
         UIKit.Text(card, "Reason", UIKit.Top, new Vector2(0f, 300f), new Vector2(740f, 60f), "Every ship was captured.", 48f, Palette.Slate);
         var view = root.GetComponent<OutcomeStatsView>() ?? root.AddComponent<OutcomeStatsView>();
-        view.failStatsText = UIKit.Text(card, "Stats", UIKit.Top, new Vector2(0f, 365f), new Vector2(760f, 50f), "", 38f, Palette.Navy);
+        view.failStatsText = UIKit.Text(card, "Stats", UIKit.Top, new Vector2(0f, 355f), new Vector2(760f, 50f), "", 38f, Palette.Navy);
         UIKit.Button(card, "TryAgainButton", UIKit.Top, new Vector2(0f, 420f), new Vector2(600f, 190f), Palette.Buy, "Try again", 84f,
             () => template.RestartButton(useUI: false));
         UIKit.Button(card, "MenuButton", UIKit.Top, new Vector2(0f, 650f), new Vector2(600f, 150f), Palette.Slate, "Main menu", 64f,
