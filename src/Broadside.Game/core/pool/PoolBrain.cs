@@ -1,5 +1,6 @@
 using System.Numerics;
 using Broadside.Engine.Assets;
+using Broadside.Engine.Collections;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
 using Tarnwick.Core.Level;
@@ -139,8 +140,8 @@ public sealed class PoolBrain : Singleton<PoolBrain>
 
     private PoolObjectClass? FindPool(Enum_PoolObject poolName)
     {
-        // GetName rather than ToString, which boxes the value at every hand-out and give-back.
-        var key = System.Enum.GetName(poolName);
+        // Kept names rather than ToString, which boxes the value at every hand-out and give-back.
+        var key = EnumNames<Enum_PoolObject>.Of(poolName);
         foreach (var pool in pools)
         {
             if (string.Equals(pool.data.poolName, key, StringComparison.Ordinal)) return pool;

@@ -1,4 +1,5 @@
 using Broadside.Engine.Audio;
+using Broadside.Engine.Collections;
 using Broadside.Engine.Scenes;
 using Tarnwick.Core.Platform;
 using Tarnwick.Core.Sounds.Synth;
@@ -75,8 +76,8 @@ public sealed class SoundBrain : Singleton<SoundBrain>
 
     private SoundsHolder? FindSound(Enum_Sounds targetSound)
     {
-        // GetName rather than ToString, which boxes the value and makes a new string at every sound.
-        var key = System.Enum.GetName(targetSound);
+        // Kept names rather than ToString, which boxes the value and makes a new string at every sound.
+        var key = EnumNames<Enum_Sounds>.Of(targetSound);
         foreach (var holder in soundClasses)
         {
             if (string.Equals(holder.data.audioName, key, StringComparison.Ordinal)) return holder;
