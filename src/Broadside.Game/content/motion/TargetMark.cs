@@ -33,13 +33,13 @@ public sealed class TargetMark : Component, ILateTick
     public static string OddsText(int sent, int against, bool reinforce) =>
         reinforce ? $"+{NumberText.Of(sent)}" : $"{NumberText.Of(sent)} vs {NumberText.Of(against)}";
 
-    /// <summary>The crew a release sends: every chained ship's count, but for a target that is itself in the chain.</summary>
-    public static int CrewSent(IReadOnlyList<SpawnArea> chain, SpawnArea? target)
+    /// <summary>The crew a release sends: the count of every chained ship still on <paramref name="side"/>, but for a target that is itself in the chain.</summary>
+    public static int CrewSent(IReadOnlyList<SpawnArea> chain, SpawnArea? target, Enum_PoolObject side)
     {
         var crew = 0f;
         foreach (var ship in chain)
         {
-            if (ship != target && ship.Exists()) crew += MathF.Max(0f, ship.StickCount);
+            if (ship != target && ship.Exists() && ship.color == side) crew += MathF.Max(0f, ship.StickCount);
         }
         return (int)crew;
     }
@@ -58,9 +58,10 @@ public sealed class TargetMark : Component, ILateTick
         }
         if (!_mark.ActiveSelf) _mark.SetActive(true);
         _mark.Transform.Position = target.Position;
-        var reinforce = ship is not null && ship.color == ShipManager.Instance?.myColor;
+        var side = ShipManager.Instance!.myColor;
+        var reinforce = ship is not null && ship.color == side;
         var against = ship is not null ? (int)MathF.Max(0f, ship.StickCount) : (int)MathF.Max(0f, MathF.Ceiling(dino!.health));
-        var now = (CrewSent(Line.Chain, ship), against, reinforce);
+        var now = (CrewSent(Line.Chain, ship, side), against, reinforce);
         if (_shown != now)
         {
             _shown = now;

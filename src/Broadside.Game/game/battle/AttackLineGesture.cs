@@ -93,12 +93,36 @@ public abstract class AttackLineGesture : Component
         if (pointer.WentUp) Release(ship, dino, myColor);
     }
 
+    /// <summary>What the held pointer aims at: the target a release here would choose, when it would order anybody there.</summary>
     private void Aim(bool held, SpawnArea? ship, DinasaurScript? dino, Enum_PoolObject myColor)
     {
-        var chained = held && _chainSpawnArea.Count > 0;
-        var reinforced = ship is not null && ship.color == myColor && _chainSpawnArea.Count > 1 && _chainSpawnArea.Contains(ship);
-        AimedShip = chained && ship is not null && (ship.color != myColor || reinforced) ? ship : null;
-        AimedDinosaur = chained && ship is null ? dino : null;
+        var (targetShip, targetDino) = TargetUnder(ship, dino, myColor);
+        var orders = held && OrdersAt(targetShip, targetDino, myColor);
+        AimedShip = orders ? targetShip : null;
+        AimedDinosaur = orders ? targetDino : null;
+    }
+
+    /// <summary>
+    /// The target a release over <paramref name="ship"/> or <paramref name="dino"/> chooses, by the first rule that
+    /// applies: a chained own ship (the others reinforce it), another side's ship, the dinosaur. Over water, or over an
+    /// own ship outside the chain, none.
+    /// </summary>
+    private (SpawnArea? Ship, DinasaurScript? Dino) TargetUnder(SpawnArea? ship, DinasaurScript? dino, Enum_PoolObject myColor) =>
+        ship is not null && (ship.color != myColor || _chainSpawnArea.Contains(ship)) ? (ship, null) : (null, dino);
+
+    /// <summary>
+    /// Whether a release that chose this target orders anybody: the chained ships still the player's, the target
+    /// aside, go at a ship target, and at the dinosaur when this line lets a chain of that many go at it.
+    /// </summary>
+    private bool OrdersAt(SpawnArea? targetShip, DinasaurScript? targetDino, Enum_PoolObject myColor)
+    {
+        var senders = 0;
+        foreach (var chained in _chainSpawnArea)
+        {
+            if (chained != targetShip && chained.color == myColor) senders++;
+        }
+        if (senders == 0) return false;
+        return targetShip is not null || (targetDino is not null && ChainMayGoAtDinosaur(senders));
     }
 
     /// <summary>The pointer's point on the water; once a chain is under way, at the height of its first ship plus 10. The origin when the pointer is off the water.</summary>
@@ -138,6 +162,9 @@ public abstract class AttackLineGesture : Component
         ship.isAttack = false;
         ship.Attack(target);
     }
+
+    /// <summary>Whether a chain of <paramref name="ships"/> ships may go at the dinosaur.</summary>
+    private protected virtual bool ChainMayGoAtDinosaur(int ships) => true;
 
     private protected virtual void OrderAtDinosaur(IReadOnlyList<SpawnArea> chain, DinasaurScript target)
     {
@@ -288,36 +315,21 @@ public abstract class AttackLineGesture : Component
     private void Release(SpawnArea? ship, DinasaurScript? dino, Enum_PoolObject myColor)
     {
         _lastEnemiesSpawnArea = null;
-        if (ship is not null && ship.color == myColor && _chainSpawnArea.IndexOf(ship) is var index and >= 0)
-        {
-            LeaveChain(index);
-            _targetSpawnArea = ship;
-            _isLineCompleted = true;
-        }
-        else if (ship is not null && ship.color != myColor)
-        {
-            _targetSpawnArea = ship;
-            _isLineCompleted = true;
-        }
-        else if (dino is not null)
-        {
-            _targetDino = dino;
-            _isLineCompleted = true;
-        }
+        (_targetSpawnArea, _targetDino) = TargetUnder(ship, dino, myColor);
+        _isLineCompleted = _targetSpawnArea is not null || _targetDino is not null;
+        var orders = OrdersAt(_targetSpawnArea, _targetDino, myColor);
+        if (_targetSpawnArea is not null && _chainSpawnArea.IndexOf(_targetSpawnArea) is var index and >= 0) LeaveChain(index);
         // A ship captured during the drag is no longer the player's to send.
         for (var i = _chainSpawnArea.Count - 1; i >= 0; i--)
         {
             if (_chainSpawnArea[i].color != myColor) LeaveChain(i);
         }
 
-        if (_isLineCompleted)
+        if (orders && _targetSpawnArea is not null)
         {
-            if (_targetSpawnArea is not null)
-            {
-                foreach (var chained in _chainSpawnArea) OrderShip(chained, _targetSpawnArea);
-            }
-            if (_targetDino is not null) OrderAtDinosaur(_chainSpawnArea, _targetDino);
+            foreach (var chained in _chainSpawnArea) OrderShip(chained, _targetSpawnArea);
         }
+        if (orders && _targetDino is not null) OrderAtDinosaur(_chainSpawnArea, _targetDino);
         EndChain(ship);
     }
 

@@ -29,9 +29,10 @@ public sealed class AttackLineTutorial : AttackLineGesture
         base.OrderShip(ship, target);
     }
 
+    private protected override bool ChainMayGoAtDinosaur(int ships) => ships == ShipsAtDinosaur;
+
     private protected override void OrderAtDinosaur(IReadOnlyList<SpawnArea> chain, DinasaurScript target)
     {
-        if (chain.Count != ShipsAtDinosaur) return;
         base.OrderAtDinosaur(chain, target);
         TutorialManager.Instance!.tutorialHand!.SetActive(false);
     }

@@ -65,6 +65,27 @@ public sealed class BattleFeedbackTests : IDisposable
         Assert.False(mark.ActiveSelf);
     }
 
+    /// <summary>A (crew 4) and B chained, B then captured: it is no longer the player's to send, nor to count.</summary>
+    [Theory]
+    [InlineData(Aim.Enemy, "4 vs 6")]
+    [InlineData(Aim.ChainedShip, null)]
+    public void A_chained_ship_captured_during_the_drag_counts_for_nothing_in_the_mark(Aim aim, string? odds)
+    {
+        _game.Host.PointerDown(_game.On(Ship(A)));
+        _game.Host.Step();
+        _game.Host.MovePointer(_game.On(Ship(B)));
+        while (Ship(B).color == Enum_PoolObject.YellowCharacter) Ship(B).UpdateCharacters(Enum_PoolObject.RedCharacter);
+        Ship(B).StickCount = 5f;
+
+        // A and B touch: back onto A without crossing open water, A stays in the chain.
+        _game.Host.MovePointer(_game.On(Ship(aim == Aim.Enemy ? E : A)));
+        _game.Host.Step(5);
+
+        var mark = _game.AttackLineObject.Find("Target Mark")!;
+        Assert.Equal(odds is not null, mark.ActiveSelf);
+        if (odds is not null) Assert.Equal(odds, mark.Find("Odds/Text")!.GetComponent<TextLabel>()!.Text);
+    }
+
     [Fact]
     public void The_dinosaurs_bar_shows_its_health_and_every_hit_makes_it_flinch_and_settle()
     {

@@ -32,6 +32,24 @@ public sealed class TutorialTests : IDisposable
         Assert.True(Hand.ActiveSelf);
     }
 
+    /// <summary>The mark promises an attack only where the release makes one: here, a chain of exactly two ships.</summary>
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void Over_the_dinosaur_only_a_chain_the_tutorial_lets_go_at_it_is_marked(int chained, bool marked)
+    {
+        HoldChainOverTheDinosaur(chained);
+        Game.Host.Step(5);
+
+        var mark = Game.AttackLineObject.Find("Target Mark")!;
+        Assert.Equal(marked, mark.ActiveSelf);
+        Assert.Equal(marked, Game.AttackLineObject.GetComponent<AttackLineGesture>()!.AimedDinosaur is not null);
+        Game.Host.PointerUp(Game.On(Game.Dinosaur));
+        Game.Host.Step();
+        Assert.Equal(marked, ShipManager.Instance!.ships.Take(chained).All(ship => ship.isAttack));
+    }
+
     [Fact]
     public void Two_chained_ships_released_over_the_dinosaur_both_throw_at_it_and_the_hand_goes_at_once()
     {
@@ -52,21 +70,10 @@ public sealed class TutorialTests : IDisposable
     [InlineData(3)]
     public void One_or_three_chained_ships_released_over_the_dinosaur_send_nobody_and_the_hand_stays(int chained)
     {
-        ShipAt[] row = [new(-6f, Enum_PoolObject.YellowCharacter, 5), new(0f, Enum_PoolObject.YellowCharacter, 5), new(6f, Enum_PoolObject.YellowCharacter, 5)];
-        Start(Layout(row, tutorial: true));
-        var path = new List<System.Numerics.Vector2> { Game.On(Ship(0)) };
-        for (var i = 1; i < chained; i++)
-        {
-            path.Add(Game.Water(row[i].X - 3f, -5.5f));
-            path.Add(Game.On(Ship(i)));
-        }
-        path.Add(Game.On(Game.Dinosaur));
-        Game.Host.PointerDown(path[0]);
-        Game.Host.Step();
-        foreach (var point in path.Skip(1)) Game.Host.MovePointer(point);
+        HoldChainOverTheDinosaur(chained);
         Assert.Equal(chained, Game.Lines().Count);
 
-        Game.Host.PointerUp(path[^1]);
+        Game.Host.PointerUp(Game.On(Game.Dinosaur));
         Game.Host.Step();
 
         Assert.Empty(Game.Lines());
@@ -186,6 +193,23 @@ public sealed class TutorialTests : IDisposable
     {
         _current = new ControlGame(layout);
         if (play) _current.Play();
+    }
+
+    /// <summary>On a tutorial level of three own ships in a row (crew 5 each), the first <paramref name="chained"/> of them chained and held over the dinosaur.</summary>
+    private void HoldChainOverTheDinosaur(int chained)
+    {
+        ShipAt[] row = [new(-6f, Enum_PoolObject.YellowCharacter, 5), new(0f, Enum_PoolObject.YellowCharacter, 5), new(6f, Enum_PoolObject.YellowCharacter, 5)];
+        Start(Layout(row, tutorial: true));
+        var path = new List<System.Numerics.Vector2> { Game.On(Ship(0)) };
+        for (var i = 1; i < chained; i++)
+        {
+            path.Add(Game.Water(row[i].X - 3f, -5.5f));
+            path.Add(Game.On(Ship(i)));
+        }
+        path.Add(Game.On(Game.Dinosaur));
+        Game.Host.PointerDown(path[0]);
+        Game.Host.Step();
+        foreach (var point in path.Skip(1)) Game.Host.MovePointer(point);
     }
 
     public void Dispose() => _current?.Dispose();
