@@ -24,7 +24,8 @@ public readonly record struct Color(
     /// <summary>From a hex text such as "#3A7BD5" or "3A7BD5CC".</summary>
     public static Color FromHex(string hex)
     {
-        var h = hex.TrimStart('#');
+        // Read in place: a colour of the game's palette is parsed in play, whenever a side's colour is asked for.
+        var h = hex.AsSpan().TrimStart('#');
         if (h.Length is not (6 or 8) || !uint.TryParse(h, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
         {
             throw new FormatException($"\"{hex}\" is not a colour: expected six or eight hex digits such as \"#3A7BD5\".");

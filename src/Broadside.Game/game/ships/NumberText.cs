@@ -6,9 +6,11 @@ public static class NumberText
     // Up to here a whole float is written out digit by digit rather than in exponent form.
     private const float WholeLimit = 1e15f;
 
-    // Crew counts change on every ship several times a second: the text of a whole number below 65,536 is made the first
-    // time it is shown and kept, so that a count coming back to a value it has had makes no string in the middle of play.
-    private static readonly string?[] Wholes = new string?[1 << 16];
+    // Crew counts change on every ship several times a second: the text of a whole number from -256 to 65,535 is made
+    // the first time it is shown and kept, so that a count coming back to a value it has had makes no string in the
+    // middle of play. A captured ship's count passes -1 on its way to 0.
+    private const int Lowest = -256;
+    private static readonly string?[] Wholes = new string?[(1 << 16) - Lowest];
 
     public static string Of(float value) =>
         value == MathF.Truncate(value) && MathF.Abs(value) < WholeLimit
@@ -17,8 +19,11 @@ public static class NumberText
 
     public static string Of(int value) => Whole(value);
 
-    private static string Whole(long value) =>
-        value >= 0 && value < Wholes.Length ? Wholes[value] ??= Text(value) : Text(value);
+    private static string Whole(long value)
+    {
+        var slot = value - Lowest;
+        return slot >= 0 && slot < Wholes.Length ? Wholes[slot] ??= Text(value) : Text(value);
+    }
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -21,4 +21,27 @@ public sealed class NumberTextTests
     [InlineData(-40, "-40")]
     [InlineData(int.MaxValue, "2147483647")]
     public void A_whole_number_given_as_such_shows_the_same(int value, string text) => Assert.Equal(text, NumberText.Of(value));
+
+    /// <summary>A count shown again is the text made the first time, down to the -1 a captured ship passes through.</summary>
+    [Theory]
+    [InlineData(-256, "-256")]
+    [InlineData(-1, "-1")]
+    [InlineData(0, "0")]
+    [InlineData(65_535, "65535")]
+    public void A_whole_number_in_the_kept_range_is_shown_with_the_same_text_each_time(int value, string text)
+    {
+        var first = NumberText.Of((float)value);
+        Assert.Equal(text, first);
+        Assert.Same(first, NumberText.Of((float)value));
+        Assert.Same(first, NumberText.Of(value));
+    }
+
+    [Theory]
+    [InlineData(-257, "-257")]
+    [InlineData(65_536, "65536")]
+    public void A_whole_number_outside_the_kept_range_is_still_shown_right(int value, string text)
+    {
+        Assert.Equal(text, NumberText.Of(value));
+        Assert.Equal(text, NumberText.Of((float)value));
+    }
 }

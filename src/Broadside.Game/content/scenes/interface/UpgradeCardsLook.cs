@@ -22,6 +22,11 @@ public sealed class UpgradeCardsLook : Component, ILateTick
     private const float FlashAlpha = 0.7f;
     private const float FlashSeconds = 0.45f;
 
+    // The texts the cards have shown, kept by the figure's bits: captures in battle change which ship is first and how
+    // many the player has, so the cards go back and forth between a few texts, and each should be made only once.
+    private static readonly Dictionary<int, string> RateTexts = new();
+    private static readonly Dictionary<(int Ships, int Total), string> TotalTexts = new();
+
     private CardShown? _startShown;
     private CardShown? _rateShown;
     private CardShown? _bonusShown;
@@ -80,10 +85,10 @@ public sealed class UpgradeCardsLook : Component, ILateTick
     private static CardShown Show(UpgradeCard? card, CardShown? before, CardShown now)
     {
         if (card is null || now == before) return now;
-        card.Figure.Text = now.Kind == Kind.Rate ? now.Figure.ToString("0.00", CultureInfo.InvariantCulture) : NumberText.Of(now.Figure);
+        card.Figure.Text = now.Kind == Kind.Rate ? RateText(now.Figure) : NumberText.Of(now.Figure);
         card.Level.Text = NumberText.Of(now.Level);
         card.Price.Text = now.AtBest ? BestPrice : NumberText.Of(now.Price);
-        card.Total.Text = now.AtBest ? BestNote : now.Ships > 1 ? $"{now.Ships} ships: {NumberText.Of(now.Total)} in all" : "";
+        card.Total.Text = now.AtBest ? BestNote : now.Ships > 1 ? TotalText(now.Ships, now.Total) : "";
         card.Coin.Color = now.AtBest ? Color.Clear : Palette.Gold;
         // Only the look changes: the button still takes a press, which the purchase itself turns down, so a press
         // in the frame the coins arrive is never lost to a look one frame behind.
@@ -94,6 +99,20 @@ public sealed class UpgradeCardsLook : Component, ILateTick
             card.Flash.FadeTo(0f, FlashSeconds);
         }
         return now;
+    }
+
+    private static string RateText(float figure)
+    {
+        var key = BitConverter.SingleToInt32Bits(figure);
+        if (!RateTexts.TryGetValue(key, out var text)) RateTexts.Add(key, text = figure.ToString("0.00", CultureInfo.InvariantCulture));
+        return text;
+    }
+
+    private static string TotalText(int ships, float total)
+    {
+        var key = (ships, BitConverter.SingleToInt32Bits(total));
+        if (!TotalTexts.TryGetValue(key, out var text)) TotalTexts.Add(key, text = $"{ships} ships: {NumberText.Of(total)} in all");
+        return text;
     }
 
     private enum Kind

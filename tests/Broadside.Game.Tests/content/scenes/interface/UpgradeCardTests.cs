@@ -58,6 +58,22 @@ public sealed class UpgradeCardTests : IDisposable
         Assert.Equal(0f, Card("StartCount").Find("Flash")!.GetComponent<UIImage>()!.Color.A);
     }
 
+    /// <summary>In battle the cards go back and forth between a few texts as ships change hands: each is made once.</summary>
+    [Theory]
+    [InlineData("Rate", "Figure")]
+    [InlineData("StartCount", "Total")]
+    [InlineData("Bonus", "Total")]
+    public void A_card_showing_a_text_it_has_shown_before_makes_no_new_one(string card, string label)
+    {
+        _game.Host.Step();
+        var shown = Text(card, label);
+        _game.Dispose();
+        _game = new InterfaceGame();
+        _game.Host.Step();
+
+        Assert.Same(shown, Text(card, label));
+    }
+
     [Fact]
     public void After_a_restart_the_speed_figure_keeps_its_two_decimals()
     {
