@@ -118,8 +118,8 @@ public sealed class TargetMark : Component, ILateTick
     }
 
     /// <summary>
-    /// Each line ends, and its head sits, on the ring (an ellipse of <paramref name="radii"/> screen pixels round the
-    /// target's point), on the way in from its ship and level with the target, pointing at it.
+    /// Each line ends, and its head sits, where the screen shows the ring (an ellipse of <paramref name="radii"/> screen
+    /// pixels round the target's point) on the way in from its ship, the head level and pointing at the target.
     /// </summary>
     private void PointArrowsAtRing(Vector3 target, Vector2 centre, Vector2 radii)
     {
@@ -142,7 +142,8 @@ public sealed class TargetMark : Component, ILateTick
             var onRing = centre + away / MathF.Sqrt(away.X * away.X / (radii.X * radii.X) + away.Y * away.Y / (radii.Y * radii.Y));
             var ray = camera.ScreenPointToRay(onRing);
             if (MathF.Abs(ray.Direction.Y) < 1e-4f) continue;
-            var end = ray.GetPoint((target.Y - ray.Origin.Y) / ray.Direction.Y);
+            // At the height the gesture gives the line's end, above the water, only nearer.
+            var end = ray.GetPoint((line.GetPoint(1).Y - ray.Origin.Y) / ray.Direction.Y);
             line.SetPoint(1, end);
             arrow.Transform.Position = end;
             arrow.Transform.LookAt(target with { Y = end.Y });
