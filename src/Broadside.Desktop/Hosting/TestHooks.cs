@@ -17,7 +17,7 @@ internal sealed class TestHooks : IDisposable
     private readonly StreamWriter _frames;
     private readonly string _request;
 
-    private TestHooks(string folder)
+    internal TestHooks(string folder)
     {
         Directory.CreateDirectory(folder);
         _frames = new StreamWriter(new FileStream(Path.Combine(folder, FrameLogName), FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
@@ -42,6 +42,8 @@ internal sealed class TestHooks : IDisposable
     {
         if (!File.Exists(_request)) return;
         var target = File.ReadAllText(_request).Trim();
+        // Read before its writer finished: it is taken on a later frame, once it holds the path.
+        if (target.Length == 0) return;
         ScreenCapture.SavePng(target);
         File.Delete(_request);
     }

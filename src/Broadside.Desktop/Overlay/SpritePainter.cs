@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Broadside.Desktop.Overlay;
 
 /// <summary>
-/// Draws the pictures that images name (<c>UIImage.SpriteName</c>) in one colour: the rounded box and its frame fill
+/// Draws the pictures that images name (<c>UIImage.SpriteName</c>) in one colour: the rounded box, its frame and the oval fill
 /// the whole rectangle, the circle and the icons keep their proportions in its middle. No name, or a name it does
 /// not know, draws the plain rectangle.
 /// </summary>
@@ -13,6 +13,7 @@ internal static class SpritePainter
     public const string Rounded = "rounded";
     public const string Frame = "frame";
     public const string Circle = "circle";
+    public const string Oval = "oval";
 
     private const float Roundness = 0.3f;
     private const int CornerSegments = 8;
@@ -33,7 +34,7 @@ internal static class SpritePainter
 
     public static IReadOnlyDictionary<string, SpriteIcon> Icons => IconsByName;
 
-    public static bool Knows(string name) => name is Rounded or Frame or Circle || IconsByName.ContainsKey(name);
+    public static bool Knows(string name) => name is Rounded or Frame or Circle or Oval || IconsByName.ContainsKey(name);
 
     /// <summary>Draws with back faces shown: the icons' triangles are wound either way.</summary>
     public static void Draw(string? name, Rectangle rect, Raylib_cs.Color color)
@@ -53,9 +54,24 @@ internal static class SpritePainter
                 var (centre, side) = Square(rect);
                 Raylib.DrawCircleV(centre, side / 2f, color);
                 return;
+            case Oval:
+                DrawOval(rect, color);
+                return;
         }
         if (name is not null && IconsByName.TryGetValue(name, out var icon)) DrawIcon(icon, rect, color);
         else Raylib.DrawRectangleRec(rect, color);
+    }
+
+    /// <summary>A thick outline of the ellipse that fills the rectangle, drawn as thin outlines half a pixel apart.</summary>
+    private static void DrawOval(Rectangle rect, Raylib_cs.Color color)
+    {
+        var thickness = MathF.Max(2f, 0.09f * MathF.Min(rect.Width, rect.Height));
+        var centreX = (int)(rect.X + rect.Width / 2f);
+        var centreY = (int)(rect.Y + rect.Height / 2f);
+        for (var inset = 0f; inset < thickness; inset += 0.5f)
+        {
+            Raylib.DrawEllipseLines(centreX, centreY, rect.Width / 2f - inset, rect.Height / 2f - inset, color);
+        }
     }
 
     private static void DrawIcon(SpriteIcon icon, Rectangle rect, Raylib_cs.Color color)

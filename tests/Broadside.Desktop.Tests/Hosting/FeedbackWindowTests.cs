@@ -100,9 +100,8 @@ public sealed class FeedbackWindowTests
         var marked = program.Screenshot();
         var ringImage = host.World.Scene.FindObject("Target Mark")!.Find("Ring")!.GetComponent<UIImage>()!;
         var ring = ringImage.ScreenRect;
-        var side = MathF.Min(ring.Width, ring.Height);
-        // The ring's lowest point, on open water clear of the red hull.
-        Check(marked, "the target's ring", new Vector2(ring.Center.X, ring.Center.Y + 0.45f * side), ringImage.Color);
+        // The ring's right end, away from the line and its head, which come in from the own ship at the lower left.
+        Check(marked, "the target's ring", new Vector2(ring.Center.X + 0.48f * ring.Width, ring.Center.Y), ringImage.Color);
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
         ReadmeShots.Keep(marked, "target.png");
         pointer.Release();

@@ -79,8 +79,8 @@ public sealed class InputWindowTests
         var between = game.PixelOf(Vector3.Lerp(line.GetPoint(0), line.GetPoint(1), 0.5f));
         var ringImage = host.World.Scene.FindObject("Target Mark")!.Find("Ring")!.GetComponent<UIImage>()!;
         var ring = ringImage.ScreenRect;
-        // The ring's lowest point lies on open water, clear of the red hull.
-        var onRing = GameReplica.PixelOf(new Vector2(ring.Center.X, ring.Center.Y + 0.45f * MathF.Min(ring.Width, ring.Height)));
+        // The ring's right end, away from the line and its head, which come in from the own ship at the lower left.
+        var onRing = GameReplica.PixelOf(new Vector2(ring.Center.X + 0.48f * ring.Width, ring.Center.Y));
         var pause = game.Interface("Gameplay/PauseButton").GetComponent<Button>()!.ScreenRect.Center;
 
         pointer.MoveTo(pause);

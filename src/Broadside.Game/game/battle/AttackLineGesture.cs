@@ -50,6 +50,9 @@ public abstract class AttackLineGesture : Component
     /// <summary>The chained ships, in the order they joined.</summary>
     public IReadOnlyList<SpawnArea> Chain => _chainSpawnArea;
 
+    /// <summary>The lines, one per chained ship.</summary>
+    public IReadOnlyList<LineStrip> Lines => _line;
+
     /// <summary>The arrow heads, one per chained ship.</summary>
     public IReadOnlyList<SceneObject> Arrows => _arrows;
 

@@ -16,6 +16,7 @@ internal static class UIKit
     public const string Rounded = "rounded";
     public const string Frame = "frame";
     public const string Circle = "circle";
+    public const string Oval = "oval";
     public const string Ship = "ship";
     public const string Hand = "hand";
     public const string Star = "star";
