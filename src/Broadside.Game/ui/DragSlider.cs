@@ -12,12 +12,19 @@ public sealed class DragSlider : Component, IFrameTick
     /// <summary>The bar's button: a press on it belongs to the slider, not to whatever lies below.</summary>
     public Button? bar;
 
+    /// <summary>The knob, kept at the value along the bar, however the value was set.</summary>
+    public UIRect? knob;
+
     /// <summary>Raised with the new value each time the player moves it.</summary>
     public event Action<float>? Moved;
 
     public void OnFrameTick()
     {
         if (bar is not null && World.UI.HeldButton == bar && World.Pointer.IsDown) Follow();
+        if (knob is not null && slider is not null && knob.AnchorMin.X != slider.NormalizedValue)
+        {
+            knob.AnchorMin = knob.AnchorMax = new System.Numerics.Vector2(slider.NormalizedValue, 0.5f);
+        }
     }
 
     protected override void OnCreated() => bar!.OnClick.AddListener(Follow);

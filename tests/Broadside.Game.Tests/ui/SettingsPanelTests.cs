@@ -84,6 +84,8 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(expected, _game.Ui.Find("Settings/Card/" + slider)!.GetComponent<Slider>()!.Value, 0.02f);
         var caption = slider == "MusicSlider" ? "MusicValue" : "EffectsValue";
         Assert.Equal($"{MathF.Round(value * 100f)}%", _game.Text("Settings/Card/" + caption));
+        _game.Host.Step();
+        Assert.Equal(At(expected).X, Rect("Settings/Card/" + slider + "/Knob").Center.X, 1f);
         // On the disk, not only in the store's memory.
         _game.Host.Preferences.Flush();
         using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(_game.Host.Preferences.Folder, "prefs.json")));

@@ -57,7 +57,9 @@ internal static class SettingsScreens
         fill.AddComponent<Button>().NormalColor = Engine.Rendering.Color.Clear;
     }
 
-    /// <summary>A caption with the value at its right, and the slider under them.</summary>
+    private const float KnobSize = 110f;
+
+    /// <summary>A caption with the value at its right, and the slider under them, with its knob.</summary>
     private static (DragSlider Slider, TextLabel Value) VolumeRow(SceneObject card, string name, float y)
     {
         UIKit.Text(card, name + "Caption", UIKit.Top, new Vector2(-RowWidth / 4f, y), new Vector2(RowWidth / 2f, 70f), name, 56f, Palette.Navy, TextAlignment.Left);
@@ -71,6 +73,8 @@ internal static class SettingsScreens
         drag.bar = bar.AddComponent<Button>();
         drag.bar.NormalColor = Engine.Rendering.Color.Clear;
         drag.bar.PressedColor = Engine.Rendering.Color.Clear;
+        drag.knob = UIKit.Image(UIKit.Box(bar, "Knob", UIKit.Left, Vector2.Zero, new Vector2(KnobSize)), Palette.White, UIKit.Circle).SceneObject.GetComponent<UIRect>()!;
+        drag.knob.Pivot = UIKit.Center;
         return (drag, value);
     }
 
