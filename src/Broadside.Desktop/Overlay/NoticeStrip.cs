@@ -4,14 +4,17 @@ using Tarnwick.Core.Platform;
 
 namespace Broadside.Desktop.Overlay;
 
-/// <summary>Draws the game's notice line (<see cref="NoticeLine"/>) across the upper part of the window, fading with it.</summary>
+/// <summary>
+/// Draws the game's notice line (<see cref="NoticeLine"/>) along the window's bottom edge, fading with it: it shows on
+/// every screen, and the top is where the menu's level title and the HUD stand.
+/// </summary>
 internal sealed class NoticeStrip
 {
     /// <summary>The strip's colour at full strength, a dark slate that white text reads well on over sea and panels.</summary>
     public static readonly Raylib_cs.Color Background = new(20, 28, 48, 230);
 
-    /// <summary>Where the strip's top stands, as a share of the window's height.</summary>
-    public const float TopShare = 0.085f;
+    /// <summary>The pixels between the strip's bottom and the window's.</summary>
+    public const float BottomGap = 4f;
 
     /// <summary>The room around the text inside the strip, in pixels.</summary>
     public const float Padding = 10f;
@@ -37,7 +40,7 @@ internal sealed class NoticeStrip
         var width = MathF.Min(screenWidth, text.X + 2 * Padding);
         var height = text.Y + 2 * Padding;
         var left = (screenWidth - width) / 2f;
-        var top = screenHeight * TopShare;
+        var top = screenHeight - BottomGap - height;
         var alpha = line.Opacity;
         Raylib.DrawRectangleRounded(new Rectangle(left, top, width, height), 0.4f, 8, Fade(Background, alpha));
         _font.Draw(line.Text, new Vector2(left + Padding, top + Padding), size, Fade(Raylib_cs.Color.White, alpha));

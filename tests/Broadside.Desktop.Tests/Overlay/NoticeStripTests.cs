@@ -46,7 +46,7 @@ public sealed class NoticeStripTests
 
     /// <summary>
     /// Starts the game on a save folder that <paramref name="prepare"/> made troublesome, and checks the strip in a
-    /// screenshot of its first frames: the strip's colour above the text in the middle, white letters in its band.
+    /// screenshot of its first frames: the strip's colour under the text in the middle of the bottom edge, white letters in its band.
     /// </summary>
     private string ShowNotice(Action<string> prepare, string name)
     {
@@ -56,15 +56,15 @@ public sealed class NoticeStripTests
         var picture = Picture.Load(shot);
         File.Delete(shot);
 
-        var top = (int)(DesktopHost.DefaultHeight * NoticeStrip.TopShare);
+        var bottom = (int)(DesktopHost.DefaultHeight - NoticeStrip.BottomGap);
         var middle = DesktopHost.DefaultWidth / 2;
-        var strip = picture[middle, top + 3];
+        var strip = picture[middle, bottom - 3];
         var expected = NoticeStrip.Background;
         Assert.True(
             Math.Abs(strip.R - expected.R) <= Tolerance && Math.Abs(strip.G - expected.G) <= Tolerance && Math.Abs(strip.B - expected.B) <= Tolerance,
-            $"no notice strip: {picture.Describe(middle, top + 3)}, expected about ({expected.R}, {expected.G}, {expected.B})");
+            $"no notice strip along the bottom: {picture.Describe(middle, bottom - 3)}, expected about ({expected.R}, {expected.G}, {expected.B})");
         var letters = 0;
-        for (var y = top + (int)NoticeStrip.Padding; y < top + (int)NoticeStrip.Padding + 20; y++)
+        for (var y = bottom - (int)NoticeStrip.Padding - 20; y < bottom - (int)NoticeStrip.Padding; y++)
         {
             for (var x = middle - 150; x < middle + 150; x++)
             {

@@ -37,17 +37,20 @@ internal static class MainMenuBuilder
 
         foreach (var (kind, text) in Hints)
         {
-            template.tutorialReferences.Add(new TutorialReference { tutorialType = kind, tutorialObject = Hint(menu, kind, text) });
+            template.tutorialReferences.Add(new TutorialReference { tutorialType = kind, tutorialObject = Hint(menu, kind, text, template.StartLevelButton) });
         }
 
         UIKit.Button(menu, "StartButton", UIKit.Top, new Vector2(0f, 1080f), new Vector2(640f, 210f), Palette.Go, "PLAY", 110f, template.StartLevelButton);
         return UpgradePanelBuilder.Build(menu);
     }
 
-    /// <summary>A hint just above the play button, hidden until the template picks the kind the UI settings name.</summary>
-    private static SceneObject Hint(SceneObject menu, Enum_Tutorials kind, string text)
+    /// <summary>
+    /// A hint just above the play button, hidden until the template picks the kind the UI settings name. It looks like
+    /// a button, so a press on it starts the level as the play button does.
+    /// </summary>
+    private static SceneObject Hint(SceneObject menu, Enum_Tutorials kind, string text, Action start)
     {
-        var hint = UIKit.Panel(menu, kind + "Hint", UIKit.Top, new Vector2(0f, 900f), new Vector2(760f, 140f), Palette.Navy);
+        var hint = UIKit.Button(menu, kind + "Hint", UIKit.Top, new Vector2(0f, 900f), new Vector2(760f, 140f), Palette.Navy, onClick: start).SceneObject;
         UIKit.Image(UIKit.Box(hint, "Hand", UIKit.Left, new Vector2(24f, 0f), new Vector2(110f)), Palette.Gold, UIKit.Hand);
         UIKit.Text(hint, "Text", UIKit.Right, new Vector2(-24f, 0f), new Vector2(590f, 140f), text, 64f, Palette.White);
         hint.SetActive(false);

@@ -14,12 +14,18 @@ public sealed class InterfaceButtonTests : IDisposable
 
     private static State? Current => GameBrain.Instance!.StateBrain._currentState;
 
-    [Fact]
-    public void The_play_button_starts_the_first_level_and_shows_the_gameplay_panel()
+    /// <summary>The hint over the play button looks like a button, so it works as one.</summary>
+    [Theory]
+    [InlineData("MainMenu/StartButton")]
+    [InlineData("MainMenu/TapToPlayHint")]
+    public void The_play_button_or_the_tap_to_play_hint_starts_the_first_level_and_shows_the_gameplay_panel(string pressed)
     {
         _game.Host.Step();
+        var shown = _game.Host.World.Scene.FindObject("UI")!.Find(pressed)!;
+        Assert.True(shown.ActiveInHierarchy);
+        _game.Host.World.UI.Refresh();
 
-        _game.ClickButton("MainMenu/StartButton");
+        _game.Host.Click(shown.GetComponent<Broadside.Engine.UI.UIRect>()!.ScreenRect.Center);
 
         Assert.Equal([(ProgressionStatus.Start, "Level_1")], _game.Host.Analytics.Events.Select(e => (e.Status, e.Name)));
         Assert.True(Levels.isLevelStarted);
