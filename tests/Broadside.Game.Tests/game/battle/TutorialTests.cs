@@ -1,6 +1,7 @@
 using System.Numerics;
 using Broadside.Engine.Animation;
 using Broadside.Engine.Scenes;
+using Broadside.Game.Host;
 using Broadside.Game.Tests.Content.Scenes.Interface;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Platform;
@@ -48,6 +49,23 @@ public sealed class TutorialTests : IDisposable
         Game.Host.PointerUp(Game.On(Game.Dinosaur));
         Game.Host.Step();
         Assert.Equal(marked, ShipManager.Instance!.ships.Take(chained).All(ship => ship.isAttack));
+    }
+
+    /// <summary>The tutorial and the second shipped level, whose dinosaur stands high: the banner keeps off its health bar.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("Level 02.json")]
+    public void The_level_start_banner_stands_clear_of_the_dinosaurs_health_bar(string? shippedLevel)
+    {
+        Start(shippedLevel is null ? null : File.ReadAllText(Path.Combine(GameSession.DefaultResourcesFolder, "Levels", shippedLevel)));
+        Game.Host.Step();
+        Game.Host.World.UI.Refresh();
+        var banner = Game.Host.World.Scene.FindObject("UI")!.Find("Gameplay/StartBanner")!;
+        Assert.True(banner.ActiveInHierarchy);
+        var shown = banner.GetComponent<Broadside.Engine.UI.UIRect>()!.ScreenRect;
+        var bar = Game.Dinosaur.dinoSlider!.ScreenRect;
+
+        Assert.True(shown.Bottom <= bar.Y || bar.Bottom <= shown.Y, $"the banner at {shown} covers the health bar at {bar}");
     }
 
     [Fact]

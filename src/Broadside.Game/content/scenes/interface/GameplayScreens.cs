@@ -33,9 +33,9 @@ internal static class GameplayScreens
         ribbon.GetComponent<UIImage>()!.CatchesPointer = true;
         template.levelTexts.Add(UIKit.Label(ribbon.AddChild("LevelText"), "", 64f, Palette.White));
 
-        // The level's number and name in one line under the play bar as play begins, fading away; clear of the
-        // notices above it and of the battle below.
-        var banner = UIKit.Panel(gameplay, "StartBanner", UIKit.Top, new Vector2(0f, 252f), new Vector2(880f, 100f), Palette.NavyGlass);
+        // The level's number and name in one line along the bottom as play begins, fading away: the top is where the
+        // dinosaur's health bar stands, and the notice line keeps the window's very bottom edge.
+        var banner = UIKit.Panel(gameplay, "StartBanner", UIKit.Bottom, new Vector2(0f, -110f), new Vector2(880f, 100f), Palette.NavyGlass);
         var number = UIKit.Text(banner, "LevelText", UIKit.Left, new Vector2(20f, 0f), new Vector2(300f, 100f), "", 56f, Palette.White, TextAlignment.Right);
         template.levelTexts.Add(number);
         var name = UIKit.Text(banner, "LevelName", UIKit.Right, new Vector2(-20f, 0f), new Vector2(520f, 100f), "", 56f, Palette.Gold, TextAlignment.Left);
