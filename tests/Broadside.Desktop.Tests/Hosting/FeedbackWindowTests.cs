@@ -38,13 +38,13 @@ public sealed class FeedbackWindowTests
             store.SetFloat("currentCoin", 500f);
         }
         using var game = new GameReplica(Width, Height, Save);
-        using var program = DesktopProcess.StartWithSaves(_display.Name, folder => SaveIn(folder, Save));
+        using var program = DesktopProcess.StartWithSave(_display.Name, Save);
         var pointer = new WindowPointer(program);
         var saves = Path.Combine(program.SavesFolder, "broadside");
         program.WaitForWindow();
         var play = game.Interface("MainMenu/StartButton");
         var playRect = play.GetComponent<Button>()!.ScreenRect;
-        program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(Inside(playRect).X, Inside(playRect).Y, play.GetComponent<UIImage>()!.Color) ? shot : null, "the main menu");
+        game.WaitForMenu(program);
         // The map's ship sails from level 2's port to level 3's in its first second.
         var shownAt = program.Frames()[^1].Frame;
         program.WaitFor(() => program.Frames().LastOrDefault(f => f.Frame > shownAt + 90), "the map's ship to sail");
@@ -136,13 +136,13 @@ public sealed class FeedbackWindowTests
             store.SetInt("bonusGold", 75);
         }
         using var game = new GameReplica(Width, Height, Save);
-        using var program = DesktopProcess.StartWithSaves(_display.Name, folder => SaveIn(folder, Save));
+        using var program = DesktopProcess.StartWithSave(_display.Name, Save);
         var pointer = new WindowPointer(program);
         var saves = Path.Combine(program.SavesFolder, "broadside");
         program.WaitForWindow();
         var play = game.Interface("MainMenu/StartButton");
         var playRect = play.GetComponent<Button>()!.ScreenRect;
-        program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(Inside(playRect).X, Inside(playRect).Y, play.GetComponent<UIImage>()!.Color) ? shot : null, "the main menu");
+        game.WaitForMenu(program);
         pointer.Click(playRect.Center);
         game.Host.Click(WindowPointer.Round(playRect.Center));
         program.WaitFor(() => AnalyticsFile.HasEvent(saves, "Start", "Level_1") ? "" : null, "the first level's start event");
@@ -194,12 +194,6 @@ public sealed class FeedbackWindowTests
         var inked = Pixels(bonus).Count(p => success.Shows(p.X, p.Y, bonusLine.Color) && !success.Shows(p.X, p.Y, card.Color));
         Assert.True(inked > 20, $"the bonus line shows {inked} pixels of its gold ink in {bonus}");
         ReadmeShots.Keep(success, "success-bonus.png");
-    }
-
-    private static void SaveIn(string folder, Action<PreferenceStore> save)
-    {
-        using var store = new PreferenceStore(folder);
-        save(store);
     }
 
     /// <summary>The middle of the hand's skin-coloured pixels, when enough of them show.</summary>

@@ -64,7 +64,7 @@ public sealed class GameWindowTests
         var play = game.Interface("MainMenu/StartButton");
         var playRect = play.GetComponent<Button>()!.ScreenRect;
         var playColor = play.GetComponent<UIImage>()!.Color;
-        var menu = program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(Inside(playRect).X, Inside(playRect).Y, playColor) ? shot : null, "the main menu");
+        var menu = game.WaitForMenu(program);
         // The menu dims the level behind it: the ships show in their colour, darkened by the dim.
         var dim = game.Interface("MainMenu/Dim").GetComponent<UIImage>()!.Color.A;
         CheckShips(menu, game, wrong, rims: false, shade: 1f - dim);

@@ -26,8 +26,8 @@ public sealed class InputWindowTests
         using var game = new GameReplica(Width, Height);
         using var program = DesktopProcess.Start(_display.Name);
         program.WaitForWindow();
-        var play = PlayButton(game);
-        WaitForMenu(program, play);
+        var play = game.PlayButton;
+        game.WaitForMenu(program);
 
         program.Xdotool("mousemove", "--window", "{window}", Text(play.Rect.Center.X), Text(play.Rect.Center.Y));
         DesktopProcess.Hold();
@@ -49,15 +49,11 @@ public sealed class InputWindowTests
             store.SetFloat("startCount", 100f);
         }
         using var game = new GameReplica(Width, Height, Save);
-        using var program = DesktopProcess.StartWithSaves(_display.Name, folder =>
-        {
-            using var store = new PreferenceStore(folder);
-            Save(store);
-        });
+        using var program = DesktopProcess.StartWithSave(_display.Name, Save);
         var pointer = new WindowPointer(program);
         program.WaitForWindow();
-        var play = PlayButton(game);
-        WaitForMenu(program, play);
+        var play = game.PlayButton;
+        game.WaitForMenu(program);
         pointer.Click(play.Rect.Center);
         program.WaitFor(() => HasStartEvent(Path.Combine(program.SavesFolder, "broadside"), "Level_2") ? "" : null, "the level to start");
 
@@ -100,18 +96,6 @@ public sealed class InputWindowTests
         Assert.True(fromShip.Shows(onRing.X, onRing.Y, ringImage.Color), "a drag from the ship shows no mark at " + fromShip.Describe(onRing.X, onRing.Y));
         Assert.False(fromPause.Shows(between.X, between.Y, line.Color), "a drag from the pause button drew a line: " + fromPause.Describe(between.X, between.Y));
         Assert.False(fromPause.Shows(onRing.X, onRing.Y, ringImage.Color), "a drag from the pause button marked the enemy: " + fromPause.Describe(onRing.X, onRing.Y));
-    }
-
-    private static (PixelRect Rect, Color Color) PlayButton(GameReplica game)
-    {
-        var play = game.Interface("MainMenu/StartButton");
-        return (play.GetComponent<Button>()!.ScreenRect, play.GetComponent<UIImage>()!.Color);
-    }
-
-    private static void WaitForMenu(DesktopProcess program, (PixelRect Rect, Color Color) play)
-    {
-        var at = GameReplica.PixelOf(new Vector2(play.Rect.X + 0.05f * play.Rect.Width, play.Rect.Center.Y));
-        program.WaitFor(() => program.Screenshot().Shows(at.X, at.Y, play.Color) ? "" : null, "the main menu");
     }
 
     private static bool HasStartEvent(string saves, string name) => AnalyticsFile.HasEvent(saves, "Start", name);

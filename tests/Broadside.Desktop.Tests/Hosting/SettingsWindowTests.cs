@@ -33,7 +33,7 @@ public sealed class SettingsWindowTests
         using var program = DesktopProcess.Start(_display.Name);
         var pointer = new WindowPointer(program);
         program.WaitForWindow();
-        WaitForMenu(program, game);
+        game.WaitForMenu(program);
 
         var open = game.Interface("MainMenu/SettingsButton").GetComponent<Button>()!.ScreenRect.Center;
         game.Host.Click(WindowPointer.Round(open));
@@ -73,7 +73,7 @@ public sealed class SettingsWindowTests
         using var program = DesktopProcess.Start(_display.Name);
         program.WaitForWindow();
         var saves = Path.Combine(program.SavesFolder, "broadside");
-        WaitForMenu(program, game);
+        game.WaitForMenu(program);
 
         Key(program, "F11");
         program.WaitForFrame(f => f.Width == ScreenWidth && f.Height == ScreenHeight, "the window filling the screen");
@@ -91,7 +91,7 @@ public sealed class SettingsWindowTests
         using var program = DesktopProcess.Start(_display.Name);
         var pointer = new WindowPointer(program);
         program.WaitForWindow();
-        WaitForMenu(program, game);
+        game.WaitForMenu(program);
 
         // On the main menu Esc does nothing at all.
         Key(program, "Escape");
@@ -174,15 +174,6 @@ public sealed class SettingsWindowTests
         var (x, y) = Position(program);
         Assert.InRange(x + frame.Width, frame.Width, ScreenWidth);
         Assert.InRange(y + frame.Height, frame.Height, ScreenHeight);
-    }
-
-    private static void WaitForMenu(DesktopProcess program, GameReplica game)
-    {
-        var play = game.Interface("MainMenu/StartButton");
-        var rect = play.GetComponent<Button>()!.ScreenRect;
-        var at = GameReplica.PixelOf(new Vector2(rect.X + 0.05f * rect.Width, rect.Center.Y));
-        var color = play.GetComponent<UIImage>()!.Color;
-        program.WaitFor(() => program.Screenshot().Shows(at.X, at.Y, color) ? "" : null, "the main menu");
     }
 
     /// <summary>A key pressed in the window, which has the keyboard's focus first (there is no window manager to give it).</summary>

@@ -83,7 +83,7 @@ public sealed class PublishedReleaseTests(XvfbDisplay xvfb)
             }
             var picture = Picture.Load(path);
             using var game = new GameReplica(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
-            var (at, color) = PlayButton(game);
+            var (_, at, color) = game.PlayButton;
 
             Assert.Equal((DesktopHost.DefaultWidth, DesktopHost.DefaultHeight), (picture.Width, picture.Height));
             Assert.True(picture.Shows(at.X, at.Y, color), $"the play button should show {color} but the picture has {picture.Describe(at.X, at.Y)}");
@@ -106,9 +106,9 @@ public sealed class PublishedReleaseTests(XvfbDisplay xvfb)
         var (name, _) = Releases.Find(Linux);
         using var game = new GameReplica(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
         using var program = DesktopProcess.StartPublished(Path.Combine(Releases.Folder!, name, "Broadside"), xvfb.Name);
-        var (at, color) = PlayButton(game);
+        var (_, at, color) = game.PlayButton;
         program.WaitForWindow();
-        program.WaitFor(() => program.Screenshot().Shows(at.X, at.Y, color) ? "" : null, "the main menu");
+        game.WaitForMenu(program);
 
         new WindowPointer(program).Click(new Vector2(at.X, at.Y));
 
@@ -116,14 +116,6 @@ public sealed class PublishedReleaseTests(XvfbDisplay xvfb)
         program.WaitFor(() => AnalyticsFile.HasEvent(Path.Combine(program.SavesFolder, "broadside"), "Start", "Level_1") ? "" : null, "the first level's start event");
         // Nothing went wrong on the way: a recorded error prints as "[frame N] where: what".
         Assert.DoesNotContain("[frame ", program.Output, StringComparison.Ordinal);
-    }
-
-    /// <summary>A point inside the main menu's play button, clear of its label, and the button's colour.</summary>
-    private static ((int X, int Y) At, Engine.Rendering.Color Color) PlayButton(GameReplica game)
-    {
-        var button = game.Interface("MainMenu/StartButton");
-        var rect = button.GetComponent<Button>()!.ScreenRect;
-        return (GameReplica.PixelOf(new Vector2(rect.X + 0.05f * rect.Width, rect.Center.Y)), button.GetComponent<UIImage>()!.Color);
     }
 
     /// <summary>The files in the archive of the release, each with whether it is executable (always true for a zip).</summary>

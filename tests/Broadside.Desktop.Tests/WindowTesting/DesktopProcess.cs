@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using Broadside.Desktop.Hosting;
+using Broadside.Engine.Storage;
 
 namespace Broadside.Desktop.Tests.WindowTesting;
 
@@ -74,6 +75,14 @@ internal sealed class DesktopProcess : IDisposable
     /// <summary>The program with its save folder (given to <paramref name="prepareSaves"/>) made ready before it starts.</summary>
     public static DesktopProcess StartWithSaves(string? display, Action<string> prepareSaves, params string[] args) =>
         new(DotnetHost, display, [ProgramPath, .. args], prepareSaves);
+
+    /// <summary>The program with a save that <paramref name="save"/> writes through the game's own store before it starts.</summary>
+    public static DesktopProcess StartWithSave(string? display, Action<PreferenceStore> save, params string[] args) =>
+        StartWithSaves(display, folder =>
+        {
+            using var store = new PreferenceStore(folder);
+            save(store);
+        }, args);
 
     /// <summary>The program as a Wayland session starts it, with WAYLAND_DISPLAY set (and DISPLAY too where XWayland runs).</summary>
     public static DesktopProcess StartInWaylandSession(string? display, string wayland, params string[] args) =>

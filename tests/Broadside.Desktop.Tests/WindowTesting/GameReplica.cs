@@ -1,5 +1,6 @@
 using System.Numerics;
 using _Game.Scripts;
+using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Storage;
 using Broadside.Engine.UI;
@@ -48,6 +49,24 @@ internal sealed class GameReplica : IDisposable
 
     /// <summary>The object at <paramref name="path"/> under the interface's canvas.</summary>
     public SceneObject Interface(string path) => Host.World.Scene.FindObject("UI")!.Find(path) ?? throw new InvalidOperationException($"No UI/{path}.");
+
+    /// <summary>The main menu's play button: its rectangle, a point inside it clear of its label, and its colour.</summary>
+    public (PixelRect Rect, (int X, int Y) Inside, Color Color) PlayButton
+    {
+        get
+        {
+            var button = Interface("MainMenu/StartButton");
+            var rect = button.GetComponent<Button>()!.ScreenRect;
+            return (rect, PixelOf(new Vector2(rect.X + 0.05f * rect.Width, rect.Center.Y)), button.GetComponent<UIImage>()!.Color);
+        }
+    }
+
+    /// <summary>Waits until the window shows the main menu, its play button where this game has it; gives that picture.</summary>
+    public Picture WaitForMenu(DesktopProcess program)
+    {
+        var (_, at, color) = PlayButton;
+        return program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(at.X, at.Y, color) ? shot : null, "the main menu");
+    }
 
     public void Dispose()
     {
