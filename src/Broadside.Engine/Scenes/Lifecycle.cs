@@ -175,6 +175,7 @@ internal sealed class Lifecycle
 
     private void StopOwned(Component component)
     {
+        if (!component.HasHadTimedWork) return;
         _world.Tasks.StopOwnedBy(component);
         _world.DelayedCalls.CancelOwnedBy(component);
     }
