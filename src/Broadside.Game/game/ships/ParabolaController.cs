@@ -33,6 +33,10 @@ public sealed class ParabolaController : Component, IFrameTick
     private Transform? _transform;
     // The path of the last flight, refilled by the next one, so that a shot makes no new path objects.
     private ParabolaFly? _path;
+    // A path of one arc (every shot) is flown from its shape kept here, so that a frame reads no object of the path.
+    private ParabolaFly? _oneArcPath;
+    private ArcShape _arc;
+    private float _arcDuration;
 
     public void Go(Transform enemy, SpawnPoint targetSpawnPoint, SpawnArea mySpawnAre, SpawnArea targetSpawnArea, bool isLastChar)
     {
@@ -51,6 +55,12 @@ public sealed class ParabolaController : Component, IFrameTick
     public void FollowParabola()
     {
         parabolaFly!.RefreshTransforms(Speed);
+        _oneArcPath = parabolaFly.parabolas.Length == 1 ? parabolaFly : null;
+        if (_oneArcPath is not null)
+        {
+            _arc = new ArcShape(parabolaFly.parabolas[0]!);
+            _arcDuration = parabolaFly.partDuration[0];
+        }
         animationTime = 0f;
         Transform.Position = parabolaFly.Points[0];
         Animation = true;
@@ -61,6 +71,20 @@ public sealed class ParabolaController : Component, IFrameTick
         nextParbola = false;
         var flight = parabolaFly;
         if (!Animation || flight is null) return;
+        if (ReferenceEquals(flight, _oneArcPath))
+        {
+            // The one-arc case of the lines below, with the same sums.
+            if (animationTime < _arcDuration)
+            {
+                animationTime += _clock!.DeltaTime;
+                _transform!.Position = _arc.PositionAtLength(animationTime / _arcDuration * _arc.Length);
+            }
+            else
+            {
+                Land();
+            }
+            return;
+        }
         if (animationTime < flight.completeDuration)
         {
             flight.GetParabolaIndexAtTime(animationTime, out var before, out _);
@@ -73,9 +97,6 @@ public sealed class ParabolaController : Component, IFrameTick
             Land();
         }
     }
-
-    /// <summary>The path is what a flight's tick reads first, and it lies apart from the stickman in memory.</summary>
-    protected override object? TickData => parabolaFly;
 
     protected override void OnCreated()
     {
@@ -219,15 +240,7 @@ public sealed class ParabolaController : Component, IFrameTick
             refreshCurve();
         }
 
-        public Vector3 GetPositionAtLength(float length)
-        {
-            var r = length / Length;
-            var x = tooClose ? r * 2f : r * Vector3.Distance(A, C);
-            var y = parabola2D!.f(x);
-            var up = h.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(h);
-            if (tooClose) return new Vector3(A.X, (1f - r) * A.Y + r * C.Y + up.Y * y, A.Z);
-            return (1f - r) * A + r * C + up * y;
-        }
+        public Vector3 GetPositionAtLength(float length) => new ArcShape(this).PositionAtLength(length);
 
         public void refreshCurve()
         {

@@ -173,6 +173,33 @@ public sealed class ParabolaTests
         Assert.InRange(battle.Time - launched, shorter, shorter + 0.041f);
     }
 
+    [Fact]
+    public void A_live_flight_stands_every_frame_where_its_path_puts_it_at_its_time()
+    {
+        using var battle = new BattleFixture();
+        var target = battle.AddShip(Enum_PoolObject.YellowCharacter, places: 1, position: new Vector3(24f, 0f, 9f));
+        var firing = battle.AddShip(Enum_PoolObject.RedCharacter, startCount: 1, position: Vector3.Zero);
+        battle.Step();
+        var place = target.spawnPoint[0];
+        var flight = battle.Pool.SpawnObject(Enum_PoolObject.RedCharacter).GetComponent<CharacterScript>()!.pc;
+        var start = new Vector3(0f, 2f, 0f);
+        flight.ParabolaRoot[0] = start;
+        flight.ParabolaRoot[1] = MathParabola.Parabola(start, place.Transform.Position, 7.5f, 0.5f);
+        flight.ParabolaRoot[2] = place.Transform.Position;
+
+        flight.Go(place.Transform, place, firing, target, true);
+        var frames = 0;
+        while (flight.isFly)
+        {
+            battle.Step();
+            if (!flight.isFly) break;
+            frames++;
+            AssertNear(flight.parabolaFly!.GetPositionAtTime(flight.animationTime), flight.Transform.Position, 1e-4f);
+        }
+
+        Assert.True(frames > 30, $"The flight lasted {frames} frames.");
+    }
+
     private static ParabolaFly Flight(Vector3 start, Vector3 end, float speed)
     {
         var path = new ParabolaFly([start, MathParabola.Parabola(start, end, 7.5f, 0.5f), end]);
@@ -180,6 +207,6 @@ public sealed class ParabolaTests
         return path;
     }
 
-    private static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 0.01f, $"Expected {expected}, got {actual}.");
+    private static void AssertNear(Vector3 expected, Vector3 actual, float within = 0.01f) =>
+        Assert.True(Vector3.Distance(expected, actual) < within, $"Expected {expected}, got {actual}.");
 }
