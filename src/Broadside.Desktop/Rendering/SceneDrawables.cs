@@ -1,5 +1,6 @@
 using System.Numerics;
 using Broadside.Engine.Rendering;
+using Broadside.Engine.Scenes;
 
 namespace Broadside.Desktop.Rendering;
 
@@ -61,7 +62,7 @@ internal sealed class SceneDrawables
         Projection = camera.ProjectionMatrix;
         View = camera.ViewMatrix;
         var eye = camera.Transform.Position;
-        foreach (var mesh in renderers.Meshes) AddMesh(mesh);
+        AddMeshes(renderers.Meshes);
         foreach (var line in renderers.Lines) AddLine(line, eye);
         CollectSprites(renderers.Sprites, eye, camera.Transform.Right, camera.Transform.Up);
     }
@@ -69,6 +70,29 @@ internal sealed class SceneDrawables
     private static void Clear(Dictionary<MeshShape, List<Matrix4x4>> batches)
     {
         foreach (var transforms in batches.Values) transforms.Clear();
+    }
+
+    /// <summary>
+    /// Thousands of fliers' renderers, materials and transforms lie far apart in memory, and a flier's world matrix
+    /// is made anew from its transform, its figure's and its root's: each is asked for ahead of its turn, the renderer
+    /// first, then what it points to once it has come, so that their loads overlap instead of each waiting for its own.
+    /// </summary>
+    private void AddMeshes(IReadOnlyList<MeshRenderer> meshes)
+    {
+        var count = meshes.Count;
+        for (var i = 0; i < count; i++)
+        {
+            if (i + 2 * CacheHint.Distance < count) CacheHint.Prefetch(meshes[i + 2 * CacheHint.Distance]);
+            if (i + CacheHint.Distance < count)
+            {
+                var soon = meshes[i + CacheHint.Distance];
+                CacheHint.Prefetch(soon.Material);
+                CacheHint.Prefetch(soon.Transform, CacheHint.TransformLines);
+            }
+            if (i + CacheHint.Distance / 2 < count) CacheHint.Prefetch(meshes[i + CacheHint.Distance / 2].Transform.Parent, CacheHint.TransformLines);
+            if (i + CacheHint.Distance / 4 < count) CacheHint.Prefetch(meshes[i + CacheHint.Distance / 4].Transform.Parent?.Parent, CacheHint.TransformLines);
+            AddMesh(meshes[i]);
+        }
     }
 
     private void AddMesh(MeshRenderer mesh)
@@ -109,8 +133,13 @@ internal sealed class SceneDrawables
     {
         _spots.Clear();
         var count = 0;
-        foreach (var sprite in sprites)
+        var all = sprites.Count;
+        for (var i = 0; i < all; i++)
         {
+            // Asked for ahead, as the meshes are (above).
+            if (i + 2 * CacheHint.Distance < all) CacheHint.Prefetch(sprites[i + 2 * CacheHint.Distance]);
+            if (i + CacheHint.Distance < all) CacheHint.Prefetch(sprites[i + CacheHint.Distance].Transform, CacheHint.TransformLines);
+            var sprite = sprites[i];
             // A faded-out splash stays in the scene until its level ends, so the clear ones soon outnumber the rest.
             var color = sprite.Color;
             if (color.A < FaintestSprite) continue;

@@ -9,18 +9,20 @@ namespace Broadside.Engine.Scenes;
 /// waits for its own load; asked for ahead, their loads overlap. Only a hint: it changes no value, and a processor
 /// without the instruction does nothing.
 /// </summary>
-internal static class CacheHint
+public static class CacheHint
 {
     /// <summary>How many items ahead a loop asks for: enough for a load to arrive, few enough to stay in the cache.</summary>
     public const int Distance = 8;
 
-    public static unsafe void Prefetch(object? target)
+    /// <summary>The cache lines of a transform, whose placement and world matrix run to its fourth line.</summary>
+    public const int TransformLines = 4;
+
+    /// <param name="lines">How many 64-byte lines of the object to ask for: the fields of a component or a tween run past the first.</param>
+    public static unsafe void Prefetch(object? target, int lines = 2)
     {
         if (target is null || !Sse.IsSupported) return;
         // The object's address at this moment; should the collector move it, the hint is merely wasted.
         var address = (byte*)Unsafe.As<object, nint>(ref target);
-        Sse.Prefetch0(address);
-        // The fields of a component or a tween run past the first line.
-        Sse.Prefetch0(address + 64);
+        for (var line = 0; line < lines; line++) Sse.Prefetch0(address + line * 64);
     }
 }

@@ -131,7 +131,7 @@ public sealed class ParabolaController : Component, IFrameTick
         {
             if (occupant.myEnum != side)
             {
-                target.lastAttackTime = Clock.Time;
+                target.lastAttackTime = Clock.TimeAsDouble;
                 _mySpawnAre!.DestroyStickMan(SceneObject);
                 // While the target counts as many crew as it has places, the hit falls on the unseen surplus.
                 if (target.StickCount < target.SpawnCount) target.DestroyStickMan(occupant.SceneObject);
