@@ -101,12 +101,21 @@ internal static class SimulationFigure
             $"{warmBytes.ToString("N0", CultureInfo.InvariantCulture)} B/frame",
             "0 B/frame",
             warmBytes == 0 && errors == 0,
-            $"the same shots again on the level made anew, its pools holding every copy the first play made (the most of {Trials} games); "
-            + $"the plays part ways within a second (the game's float clock reads later), and in this one the pools still made {warmest.WarmNewCopies} new copies");
+            $"the same shots again on the level made anew, its pools holding every copy the first play made (the most of {Trials} games, "
+            + $"in which the pools made {warmest.WarmNewCopies} new copies); {SamePlay(trials)}");
         yield return new FigureLine(
             $"{count,6:N0} in flight: allocated, first play",
             $"{trial.BytesPerFrame.ToString("N0", CultureInfo.InvariantCulture)} B/frame",
             Note: $"no target: the pools make the copies the play needs ({trial.NewCopies} in the measured frames), a splash for every landing");
+    }
+
+    /// <summary>Whether each game's second play was the first one again, frame by frame; a play that parts ways may need more copies at once.</summary>
+    private static string SamePlay(IReadOnlyList<FlightTrial> trials)
+    {
+        var parted = trials.Where(t => t.PartedAt is not null).Select(t => t.PartedAt!.Value).ToList();
+        return parted.Count == 0
+            ? "in every game the second play was the first again in every measured frame"
+            : $"in {parted.Count} of {Trials} games the second play parted ways with the first, at measured frame {parted.Min()} at the earliest";
     }
 
     private static FlightTrial MeasureFlightsOnce(int count)
@@ -117,7 +126,10 @@ internal static class SimulationFigure
         LevelBrain.Instance!.LoadSameLevel(loadSameLevel: true, start: false);
         game.Host.Step();
         var again = PlayFlights(game, count);
-        return first with { WarmBytesPerFrame = again.BytesPerFrame, WarmNewCopies = again.NewCopies, Errors = game.Host.Errors.Count };
+        return first with
+        {
+            WarmBytesPerFrame = again.BytesPerFrame, WarmNewCopies = again.NewCopies, PartedAt = first.Play.FirstDifference(again.Play), Errors = game.Host.Errors.Count,
+        };
     }
 
     /// <summary>Plays the open level with <paramref name="count"/> stickmen in flight from the bench's seed: the fill, then the measured frames.</summary>
@@ -126,6 +138,7 @@ internal static class SimulationFigure
         GameRandom.Seed(Seed);
         var flights = StartFlights(game, count);
         var sample = new FrameSample(MeasuredFrames);
+        var play = new PlayRecord(MeasuredFrames);
         long inFlight = 0;
         var splashesBefore = Splashes();
         var copiesBefore = PoolBrain.Instance!.CopyCount;
@@ -138,11 +151,12 @@ internal static class SimulationFigure
             game.Host.Step();
             sample.EndFrame();
             inFlight += flights.InFlight;
+            play.Record(i, BenchGame.Ships, flights.InFlight);
         }
         sample.End();
         var (median, lowest, highest) = sample.WindowMeansMicroseconds(Windows);
         return new FlightTrial(BenchGame.LevelName, BenchGame.Ships.Count, median, lowest, highest, sample.PercentileMicroseconds(0.99), (Splashes() - splashesBefore) / (double)MeasuredFrames,
-            inFlight / (double)MeasuredFrames, sample.BytesPerFrame, 0, PoolBrain.Instance.CopyCount - copiesBefore, 0, game.Host.Errors.Count);
+            inFlight / (double)MeasuredFrames, sample.BytesPerFrame, 0, PoolBrain.Instance.CopyCount - copiesBefore, 0, null, game.Host.Errors.Count, play);
     }
 
     private static FigureLine MeasureSteadyPlay()

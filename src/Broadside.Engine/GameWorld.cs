@@ -31,6 +31,7 @@ public sealed class GameWorld
         Tasks = new TaskRunner(Clock, Errors);
         DelayedCalls = new DelayedCalls(Clock, Errors);
         Tweens = new TweenRunner(Clock, Errors);
+        SpriteFades = new SpriteFades(Clock);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(Errors);
         UI = new UISystem(this);
@@ -62,6 +63,8 @@ public sealed class GameWorld
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
 
+    public SpriteFades SpriteFades { get; }
+
     public NavigationMeshRegistry Navigation { get; } = new();
 
     /// <summary>The renderers to draw this frame.</summary>
@@ -89,6 +92,7 @@ public sealed class GameWorld
         Tasks.Update();
         DelayedCalls.Update();
         Tweens.Update();
+        SpriteFades.Update();
         Lifecycle.LateTicks.ForEach(static c => c.OnLateTick(), _recordTickError);
         Errors.Run("scene switch", _switchScene);
         if (FrameEnded is { } ended) Errors.Run("end of frame", ended);

@@ -9,7 +9,11 @@ namespace Broadside.Engine.Animation;
 /// </summary>
 public sealed class AnimationController : Component
 {
-    private readonly Dictionary<string, bool> _bools = new(StringComparer.Ordinal);
+    // The first parameter set is kept in fields, any others in a dictionary made for them: most controllers have one
+    // (a stickman's flying pose), and thousands of stickmen read and set it at every shot and landing.
+    private string? _firstName;
+    private bool _firstValue;
+    private Dictionary<string, bool>? _moreBools;
     private double _stateStartTime;
 
     /// <summary>Raised by every <see cref="Play"/>, with the state's name, once the state has started.</summary>
@@ -46,7 +50,15 @@ public sealed class AnimationController : Component
     public void SetBool(string name, bool value)
     {
         var before = GetBool(name);
-        _bools[name] = value;
+        if (_firstName is null || IsFirst(name))
+        {
+            _firstName = name;
+            _firstValue = value;
+        }
+        else
+        {
+            (_moreBools ??= new Dictionary<string, bool>(StringComparer.Ordinal))[name] = value;
+        }
         if (before == value || BoolChanged is not { } handlers) return;
         foreach (var handler in Delegate.EnumerateInvocationList(handlers))
         {
@@ -62,7 +74,14 @@ public sealed class AnimationController : Component
     }
 
     /// <summary>The parameter's value; false for a parameter never set.</summary>
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var value) && value;
+    public bool GetBool(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (IsFirst(name)) return _firstValue;
+        return _moreBools is not null && _moreBools.TryGetValue(name, out var value) && value;
+    }
+
+    private bool IsFirst(string name) => ReferenceEquals(name, _firstName) || string.Equals(name, _firstName, StringComparison.Ordinal);
 
     /// <summary>
     /// A failing handler is recorded and ends only its own call; the caller and the other handlers go on. Outside a

@@ -50,6 +50,12 @@ public abstract class Component
     /// <summary>Timed tasks and delayed calls run only for a live component on an active object.</summary>
     internal bool CanRunTimedWork => !IsDestroyed && _sceneObject is { ActiveInHierarchy: true };
 
+    /// <summary>
+    /// Has ever been given a timed task or a delayed call. Most components never are (thousands of pooled stickmen),
+    /// and switching them off then needs no look through the world's tasks and calls.
+    /// </summary>
+    internal bool HasHadTimedWork { get; set; }
+
     internal bool Created { get; set; }
 
     internal bool Started { get; set; }

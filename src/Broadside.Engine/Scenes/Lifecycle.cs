@@ -117,7 +117,6 @@ internal sealed class Lifecycle
             if (component.IsDestroyed || component.Started || !component.IsActiveAndEnabled) continue;
             component.Started = true;
             Run(component, "before first tick", static c => c.OnBeforeFirstTick());
-            if (component.IsActiveAndEnabled) Register(component);
         }
         _passAt = -1;
         _awaitingFirstTick.RemoveAll(static c =>
@@ -153,7 +152,10 @@ internal sealed class Lifecycle
     private void Enable(Component component)
     {
         component.EnabledHookRan = true;
-        if (component.Started) Register(component);
+        // Its place in the tick lists is taken now, also before its first tick (the walks pass over it until then), so
+        // that components tick in the order they were switched on whether or not they have ticked before: a pool's new
+        // copy and one it had given back tick alike, and a play of the same shots again is the same play.
+        Register(component);
         Run(component, "enabled", static c => c.OnEnabled());
     }
 
@@ -175,6 +177,7 @@ internal sealed class Lifecycle
 
     private void StopOwned(Component component)
     {
+        if (!component.HasHadTimedWork) return;
         _world.Tasks.StopOwnedBy(component);
         _world.DelayedCalls.CancelOwnedBy(component);
     }

@@ -42,7 +42,8 @@ internal sealed class TickList<T> where T : class
         {
             Prefetch(i, count, onError);
             var component = _items[i];
-            if (component is not null) Call(component, call, onError);
+            // A component switched on before its first tick already holds its place, and ticks from that tick on.
+            if (component is { Started: true }) Call(component, call, onError);
         }
         _items.CloseHolesIfMany();
     }

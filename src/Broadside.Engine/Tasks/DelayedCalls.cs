@@ -23,6 +23,7 @@ public sealed class DelayedCalls
     {
         // Like tasks, calls are refused to a destroyed component or one on an inactive object: either would cancel them.
         if (!owner.CanRunTimedWork) return;
+        owner.HasHadTimedWork = true;
         _entries.Add(new Entry(owner, name, _clock.TimeAsDouble + Math.Max(0f, seconds) - 1e-6, _clock.FrameCount + 1, _scheduled++, call));
     }
 

@@ -22,6 +22,7 @@ public sealed class TaskRunner
     internal TimedTask Start(Component owner, IEnumerator<Wait> routine)
     {
         var task = new TimedTask(owner, routine);
+        owner.HasHadTimedWork = true;
         // An inactive object or a destroyed component cannot run tasks; the handle comes back already ended.
         if (owner.CanRunTimedWork) Step(task);
         // The first step may have destroyed or deactivated the owner before the task was listed.

@@ -10,7 +10,7 @@ namespace Broadside.Engine.Tweens;
 public class Tween
 {
     /// <summary>Slack for float sums of frame times, so that ten frames of 0.02 s finish a 0.2 s tween.</summary>
-    private protected const float Tolerance = 1e-5f;
+    internal const float Tolerance = 1e-5f;
 
     private readonly SceneObject? _target;
     private readonly Component? _targetComponent;

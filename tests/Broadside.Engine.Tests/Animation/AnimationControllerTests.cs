@@ -58,6 +58,13 @@ public class AnimationControllerTests
 
         animator.SetBool("isFly", false);
         Assert.False(animator.GetBool("isFly"));
+
+        // Names are told apart by their letters, not by which string object spells them.
+        animator.SetBool(new string("isDeath".ToCharArray()), true);
+        animator.SetBool("Hit3", true);
+        animator.SetBool(new string("isFly".ToCharArray()), true);
+        Assert.Equal((true, true, true, false), (animator.GetBool("isFly"), animator.GetBool("isDeath"), animator.GetBool("Hit3"), animator.GetBool("hit3")));
+        Assert.Throws<ArgumentNullException>(() => animator.SetBool(null!, true));
     }
 
     [Fact]

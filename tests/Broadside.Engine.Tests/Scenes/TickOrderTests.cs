@@ -29,6 +29,63 @@ public sealed class TickOrderTests
         }
     }
 
+    /// <summary>
+    /// Probes a to d have ticked and been switched off; w to z were made and switched off before their first tick, as a
+    /// pool's new copies are. Switched on again in the order given, before a frame, they tick in that order, whichever
+    /// of them have ticked before: a replay that switches the same copies' roles on in the same order plays the same.
+    /// </summary>
+    [Theory]
+    [InlineData("w a")]
+    [InlineData("a w b x")]
+    [InlineData("w x y z a b c d")]
+    [InlineData("z d y c x b w a")]
+    [InlineData("c z a")]
+    public void Components_switched_on_tick_in_that_order_whether_or_not_they_have_ticked_before(string order)
+    {
+        var probes = "abcd".ToDictionary(name => name, name => _stage.Add(name.ToString()));
+        foreach (var name in "wxyz")
+        {
+            probes[name] = _stage.Add(name.ToString());
+            probes[name].SceneObject.SetActive(false);
+        }
+        _stage.Step();
+        foreach (var name in "abcd") probes[name].SceneObject.SetActive(false);
+        Assert.Empty(FrameTicks(_stage.Step()));
+
+        var names = order.Split(' ');
+        foreach (var name in names) probes[name[0]].SceneObject.SetActive(true);
+
+        Assert.Equal(names, FrameTicks(_stage.Step()));
+        Assert.Equal(names, FrameTicks(_stage.Step()));
+    }
+
+    /// <summary>
+    /// Inside p's frame tick a copy never ticked (w) and one that has ticked (a) are switched on, in that order. Neither
+    /// ticks again in that frame's walk; a, having had its first tick long ago, takes the frame's late tick, w nothing
+    /// before its first tick at the start of the next frame; from then on they tick in the order they were switched on.
+    /// </summary>
+    [Fact]
+    public void Components_switched_on_inside_a_tick_take_no_tick_before_their_first_and_then_tick_in_the_order_switched_on()
+    {
+        var probe = _stage.Add("p");
+        var warm = _stage.Add("a");
+        var cold = _stage.Add("w");
+        cold.SceneObject.SetActive(false);
+        _stage.Step();
+        warm.SceneObject.SetActive(false);
+        _stage.Step();
+        probe.WhenFrameTick = self =>
+        {
+            cold.SceneObject.SetActive(true);
+            warm.SceneObject.SetActive(true);
+            self.WhenFrameTick = null;
+        };
+        _stage.Take();
+
+        Assert.Equal(["p physics", "p frame", "w enabled", "a enabled", "p late", "a late"], _stage.Step());
+        Assert.Equal(["w first", "p physics", "w physics", "a physics", "p frame", "w frame", "a frame", "p late", "w late", "a late"], _stage.Step());
+    }
+
     /// <summary>A pass that also closes the holes left by many departures; inside it one probe switches off another not yet ticked, one already ticked, itself, and switches a fourth back on.</summary>
     [Fact]
     public void Switching_components_off_and_on_inside_a_pass_that_closes_holes_keeps_to_the_rules_of_a_pass()

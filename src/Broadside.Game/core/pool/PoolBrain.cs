@@ -161,7 +161,8 @@ public sealed class PoolBrain : Singleton<PoolBrain>
     {
         if (!pool.MoveToPassive(targetObject)) throw NotInPool(pool);
         var placement = pool.data.templateObject.Prototype.Transform;
-        targetObject.Transform.SetParent(Transform, true);
+        // The placement is set whole below, so the move need not work out the copy's world placement first.
+        targetObject.Transform.SetParent(Transform, false);
         targetObject.Transform.LocalPosition = Vector3.Zero;
         targetObject.Transform.Rotation = placement.Rotation;
         targetObject.Transform.LocalScale = placement.LocalScale;

@@ -35,7 +35,7 @@ public sealed class AI_Ship : Component
             yield return Wait.ForSeconds(timer);
             var own = _spawnArea!;
             // A ship that was fought on within the interval keeps still, and keeps its interval.
-            if (Clock.Time - own.lastAttackTime <= timer) continue;
+            if (Clock.TimeAsDouble - own.lastAttackTime <= timer) continue;
             timer = GameRandom.Range(minTime, maxTime);
             var manager = ShipManager.Instance!;
             if (own.isAttack || own.color == Enum_PoolObject.PinkCharacter || (own.color == manager.myColor && own.StickCount >= 1f)) continue;

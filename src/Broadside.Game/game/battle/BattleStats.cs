@@ -14,11 +14,12 @@ public sealed class BattleStats : Singleton<BattleStats>
     public int shipsLost;
     public int stickmenSent;
 
-    private float? _started;
-    private float? _ended;
+    // In double, as the clock keeps them: late in a session a float of the game time no longer tells frames apart.
+    private double? _started;
+    private double? _ended;
 
     /// <summary>Game seconds from the first moment of play to the outcome, or to now while it is undecided.</summary>
-    public float Seconds => _started is { } start ? (_ended ?? World.Clock.Time) - start : 0f;
+    public float Seconds => _started is { } start ? (float)((_ended ?? World.Clock.TimeAsDouble) - start) : 0f;
 
     public bool IsDecided => _ended is not null;
 
@@ -36,11 +37,11 @@ public sealed class BattleStats : Singleton<BattleStats>
     }
 
     /// <summary>The outcome is decided: the clock and the counts stand from now on.</summary>
-    public void End() => _ended ??= World.Clock.Time;
+    public void End() => _ended ??= World.Clock.TimeAsDouble;
 
     protected override void OnCreated() => GamePlayState.Instance.Gameplay_OnEntered += Begin;
 
     protected override void OnDestroyed() => GamePlayState.Instance.Gameplay_OnEntered -= Begin;
 
-    private void Begin() => _started ??= World.Clock.Time;
+    private void Begin() => _started ??= World.Clock.TimeAsDouble;
 }

@@ -11,7 +11,10 @@ public sealed class CharacterScript : Component, IPoolable
     public Enum_PoolObject myEnum;
     public SceneObject? stickMan;
 
-    public ParabolaController pc => GetComponent<ParabolaController>()!;
+    // Looked up again only once the one found last is gone: every landing asks for the place's occupant's flight.
+    private ParabolaController? _flight;
+
+    public ParabolaController pc => _flight is { IsDestroyed: false } ? _flight : _flight = GetComponent<ParabolaController>()!;
 
     public void OnPooled()
     {

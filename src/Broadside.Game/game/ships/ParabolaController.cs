@@ -37,6 +37,7 @@ public sealed class ParabolaController : Component, IFrameTick
     private ParabolaFly? _oneArcPath;
     private ArcShape _arc;
     private float _arcDuration;
+    private CharacterScript? _character;
 
     public void Go(Transform enemy, SpawnPoint targetSpawnPoint, SpawnArea mySpawnAre, SpawnArea targetSpawnArea, bool isLastChar)
     {
@@ -122,7 +123,7 @@ public sealed class ParabolaController : Component, IFrameTick
         if (_targetSpawnPoint is null) return;
         var target = _targetSpawnArea!;
         var place = _targetSpawnPoint;
-        var flier = GetComponent<CharacterScript>()!;
+        var flier = _character is { IsDestroyed: false } ? _character : _character = GetComponent<CharacterScript>()!;
         var side = flier.myEnum;
         target.UpdateCharacters(side);
         place.nextCharacter = null;
@@ -131,7 +132,7 @@ public sealed class ParabolaController : Component, IFrameTick
         {
             if (occupant.myEnum != side)
             {
-                target.lastAttackTime = Clock.Time;
+                target.lastAttackTime = Clock.TimeAsDouble;
                 _mySpawnAre!.DestroyStickMan(SceneObject);
                 // While the target counts as many crew as it has places, the hit falls on the unseen surplus.
                 if (target.StickCount < target.SpawnCount) target.DestroyStickMan(occupant.SceneObject);

@@ -41,7 +41,8 @@ public sealed partial class SpawnArea : Component
     public float startCount;
     public bool isAttack;
     public bool isPointerOver;
-    public float lastAttackTime;
+    /// <summary>Game time of the last enemy landing here, kept in double as the clock is: pauses are measured from it.</summary>
+    public double lastAttackTime;
     public int spawnLimit;
     private float _currentStickCount;
     public float stickCountAmount;
@@ -217,7 +218,7 @@ public sealed partial class SpawnArea : Component
 
     private bool MayGrow() =>
         _stickCount <= spawnLimit
-        && Clock.Time - lastAttackTime > GrowthPauseShare * spawnRate
+        && Clock.TimeAsDouble - lastAttackTime > GrowthPauseShare * spawnRate
         && !isAttack
         && (color != Enum_PoolObject.PinkCharacter || _stickCount < startCount);
 

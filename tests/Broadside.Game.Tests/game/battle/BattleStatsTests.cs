@@ -79,16 +79,31 @@ public sealed class BattleStatsTests : IDisposable
     }
 
     /// <summary>The second level, the first after the tutorial, in play.</summary>
-    private void Play()
+    /// <summary>Starts the first level, after <paramref name="sessionSeconds"/> of game time in the menu, in frames of <paramref name="frameTime"/>.</summary>
+    private void Play(float frameTime = 1f / 60f, float sessionSeconds = 0f)
     {
-        _game = new GameHost(_saves.Path, seed: 4);
+        _game = new GameHost(_saves.Path, seed: 4, frameTime: frameTime);
         Game.Step();
+        if (sessionSeconds > 0f) Game.World.Step(sessionSeconds);
         PrefsBrain.Instance!.LevelIndex = 0;
         LevelBrain.Instance!.LoadNextLevel();
         LevelBrain.Instance.StartLevel();
         Game.Step();
         // Keep the enemies out of the way: the tests capture and kill by hand.
         foreach (var timer in Game.World.Scene.FindAll<AI_Ship>()) timer.StopX();
+    }
+
+    /// <summary>Far into a session (2^18 s of game time, where a float's step is 1/32 s) a battle's time still counts every frame.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(262_144f)]
+    public void The_battle_time_counts_every_frame_however_far_into_the_session_it_begins(float sessionSeconds)
+    {
+        Play(frameTime: 1f / 64f, sessionSeconds);
+
+        Game.Step(7);
+
+        Assert.Equal(7f / 64f, BattleStats.Instance!.Seconds);
     }
 
     private Broadside.Engine.Scenes.SceneObject Ui() => Game.World.Scene.FindObject("UI")!;

@@ -114,8 +114,8 @@ public sealed class BattleFixture : IDisposable
         return character;
     }
 
-    /// <summary>Fires a stickman of <paramref name="from"/>'s side at <paramref name="place"/> of <paramref name="target"/> and steps until it has landed.</summary>
-    public CharacterScript FlyTo(SpawnArea from, SpawnArea target, SpawnPoint place)
+    /// <summary>Fires a stickman of <paramref name="from"/>'s side at <paramref name="place"/> of <paramref name="target"/> and steps frames of <paramref name="dt"/> until it has landed.</summary>
+    public CharacterScript FlyTo(SpawnArea from, SpawnArea target, SpawnPoint place, float dt = 0.02f)
     {
         var flier = Pool.SpawnObject(from.color).GetComponent<CharacterScript>()!;
         var flight = flier.pc;
@@ -125,7 +125,7 @@ public sealed class BattleFixture : IDisposable
         flight.ParabolaRoot[1] = MathParabola.Parabola(start, end, SpawnArea.ArcHeight, 0.5f);
         flight.ParabolaRoot[2] = end;
         flight.Go(place.Transform, place, from, target, false);
-        for (var frame = 0; flight.isFly && frame < 1000; frame++) Step();
+        for (var frame = 0; flight.isFly && frame < 1000; frame++) Step(1, dt);
         Assert.False(flight.isFly);
         return flier;
     }

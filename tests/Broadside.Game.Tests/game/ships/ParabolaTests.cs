@@ -1,5 +1,6 @@
 using System.Numerics;
 using Broadside.Engine.Physics;
+using _Game.Scripts;
 using static ParabolaController;
 
 namespace Broadside.Game.Tests.Game.Ships;
@@ -143,12 +144,8 @@ public sealed class ParabolaTests
         var firing = battle.AddShip(Enum_PoolObject.YellowCharacter, startCount: 1, position: Vector3.Zero);
         battle.Step();
         var place = target.spawnPoint[0];
-        var start = place.Transform.Position - new Vector3(20f, 0f, 0f);
-        var flight = battle.Pool.SpawnObject(Enum_PoolObject.YellowCharacter).GetComponent<CharacterScript>()!.pc;
+        var flight = AimedFlight(battle, Enum_PoolObject.YellowCharacter, place.Transform.Position - new Vector3(20f, 0f, 0f), place);
         flight.Speed = 10f;
-        flight.ParabolaRoot[0] = start;
-        flight.ParabolaRoot[1] = MathParabola.Parabola(start, place.Transform.Position, 7.5f, 0.5f);
-        flight.ParabolaRoot[2] = place.Transform.Position;
         var launched = battle.Time;
 
         flight.Go(place.Transform, place, firing, target, true);
@@ -181,11 +178,7 @@ public sealed class ParabolaTests
         var firing = battle.AddShip(Enum_PoolObject.RedCharacter, startCount: 1, position: Vector3.Zero);
         battle.Step();
         var place = target.spawnPoint[0];
-        var flight = battle.Pool.SpawnObject(Enum_PoolObject.RedCharacter).GetComponent<CharacterScript>()!.pc;
-        var start = new Vector3(0f, 2f, 0f);
-        flight.ParabolaRoot[0] = start;
-        flight.ParabolaRoot[1] = MathParabola.Parabola(start, place.Transform.Position, 7.5f, 0.5f);
-        flight.ParabolaRoot[2] = place.Transform.Position;
+        var flight = AimedFlight(battle, Enum_PoolObject.RedCharacter, new Vector3(0f, 2f, 0f), place);
 
         flight.Go(place.Transform, place, firing, target, true);
         var frames = 0;
@@ -198,6 +191,16 @@ public sealed class ParabolaTests
         }
 
         Assert.True(frames > 30, $"The flight lasted {frames} frames.");
+    }
+
+    /// <summary>A stickman of <paramref name="side"/> from the pool, its arc set from <paramref name="start"/> to the place, not yet fired.</summary>
+    private static ParabolaController AimedFlight(BattleFixture battle, Enum_PoolObject side, Vector3 start, SpawnPoint place)
+    {
+        var flight = battle.Pool.SpawnObject(side).GetComponent<CharacterScript>()!.pc;
+        flight.ParabolaRoot[0] = start;
+        flight.ParabolaRoot[1] = MathParabola.Parabola(start, place.Transform.Position, 7.5f, 0.5f);
+        flight.ParabolaRoot[2] = place.Transform.Position;
+        return flight;
     }
 
     private static ParabolaFly Flight(Vector3 start, Vector3 end, float speed)

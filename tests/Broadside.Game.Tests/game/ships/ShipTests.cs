@@ -1,3 +1,4 @@
+using System.Numerics;
 using _Game.Scripts;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Content.Templates;
@@ -93,6 +94,21 @@ public sealed class ShipTests : IDisposable
         _battle.Run(2f);
         Assert.Equal(6f, ship.StickCount);
         Assert.InRange(_battle.Time - entered, 4f, 4.2f);
+    }
+
+    /// <summary>
+    /// Enemy stickmen land on the ship at every moment between two of its growth steps, once at the start of a session
+    /// and once far into one (2^18 s, where a float's step is 1/32 s, two frames): after each fight the crew grows back
+    /// on the same frame in both. Frames of 1/64 s keep every moment exact, so only how the pause is measured can differ.
+    /// </summary>
+    [Fact]
+    public void A_fight_pauses_growth_for_the_same_frames_far_into_a_session_as_at_its_start()
+    {
+        var atStart = FramesToGrowBackAfterFights(sessionSeconds: 0f);
+        _battle.Dispose();
+        _battle = new BattleFixture();
+
+        Assert.Equal(atStart, FramesToGrowBackAfterFights(sessionSeconds: 262_144f));
     }
 
     [Fact]
@@ -243,6 +259,27 @@ public sealed class ShipTests : IDisposable
 
         Assert.True(red.isAttack);
         Assert.True(red.StickCount <= 18f, $"no second attack: {red.StickCount} aboard");
+    }
+
+    private List<int> FramesToGrowBackAfterFights(float sessionSeconds)
+    {
+        const float frame = 1f / 64f;
+        if (sessionSeconds > 0f) _battle.Step(1, sessionSeconds);
+        var ship = _battle.AddShip(Yellow, startCount: 5, spawnRate: 0.125f, position: Vector3.Zero);
+        var enemy = _battle.AddShip(Red, startCount: 5, position: new Vector3(0f, 0f, 15f));
+        _battle.Step(1, frame);
+        _battle.EnterGameplay();
+        var frames = new List<int>();
+        for (var wait = 0; wait < 16; wait++)
+        {
+            _battle.Step(wait, frame);
+            _battle.FlyTo(enemy, ship, ship.spawnPoint[0], frame);
+            var crew = ship.StickCount;
+            var waited = 0;
+            for (; ship.StickCount <= crew && waited < 100; waited++) _battle.Step(1, frame);
+            frames.Add(waited);
+        }
+        return frames;
     }
 
     public void Dispose() => _battle.Dispose();
