@@ -1,3 +1,4 @@
+using Broadside.Desktop.Rendering;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.UI;
 
@@ -11,6 +12,12 @@ namespace Broadside.Desktop.Overlay;
 /// </summary>
 internal readonly record struct UICommand(UICommandKind Kind, PixelRect Rect, Color Color, string? Picture, float Amount, Color Second, TextAlignment Alignment)
 {
+    /// <summary>
+    /// Whether the widget's colours are wholly clear once in bytes, so that blending it leaves every pixel as it was: a
+    /// faded banner or a button's unpressed shade. Its text still counts for the font's size (<see cref="UIOverlay"/>).
+    /// </summary>
+    public bool IsClear => Color.ToRaylib().A == 0 && (Kind != UICommandKind.Slider || Second.ToRaylib().A == 0);
+
     public static UICommand Of(UIDrawItem item) => item.Widget switch
     {
         UIImage image => new UICommand(UICommandKind.Image, item.Rect, image.Color, image.SpriteName, image.FillAmount, default, default),

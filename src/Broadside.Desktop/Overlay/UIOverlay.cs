@@ -35,6 +35,8 @@ internal sealed class UIOverlay
 
     private void Draw(in UICommand command)
     {
+        // The software renderer would blend every pixel of a clear widget all the same.
+        if (command.IsClear) return;
         var rect = command.Rect;
         switch (command.Kind)
         {

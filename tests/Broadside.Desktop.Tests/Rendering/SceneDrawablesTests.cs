@@ -47,6 +47,30 @@ public class SceneDrawablesTests
     }
 
     [Fact]
+    public void EveryMeshOfALongListIsGatheredAtItsWorldPlaceAfterItsParentsMoved()
+    {
+        // Far more than the gathering looks ahead, each a part of a figure of a root, as a flier is; and as many sprites.
+        const int count = 50;
+        var roots = new List<SceneObject>();
+        for (var i = 0; i < count; i++)
+        {
+            var root = _root.AddChild($"Flier {i}");
+            var part = root.AddChild("Figure").AddChild("Part");
+            part.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            part.AddComponent<MeshRenderer>().Material.Color = Red;
+            roots.Add(root);
+            AddSprite($"Splash {i}", new Vector3(i, 0f, 20f), Red, "splash");
+        }
+        Collect();
+
+        for (var i = 0; i < count; i++) roots[i].Transform.LocalPosition = new Vector3(i, 0f, 0f);
+        Collect();
+
+        Assert.Equal(Enumerable.Range(0, count).Select(i => new Vector3(i, 1f, 0f)), _drawables.Opaque[MeshShape.Box].Select(m => m.Translation).Order(new ByX()));
+        Assert.Equal(Enumerable.Range(0, count).Select(i => (float)i), _drawables.Sprites.Select(m => m.Translation.X).Order());
+    }
+
+    [Fact]
     public void HiddenMeshesAreLeftOutAndComeBackWhenShown()
     {
         AddMesh("Shown", MeshShape.Box, Red, Vector3.Zero);
