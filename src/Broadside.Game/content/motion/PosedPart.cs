@@ -29,6 +29,9 @@ public sealed class PosedPart
     private Quaternion? _onTurn;
     private MeshRenderer? _mesh;
 
+    /// <summary>Whether the two poses place the part differently; one that stands the same in both need not be moved.</summary>
+    internal bool Moves => OffPosition != OnPosition || OffRotation != OnRotation;
+
     /// <summary>The local rotation of the pose, from its Euler angles.</summary>
     internal Quaternion Turn(bool on) =>
         on ? _onTurn ??= EulerAngles.ToQuaternion(OnRotation) : _offTurn ??= EulerAngles.ToQuaternion(OffRotation);
