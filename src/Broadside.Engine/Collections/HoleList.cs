@@ -8,9 +8,7 @@ namespace Broadside.Engine.Collections;
 /// <see cref="CloseHolesIfMany"/>, so a walk by slot is never disturbed.
 /// <para>
 /// An item's slot changes only when holes are closed or an item is moved among the others: an owner that keeps each
-/// item's slot is told of every change through the callback given at construction. An owner that cannot keep it on the
-/// item asks for stamps at construction and keeps the item's stamp instead (<see cref="StampAt"/>): stamps grow along
-/// the list, so <see cref="SlotOf"/> finds the slot by halving.
+/// item's slot is told of every change through the callback given at construction.
 /// </para>
 /// </summary>
 public sealed class HoleList<T> where T : class
@@ -19,24 +17,16 @@ public sealed class HoleList<T> where T : class
     private const int FewHoles = 16;
 
     private readonly Action<T, int>? _moved;
-    private readonly bool _stamped;
     private T?[] _items = [];
-    private long[] _stamps = [];
     // Every slot before _head is a hole; there is no item from _end on.
     private int _head;
     private int _end;
     // No slot from _head up to here is a hole.
     private int _firstHole = int.MaxValue;
     private int _count;
-    private long _nextStamp;
 
     /// <param name="moved">Told of an item's new slot whenever it changes.</param>
-    /// <param name="stamped">Whether the items are given stamps to be found by.</param>
-    public HoleList(Action<T, int>? moved = null, bool stamped = false)
-    {
-        _moved = moved;
-        _stamped = stamped;
-    }
+    public HoleList(Action<T, int>? moved = null) => _moved = moved;
 
     /// <summary>The items in the list, holes not counted.</summary>
     public int Count => _count;
@@ -72,7 +62,6 @@ public sealed class HoleList<T> where T : class
         var slots = count + count / 3 + FewHoles + 1;
         if (slots <= _items.Length) return;
         Array.Resize(ref _items, slots);
-        if (_stamped) Array.Resize(ref _stamps, slots);
     }
 
     /// <summary>Puts the item at the end; gives its slot.</summary>
@@ -80,7 +69,6 @@ public sealed class HoleList<T> where T : class
     {
         if (_end == _items.Length) Grow();
         _items[_end] = item;
-        if (_stamped) _stamps[_end] = _nextStamp++;
         _count++;
         Version++;
         return _end++;
@@ -98,21 +86,6 @@ public sealed class HoleList<T> where T : class
         _firstHole = Math.Max(_firstHole, _head);
     }
 
-    /// <summary>The stamp the item in <paramref name="slot"/> was given when it joined; it stays with the item until it is moved.</summary>
-    public long StampAt(int slot)
-    {
-        ThrowIfUnstamped();
-        return _stamps[slot];
-    }
-
-    /// <summary>The slot of the item with <paramref name="stamp"/>, or -1 when no item in the list has it.</summary>
-    public int SlotOf(long stamp)
-    {
-        ThrowIfUnstamped();
-        var slot = Array.BinarySearch(_stamps, _head, _end - _head, stamp);
-        return slot >= 0 && _items[slot] is not null ? slot : -1;
-    }
-
     /// <summary>The <paramref name="index"/>-th item, holes not counted; the holes are closed first.</summary>
     public T ItemAt(int index)
     {
@@ -124,8 +97,7 @@ public sealed class HoleList<T> where T : class
 
     /// <summary>
     /// Moves the item in <paramref name="slot"/> to be the <paramref name="index"/>-th item (clamped to the list), the
-    /// others keeping their order; the holes are closed first. The items that change place take the stamps of their
-    /// new slots.
+    /// others keeping their order; the holes are closed first.
     /// </summary>
     public void Move(int slot, int index)
     {
@@ -182,20 +154,13 @@ public sealed class HoleList<T> where T : class
     private void MoveRun(int from, int to, int length)
     {
         Array.Copy(_items, from, _items, to, length);
-        if (_stamped) Array.Copy(_stamps, from, _stamps, to, length);
         if (_moved is null) return;
         for (var i = to; i < to + length; i++) _moved(_items[i]!, i);
-    }
-
-    private void ThrowIfUnstamped()
-    {
-        if (!_stamped) throw new InvalidOperationException("This list gives its items no stamps.");
     }
 
     private void Grow()
     {
         var size = Math.Max(4, _items.Length * 2);
         Array.Resize(ref _items, size);
-        if (_stamped) Array.Resize(ref _stamps, size);
     }
 }

@@ -120,12 +120,6 @@ public abstract class Component
 
     protected internal virtual void OnDestroyed() { }
 
-    /// <summary>
-    /// The object, besides the component and its transform, that the component's tick reads first, such as a flight's
-    /// path; a tick walk asks for it a few components ahead. None by default.
-    /// </summary>
-    protected internal virtual object? TickData => null;
-
     internal void Attach(SceneObject owner)
     {
         if (_sceneObject is not null) throw new InvalidOperationException($"{GetType().Name} is already attached to '{_sceneObject.Name}'.");

@@ -40,7 +40,7 @@ internal sealed class TickList<T> where T : class
         var count = _items.End;
         for (var i = 0; i < count; i++)
         {
-            Prefetch(i, count, onError);
+            Prefetch(i, count);
             var component = _items[i];
             // A component switched on before its first tick already holds its place, and ticks from that tick on.
             if (component is { Started: true }) Call(component, call, onError);
@@ -49,23 +49,13 @@ internal sealed class TickList<T> where T : class
     }
 
     /// <summary>
-    /// A tick reads the component, most often its transform and perhaps data of its own: the components are asked for
-    /// ahead, their transforms and data half as far, once the component itself has arrived.
+    /// A tick reads the component and most often its transform: the components are asked for ahead, their transforms
+    /// half as far, once the component itself has arrived.
     /// </summary>
-    private void Prefetch(int at, int count, Action<Component, Exception> onError)
+    private void Prefetch(int at, int count)
     {
         if (at + CacheHint.Distance < count) CacheHint.Prefetch(_items[at + CacheHint.Distance]);
-        if (at + CacheHint.Distance / 2 >= count || _items[at + CacheHint.Distance / 2] is not { } soon) return;
-        CacheHint.Prefetch(soon.OwnerTransform);
-        try
-        {
-            CacheHint.Prefetch(soon.TickData);
-        }
-        catch (Exception exception)
-        {
-            // The data is the component's own code: a failure there is its error, and the walk goes on.
-            onError(soon, exception);
-        }
+        if (at + CacheHint.Distance / 2 < count) CacheHint.Prefetch(_items[at + CacheHint.Distance / 2]?.OwnerTransform);
     }
 
     private static void Call(Component component, Action<T> call, Action<Component, Exception> onError)

@@ -37,15 +37,15 @@ public sealed class HoleListTests
         foreach (var step in script.Split(' ')) run.Do(step);
 
         Assert.Equal(Expand(slots), run.Slots());
-        run.AssertConsistent(stampsKept: !script.Contains('>'));
+        run.AssertConsistent();
         // Reading by position closes the holes and finds the items in order (an empty list is not read).
         var items = Expand(slots).Where(name => name != "_").ToList();
         Assert.Equal(items, Enumerable.Range(0, items.Count).Select(i => run.List.ItemAt(i).Name));
         if (items.Count > 0) Assert.Equal(items, run.Slots());
-        run.AssertConsistent(stampsKept: !script.Contains('>'));
+        run.AssertConsistent();
     }
 
-    /// <summary>Long random runs against a plain list: order, count, first item, the slots each item was told and the stamps all agree.</summary>
+    /// <summary>Long random runs against a plain list: order, count, first item, and the slots each item was told all agree.</summary>
     [Theory]
     [InlineData(1, 0.5)]
     [InlineData(2, 0.3)]
@@ -76,7 +76,7 @@ public sealed class HoleListTests
             if (step % 100 == 0)
             {
                 Assert.Equal(model, run.Slots().Where(name => name != "_"));
-                run.AssertConsistent(stampsKept: true);
+                run.AssertConsistent();
             }
         }
         Assert.Equal(model, run.Slots().Where(name => name != "_"));
@@ -153,14 +153,14 @@ public sealed class HoleListTests
 
     private sealed record Numbered(int Index);
 
-    /// <summary>A hole list with what its owner would know: each item's slot as told, and each item's stamp from when it joined.</summary>
+    /// <summary>A hole list with what its owner would know: each item's slot as told.</summary>
     private sealed class ScriptRun
     {
         private readonly Dictionary<Item, int> _slotOf = new();
-        private readonly Dictionary<string, (Item Item, long Stamp)> _byName = new();
+        private readonly Dictionary<string, Item> _byName = new();
         private int _next;
 
-        public ScriptRun() => List = new HoleList<Item>((item, slot) => _slotOf[item] = slot, stamped: true);
+        public ScriptRun() => List = new HoleList<Item>((item, slot) => _slotOf[item] = slot);
 
         public HoleList<Item> List { get; }
 
@@ -177,14 +177,14 @@ public sealed class HoleListTests
                     var item = new Item((_next++).ToString());
                     var slot = List.Add(item);
                     _slotOf[item] = slot;
-                    _byName[item.Name] = (item, List.StampAt(slot));
+                    _byName[item.Name] = item;
                 }
             }
             else if (step[0] == '-')
             {
                 foreach (var name in Range(step[1..]))
                 {
-                    var item = _byName[name.ToString()].Item;
+                    var item = _byName[name.ToString()];
                     List.RemoveAt(_slotOf[item]);
                     _slotOf.Remove(item);
                 }
@@ -192,23 +192,17 @@ public sealed class HoleListTests
             else
             {
                 var parts = step.Split('>');
-                List.Move(_slotOf[_byName[parts[0]].Item], int.Parse(parts[1]));
+                List.Move(_slotOf[_byName[parts[0]]], int.Parse(parts[1]));
             }
         }
 
         public List<string> Slots() => Enumerable.Range(0, List.End).Select(slot => List[slot]?.Name ?? "_").ToList();
 
-        /// <summary>Every item is in the slot it was last told, and its stamp finds it; a gone item's stamp finds nothing.</summary>
-        public void AssertConsistent(bool stampsKept)
+        /// <summary>Every item is in the slot it was last told.</summary>
+        public void AssertConsistent()
         {
             Assert.Equal(_slotOf.Count, List.Count);
-            foreach (var (item, slot) in _slotOf)
-            {
-                Assert.Same(item, List[slot]);
-                Assert.Equal(slot, List.SlotOf(List.StampAt(slot)));
-            }
-            if (!stampsKept) return;
-            foreach (var (item, stamp) in _byName.Values) Assert.Equal(_slotOf.TryGetValue(item, out var slot) ? slot : -1, List.SlotOf(stamp));
+            foreach (var (item, slot) in _slotOf) Assert.Same(item, List[slot]);
         }
     }
 }

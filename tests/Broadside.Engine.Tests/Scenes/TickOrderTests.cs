@@ -109,40 +109,6 @@ public sealed class TickOrderTests
         Assert.Equal(Labels(expected), FrameTicks(_stage.Step()));
     }
 
-    /// <summary>The data a component names for its tick is its own code: when that fails, the failure is its error alone.</summary>
-    [Fact]
-    public void A_component_whose_tick_data_fails_has_the_error_recorded_and_every_component_still_ticks()
-    {
-        var world = new GameWorld();
-        var ticks = new List<int>();
-        for (var i = 0; i < 20; i++)
-        {
-            var sceneObject = new SceneObject("object " + i);
-            sceneObject.AddComponent(new WithTickData(i, ticks, fails: i == 12));
-            world.Scene.Add(sceneObject);
-        }
-
-        world.Step(0.02f);
-        world.Step(0.02f);
-
-        Assert.Equal(Enumerable.Range(0, 20).Concat(Enumerable.Range(0, 20)), ticks);
-        Assert.Equal(2, world.Errors.Errors.Count);
-        Assert.All(world.Errors.Errors, error =>
-        {
-            Assert.Equal("no data", error.Exception.Message);
-            Assert.Contains("object 12", error.Where);
-        });
-    }
-
-    private sealed class WithTickData(int number, List<int> ticks, bool fails) : Component, IFrameTick
-    {
-        private readonly object _data = new();
-
-        public void OnFrameTick() => ticks.Add(number);
-
-        protected internal override object? TickData => fails ? throw new InvalidOperationException("no data") : _data;
-    }
-
     private static IEnumerable<string> Labels(IEnumerable<Probe> probes) => probes.Select(p => p.Label);
 
     private static List<string> FrameTicks(List<string> journal) =>

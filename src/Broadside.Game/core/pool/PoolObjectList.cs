@@ -8,12 +8,11 @@ namespace Tarnwick.Core.Pool;
 /// One of a pool's two lists: its copies in the order in which they joined it. Copies join only at the end and may
 /// leave from anywhere. A copy that leaves leaves a hole, so that giving back one of thousands of handed-out copies
 /// moves none of the others; the holes are closed when the list is read by position, or once there are many. Each copy
-/// keeps the stamp it joined with, by which its place is found by halving.
+/// carries a mark with its list and slot (<see cref="PooledCopy"/>), kept up to date as holes close.
 /// </summary>
 public sealed class PoolObjectList : IReadOnlyList<SceneObject>
 {
-    private readonly Dictionary<SceneObject, long> _stampOf = new();
-    private readonly HoleList<SceneObject> _items = new(stamped: true);
+    private readonly HoleList<PooledCopy> _items = new(static (mark, slot) => mark.Slot = slot);
 
     public int Count => _items.Count;
 
@@ -23,22 +22,22 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
         {
             ArgumentOutOfRangeException.ThrowIfNegative(index);
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
-            return _items.ItemAt(index);
+            return _items.ItemAt(index).SceneObject;
         }
     }
 
     /// <summary>The copy that joined first of those still in the list; none when it is empty.</summary>
-    public SceneObject? First => _items.First;
+    public SceneObject? First => _items.First?.SceneObject;
 
-    public bool Contains(SceneObject copy) => _stampOf.ContainsKey(copy);
+    public bool Contains(SceneObject copy) => copy.GetComponent<PooledCopy>()?.List == this;
 
     public IEnumerator<SceneObject> GetEnumerator()
     {
         var version = _items.Version;
         for (var i = 0; i < _items.End; i++)
         {
-            if (_items[i] is not { } copy) continue;
-            yield return copy;
+            if (_items[i] is not { } mark) continue;
+            yield return mark.SceneObject;
             if (version != _items.Version) throw new InvalidOperationException("The pool's list changed during the walk.");
         }
     }
@@ -47,15 +46,19 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
 
     internal void Add(SceneObject copy)
     {
-        var slot = _items.Add(copy);
-        _stampOf.Add(copy, _items.StampAt(slot));
+        var mark = copy.GetComponent<PooledCopy>() ?? copy.AddComponent(new PooledCopy());
+        if (mark.List is not null) throw new InvalidOperationException($"'{copy.Name}' is already in a pool's list.");
+        mark.List = this;
+        mark.Slot = _items.Add(mark);
     }
 
     /// <summary>Takes the copy out, keeping the order of the others; false when it is not in the list.</summary>
     internal bool Remove(SceneObject copy)
     {
-        if (!_stampOf.Remove(copy, out var stamp)) return false;
-        _items.RemoveAt(_items.SlotOf(stamp));
+        if (copy.GetComponent<PooledCopy>() is not { } mark || mark.List != this) return false;
+        _items.RemoveAt(mark.Slot);
+        mark.List = null;
+        mark.Slot = -1;
         _items.CloseHolesIfMany();
         return true;
     }

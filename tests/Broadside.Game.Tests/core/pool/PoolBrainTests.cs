@@ -54,7 +54,7 @@ public sealed class PoolBrainTests : IDisposable
         _pool.DestroyObject(Enum_PoolObject.RedCharacter, kept[^1]);
         var twice = Assert.Throws<MissingFieldException>(() => _pool.DestroyObject(Enum_PoolObject.RedCharacter, kept[^1]));
         Assert.Equal("[PoolBrain] Target Object is not in this pools active list : RedCharacter", twice.Message);
-        Assert.Equal([kept[^1]], pool.passiveObjects);
+        Assert.Equal<SceneObject>([kept[^1]], pool.passiveObjects);
     }
 
     [Theory]

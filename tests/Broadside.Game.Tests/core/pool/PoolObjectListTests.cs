@@ -57,7 +57,7 @@ public sealed class PoolObjectListTests
         foreach (var copy in copies) list.Add(copy);
         list.Remove(copies[1]);
 
-        Assert.Equal([copies[0], copies[2]], list);
+        Assert.Equal<SceneObject>([copies[0], copies[2]], list);
         Assert.Throws<ArgumentOutOfRangeException>(() => list[2]);
         Assert.Throws<ArgumentOutOfRangeException>(() => list[-1]);
         Assert.Throws<InvalidOperationException>(() =>
