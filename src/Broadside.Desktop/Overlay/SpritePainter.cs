@@ -78,8 +78,15 @@ internal static class SpritePainter
     {
         var (centre, side) = Square(rect);
         var origin = centre - new Vector2(side / 2f);
-        foreach (var (a, b, c) in icon.Triangles) Raylib.DrawTriangle(origin + a * side, origin + b * side, origin + c * side, color);
-        foreach (var (disc, radius) in icon.Discs) Raylib.DrawCircleV(origin + disc * side, radius * side, color);
+        // Counted loops: a walk through the lists as interfaces would make garbage in every frame.
+        var triangles = icon.Triangles;
+        for (var i = 0; i < triangles.Count; i++)
+        {
+            var (a, b, c) = triangles[i];
+            Raylib.DrawTriangle(origin + a * side, origin + b * side, origin + c * side, color);
+        }
+        var discs = icon.Discs;
+        for (var i = 0; i < discs.Count; i++) Raylib.DrawCircleV(origin + discs[i].Centre * side, discs[i].Radius * side, color);
     }
 
     /// <summary>The middle of the rectangle and the side of the largest square in it.</summary>

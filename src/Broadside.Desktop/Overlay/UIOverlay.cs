@@ -26,9 +26,9 @@ internal sealed class UIOverlay
     private static float LargestText(IReadOnlyList<UICommand> commands)
     {
         var largest = 0f;
-        foreach (var command in commands)
+        for (var i = 0; i < commands.Count; i++)
         {
-            if (command is { Kind: UICommandKind.Label, Picture.Length: > 0 }) largest = MathF.Max(largest, command.Amount);
+            if (commands[i] is { Kind: UICommandKind.Label, Picture.Length: > 0 }) largest = MathF.Max(largest, commands[i].Amount);
         }
         return largest;
     }

@@ -25,9 +25,10 @@ internal sealed class SceneDrawables
     private float[] _clearness = new float[256];
     private SpriteRenderer?[] _members = new SpriteRenderer?[256];
 
-    public IReadOnlyDictionary<MeshShape, List<Matrix4x4>> Opaque => _opaque;
+    // The dictionaries themselves, so that a walk over them every frame makes no garbage.
+    public Dictionary<MeshShape, List<Matrix4x4>> Opaque => _opaque;
 
-    public IReadOnlyDictionary<MeshShape, List<Matrix4x4>> SeeThrough => _seeThrough;
+    public Dictionary<MeshShape, List<Matrix4x4>> SeeThrough => _seeThrough;
 
     public bool HasCamera { get; private set; }
 

@@ -87,7 +87,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawMeshes(IReadOnlyDictionary<MeshShape, List<Matrix4x4>> batches)
+    private void DrawMeshes(Dictionary<MeshShape, List<Matrix4x4>> batches)
     {
         foreach (var (shape, instances) in batches) _material.Draw(_meshes[shape], CollectionsMarshal.AsSpan(instances), unlit: false);
     }
