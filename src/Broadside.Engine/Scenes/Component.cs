@@ -68,6 +68,12 @@ public abstract class Component
 
     internal bool EnabledHookRan { get; set; }
 
+    /// <summary>
+    /// Takes ticks of some kind. Read at every switch on and off, so that the many components that take none
+    /// (a stickman's parts) are not looked for in the tick lists.
+    /// </summary>
+    internal bool TakesTicks { get; }
+
     internal int FrameSlot { get; set; } = -1;
 
     internal int PhysicsSlot { get; set; } = -1;
@@ -119,6 +125,8 @@ public abstract class Component
     protected internal virtual void OnBeforeFirstTick() { }
 
     protected internal virtual void OnDestroyed() { }
+
+    protected Component() => TakesTicks = this is IFrameTick or IPhysicsTick or ILateTick;
 
     internal void Attach(SceneObject owner)
     {

@@ -162,14 +162,18 @@ internal sealed class Lifecycle
     private void Disable(Component component)
     {
         component.EnabledHookRan = false;
-        FrameTicks.Remove(component);
-        PhysicsTicks.Remove(component);
-        LateTicks.Remove(component);
+        if (component.TakesTicks)
+        {
+            FrameTicks.Remove(component);
+            PhysicsTicks.Remove(component);
+            LateTicks.Remove(component);
+        }
         Run(component, "disabled", static c => c.OnDisabled());
     }
 
     private void Register(Component component)
     {
+        if (!component.TakesTicks) return;
         FrameTicks.Add(component);
         PhysicsTicks.Add(component);
         LateTicks.Add(component);
