@@ -1,4 +1,5 @@
 using System.Numerics;
+using Broadside.Engine.Collections;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Tweens;
@@ -71,7 +72,7 @@ public sealed partial class SpawnArea
             if (standing.mySpawnPoint is not null)
             {
                 standing.mySpawnPoint.myCharacter = null;
-                stickManList.Remove(standing.SceneObject);
+                stickManList.RemoveSame(standing.SceneObject);
             }
             return standing.SceneObject;
         }
@@ -109,7 +110,7 @@ public sealed partial class SpawnArea
         var character = tempStickMan.GetComponent<CharacterScript>()!;
         targetPoint.myCharacter = character;
         character.mySpawnPoint = targetPoint;
-        stickManList.Remove(tempStickMan);
+        stickManList.RemoveSame(tempStickMan);
         targetShip.stickManList.Add(tempStickMan);
     }
 

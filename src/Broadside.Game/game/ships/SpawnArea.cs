@@ -1,4 +1,5 @@
 using System.Numerics;
+using Broadside.Engine.Collections;
 using Broadside.Engine.Animation;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
@@ -195,7 +196,7 @@ public sealed partial class SpawnArea : Component
 
     public void DestroyStickMan(SceneObject tempStickMan)
     {
-        stickManList.Remove(tempStickMan);
+        stickManList.RemoveSame(tempStickMan);
         var character = tempStickMan.GetComponent<CharacterScript>()!;
         if (character.mySpawnPoint is not null) character.mySpawnPoint.myCharacter = null;
         Pool.DestroyObject(character.myEnum, tempStickMan);
