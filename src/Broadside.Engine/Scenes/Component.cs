@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Time;
@@ -74,6 +75,13 @@ public abstract class Component
     /// </summary>
     internal bool TakesTicks { get; }
 
+    /// <summary>
+    /// Has something to do at its first tick: a before-first-tick hook of its own, or ticks to start taking. One that
+    /// has not (a sprite, a stickman's parts) counts as started from its creation and never waits in the first-tick
+    /// list, which would do nothing for it.
+    /// </summary>
+    internal bool WaitsForFirstTick { get; }
+
     internal int FrameSlot { get; set; } = -1;
 
     internal int PhysicsSlot { get; set; } = -1;
@@ -126,7 +134,16 @@ public abstract class Component
 
     protected internal virtual void OnDestroyed() { }
 
-    protected Component() => TakesTicks = this is IFrameTick or IPhysicsTick or ILateTick;
+    protected Component()
+    {
+        TakesTicks = this is IFrameTick or IPhysicsTick or ILateTick;
+        WaitsForFirstTick = TakesTicks || HasBeforeFirstTickHook.GetOrAdd(GetType(), OverridesBeforeFirstTick);
+    }
+
+    private static readonly ConcurrentDictionary<Type, bool> HasBeforeFirstTickHook = new();
+
+    private static bool OverridesBeforeFirstTick(Type type) =>
+        type.GetMethod(nameof(OnBeforeFirstTick), BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
 
     internal void Attach(SceneObject owner)
     {

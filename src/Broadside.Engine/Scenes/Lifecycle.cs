@@ -40,8 +40,15 @@ internal sealed class Lifecycle
         {
             component.Created = true;
             component.CreationOrder = ++_created;
-            component.AwaitsFirstTick = true;
-            _awaitingFirstTick.Add(component);
+            if (component.WaitsForFirstTick)
+            {
+                component.AwaitsFirstTick = true;
+                _awaitingFirstTick.Add(component);
+            }
+            else
+            {
+                component.Started = true;
+            }
             Run(component, "created", static c => c.OnCreated());
         }
         else if (!component.Started && !component.AwaitsFirstTick && component.IsActiveAndEnabled)
