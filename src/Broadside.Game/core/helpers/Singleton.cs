@@ -22,6 +22,9 @@ public abstract class Singleton<T> : Component where T : Component
         get
         {
             if (applicationIsQuitting) return null;
+            // The one found last, while it lives, without the lock: every landing asks several services for themselves.
+            var found = _instance;
+            if (found.Exists()) return found;
             lock (_lock)
             {
                 if (!_instance.Exists()) _instance = SessionWorld.Current?.Scene.FindFirst<T>();
