@@ -29,7 +29,7 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
     /// <summary>The copy that joined first of those still in the list; none when it is empty.</summary>
     public SceneObject? First => _items.First?.SceneObject;
 
-    public bool Contains(SceneObject copy) => copy.GetComponent<PooledCopy>()?.List == this;
+    public bool Contains(SceneObject copy) => PooledCopy.Of(copy)?.List == this;
 
     public IEnumerator<SceneObject> GetEnumerator()
     {
@@ -46,7 +46,7 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
 
     internal void Add(SceneObject copy)
     {
-        var mark = copy.GetComponent<PooledCopy>() ?? copy.AddComponent(new PooledCopy());
+        var mark = PooledCopy.Of(copy) ?? copy.AddComponent(new PooledCopy());
         if (mark.List is not null) throw new InvalidOperationException($"'{copy.Name}' is already in a pool's list.");
         mark.List = this;
         mark.Slot = _items.Add(mark);
@@ -55,7 +55,7 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
     /// <summary>Takes the copy out, keeping the order of the others; false when it is not in the list.</summary>
     internal bool Remove(SceneObject copy)
     {
-        if (copy.GetComponent<PooledCopy>() is not { } mark || mark.List != this) return false;
+        if (PooledCopy.Of(copy) is not { } mark || mark.List != this) return false;
         _items.RemoveAt(mark.Slot);
         mark.List = null;
         mark.Slot = -1;

@@ -11,4 +11,18 @@ internal sealed class PooledCopy : Component
     public PoolObjectList? List { get; set; }
 
     public int Slot { get; set; } = -1;
+
+    /// <summary>
+    /// The copy's mark, if it has one. A plain loop with a test of the exact class: a generic component search pays a
+    /// look-up of the type for every component it passes, and the mark is looked for at every hand-out and give-back.
+    /// </summary>
+    public static PooledCopy? Of(SceneObject copy)
+    {
+        var components = copy.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is PooledCopy mark) return mark;
+        }
+        return null;
+    }
 }
