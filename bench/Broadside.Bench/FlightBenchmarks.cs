@@ -5,12 +5,14 @@ namespace Broadside.Bench;
 
 /// <summary>
 /// The arithmetic of one flying stickman's frame: where its arc puts it at the frame's time, on a flight across the
-/// busiest level. Set beside the whole-frame figure, it shows how much of that is the flight's own sums.
+/// busiest level, from the arc's shape that a flier keeps (<see cref="ArcShape"/>). Set beside the whole-frame figure,
+/// it shows how much of that is the flight's own sums.
 /// </summary>
 [MemoryDiagnoser]
 public class FlightBenchmarks
 {
-    private ParabolaController.ParabolaFly _flight = null!;
+    private ArcShape _arc;
+    private float _duration;
     private float _time;
 
     [GlobalSetup]
@@ -18,15 +20,17 @@ public class FlightBenchmarks
     {
         var start = new Vector3(-3f, 1.25f, -7.6f);
         var end = new Vector3(3f, 0.5f, 12f);
-        _flight = new ParabolaController.ParabolaFly([start, MathParabola.Parabola(start, end, 7.5f, 0.5f), end]);
-        _flight.RefreshTransforms(20f);
+        var flight = new ParabolaController.ParabolaFly([start, MathParabola.Parabola(start, end, 7.5f, 0.5f), end]);
+        flight.RefreshTransforms(20f);
+        _arc = new ArcShape(flight.parabolas[0]!);
+        _duration = flight.completeDuration;
     }
 
     [Benchmark]
     public Vector3 PositionAtTheFramesTime()
     {
         _time += 1f / 60f;
-        if (_time > _flight.completeDuration) _time = 0f;
-        return _flight.GetPositionAtTime(_time, out _);
+        if (_time > _duration) _time = 0f;
+        return _arc.PositionAtLength(_time / _duration * _arc.Length);
     }
 }

@@ -95,12 +95,12 @@ public sealed class PoolBrain : Singleton<PoolBrain>
     private SceneObject HandOut(Enum_PoolObject key)
     {
         var pool = FindPool(key) ?? throw NoPool(key);
-        SceneObject copy;
-        if (pool.passiveObjects.First is { } waiting) copy = waiting;
-        else if (!pool.IsFullCapacity) copy = SpawnPoolObject(pool);
+        PooledCopy mark;
+        if (pool.passiveObjects.FirstMark is { } waiting) mark = waiting;
+        else if (!pool.IsFullCapacity) mark = SpawnPoolObject(pool);
         else throw new MissingMemberException("[PoolBrain] Target pool alredy reached full capacity : " + key);
-        PassiveToActive(pool, copy);
-        return copy;
+        PassiveToActive(pool, mark);
+        return mark.SceneObject;
     }
 
     private PoolObjectClass ActivePoolOf(Enum_PoolObject poolName, SceneObject targetObject)
@@ -131,11 +131,10 @@ public sealed class PoolBrain : Singleton<PoolBrain>
         }
     }
 
-    private SceneObject SpawnPoolObject(PoolObjectClass pool)
+    private PooledCopy SpawnPoolObject(PoolObjectClass pool)
     {
         var copy = pool.data.templateObject.Instantiate(Transform);
-        pool.AddWaiting(copy);
-        return copy;
+        return pool.AddWaiting(copy);
     }
 
     private PoolObjectClass? FindPool(Enum_PoolObject poolName)
@@ -149,9 +148,10 @@ public sealed class PoolBrain : Singleton<PoolBrain>
         return null;
     }
 
-    private void PassiveToActive(PoolObjectClass pool, SceneObject targetObject)
+    private void PassiveToActive(PoolObjectClass pool, PooledCopy mark)
     {
-        if (!pool.MoveToActive(targetObject)) throw NotInPool(pool);
+        if (!pool.MoveToActive(mark)) throw NotInPool(pool);
+        var targetObject = mark.SceneObject;
         targetObject.Transform.SetParent(LevelBrain.Instance!.currentLevelObject!.Transform, true);
         targetObject.SetActive(true);
         Poolable(targetObject)?.OnSpawned();
@@ -203,16 +203,16 @@ public sealed class PoolBrain : Singleton<PoolBrain>
 
         internal bool IsHandedOut(SceneObject copy) => activeObjects.Contains(copy);
 
-        internal void AddWaiting(SceneObject copy) => passiveObjects.Add(copy);
+        internal PooledCopy AddWaiting(SceneObject copy) => passiveObjects.Add(copy);
 
-        internal bool MoveToActive(SceneObject copy) => Move(copy, passiveObjects, activeObjects);
+        internal bool MoveToActive(PooledCopy mark) => Move(mark, passiveObjects, activeObjects);
 
-        internal bool MoveToPassive(SceneObject copy) => Move(copy, activeObjects, passiveObjects);
+        internal bool MoveToPassive(SceneObject copy) => PooledCopy.Of(copy) is { } mark && Move(mark, activeObjects, passiveObjects);
 
-        private static bool Move(SceneObject copy, PoolObjectList from, PoolObjectList to)
+        private static bool Move(PooledCopy mark, PoolObjectList from, PoolObjectList to)
         {
-            if (!from.Remove(copy)) return false;
-            to.Add(copy);
+            if (!from.Remove(mark)) return false;
+            to.Add(mark);
             return true;
         }
     }

@@ -29,6 +29,9 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
     /// <summary>The copy that joined first of those still in the list; none when it is empty.</summary>
     public SceneObject? First => _items.First?.SceneObject;
 
+    /// <summary>The mark of <see cref="First"/>.</summary>
+    internal PooledCopy? FirstMark => _items.First;
+
     public bool Contains(SceneObject copy) => PooledCopy.Of(copy)?.List == this;
 
     public IEnumerator<SceneObject> GetEnumerator()
@@ -44,18 +47,27 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    internal void Add(SceneObject copy)
+    /// <summary>Puts the copy at the end, marking it first if it has no mark yet; gives the mark.</summary>
+    internal PooledCopy Add(SceneObject copy)
     {
         var mark = PooledCopy.Of(copy) ?? copy.AddComponent(new PooledCopy());
-        if (mark.List is not null) throw new InvalidOperationException($"'{copy.Name}' is already in a pool's list.");
+        Add(mark);
+        return mark;
+    }
+
+    internal void Add(PooledCopy mark)
+    {
+        if (mark.List is not null) throw new InvalidOperationException($"'{mark.SceneObject.Name}' is already in a pool's list.");
         mark.List = this;
         mark.Slot = _items.Add(mark);
     }
 
     /// <summary>Takes the copy out, keeping the order of the others; false when it is not in the list.</summary>
-    internal bool Remove(SceneObject copy)
+    internal bool Remove(SceneObject copy) => PooledCopy.Of(copy) is { } mark && Remove(mark);
+
+    internal bool Remove(PooledCopy mark)
     {
-        if (PooledCopy.Of(copy) is not { } mark || mark.List != this) return false;
+        if (mark.List != this) return false;
         _items.RemoveAt(mark.Slot);
         mark.List = null;
         mark.Slot = -1;

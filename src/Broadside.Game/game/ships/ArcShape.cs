@@ -4,7 +4,7 @@ using System.Numerics;
 /// What a point of one arc is worked out from, read off the arc once: a flier asks for a point every frame, and
 /// thousands fly at once, so the sums it needs sit in the flier itself rather than across the arc's objects.
 /// </summary>
-internal readonly struct ArcShape
+public readonly struct ArcShape
 {
     private readonly Vector3 _start;
     private readonly Vector3 _end;
