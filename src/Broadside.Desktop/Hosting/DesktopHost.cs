@@ -92,6 +92,7 @@ public sealed class DesktopHost
     /// <summary>Everything that lives on the window's graphics context, released before the window closes. Tells whether an asset was broken.</summary>
     private bool Play(Task<string?> fontFile, Task prepared, Action<GameWorld> loadFirstScene, Action? finish)
     {
+        using var endSignals = new EndSignals();
         using var hooks = TestHooks.FromEnvironment();
         using var buttons = RawButtonEvents.Open(Environment.GetEnvironmentVariable("DISPLAY"));
         _buttons = buttons;
@@ -136,8 +137,8 @@ public sealed class DesktopHost
             loadFirstScene(_world);
             pipeline.GatherNow();
             var done = false;
-            // A window destroyed under the game ends it as cleanly as its close button does.
-            while (!done && !Raylib.WindowShouldClose() && !XWindowErrors.WindowLost)
+            // A window destroyed under the game, or a signal asking it to end, ends it as cleanly as its close button does.
+            while (!done && !Raylib.WindowShouldClose() && !XWindowErrors.WindowLost && endSignals.Received is null)
             {
                 XWindowErrors.Install();
                 FollowWindow();
@@ -158,6 +159,7 @@ public sealed class DesktopHost
                 audio.Update();
                 _placement.Follow(_world.Screen.Fullscreen, store);
             }
+            if (endSignals.Received is { } signal) Console.WriteLine($"Broadside was asked to end ({signal}); it ends with its progress saved.");
             if (store is not null) _placement.Remember(store);
             return banner.HasError;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using System.Text;
 using Broadside.Desktop.Hosting;
@@ -93,6 +94,13 @@ internal sealed class DesktopProcess : IDisposable
 
     /// <summary>Runs a published program, which starts without dotnet.</summary>
     public static DesktopProcess StartPublished(string executable, string? display, params string[] args) => new(executable, display, args);
+
+    /// <summary>Sends the program a signal by its name (TERM, INT, HUP), as the system or a terminal would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(CultureInfo.InvariantCulture)])!;
+        kill.WaitForExit();
+    }
 
     public int WaitForExit()
     {
