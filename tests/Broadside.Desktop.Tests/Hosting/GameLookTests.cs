@@ -11,6 +11,9 @@ namespace Broadside.Desktop.Tests.Hosting;
 [Collection(WindowCollection.Name)]
 public sealed class GameLookTests
 {
+    private const int BattlePictures = 6;
+    private const int HandStepMilliseconds = 250;
+
     private readonly XvfbDisplay _display;
 
     public GameLookTests(XvfbDisplay display) => _display = display;
@@ -46,18 +49,28 @@ public sealed class GameLookTests
         program.Xdotool("mouseup", "1");
         program.WaitForFrame(f => f.Released, "the release on PLAY");
         var battle = program.WaitFor(() => program.Screenshot() is var shot && !shot.Shows(playAt.X, playAt.Y, playColor) ? shot : null, "the menu to go");
-
-        foreach (var ship in game.Ships)
-        {
-            var hull = ship.mat2!;
-            var look = ship.SceneObject.GetComponentInChildren<ShipSideLook>()!;
-            // The side of the hull that faces the camera, above the water and the foam; and the top of the bow.
-            Check(battle, $"{ship.Name}'s hull", game.PixelOf(hull.Transform.TransformPoint(new Vector3(0.25f, 0.25f, -0.5f))), hull.Material.Color);
-            Check(battle, $"{ship.Name}'s bow", game.PixelOf(look.HullParts[0].Transform.TransformPoint(new Vector3(0f, 0.5f, 0f))), hull.Material.Color);
-            Check(battle, $"{ship.Name}'s marker", GameReplica.PixelOf(look.Marker!.ScreenRect.Center), SideColors.Of(ship.color));
-        }
-        Check(battle, "the sea", (battle.Width / 2, battle.Height - 60), SeaLook.Water);
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+
+        // The tutorial's hand acts out the gesture over the ships in a loop: a spot it covers in one picture shows in a
+        // later one, while a ship drawn in a wrong colour shows wrong in every picture.
+        for (var picture = 1; ; picture++)
+        {
+            wrong.Clear();
+            foreach (var ship in game.Ships)
+            {
+                var hull = ship.mat2!;
+                var look = ship.SceneObject.GetComponentInChildren<ShipSideLook>()!;
+                // The side of the hull that faces the camera, above the water and the foam; and the top of the bow.
+                Check(battle, $"{ship.Name}'s hull", game.PixelOf(hull.Transform.TransformPoint(new Vector3(0.25f, 0.25f, -0.5f))), hull.Material.Color);
+                Check(battle, $"{ship.Name}'s bow", game.PixelOf(look.HullParts[0].Transform.TransformPoint(new Vector3(0f, 0.5f, 0f))), hull.Material.Color);
+                Check(battle, $"{ship.Name}'s marker", GameReplica.PixelOf(look.Marker!.ScreenRect.Center), SideColors.Of(ship.color));
+            }
+            Check(battle, "the sea", (battle.Width / 2, battle.Height - 60), SeaLook.Water);
+            if (wrong.Count == 0 || picture == BattlePictures) break;
+            DesktopProcess.Hold(HandStepMilliseconds);
+            battle = program.Screenshot();
+        }
+        Assert.True(wrong.Count == 0, $"in each of {BattlePictures} pictures; in the last:\n" + string.Join("\n", wrong));
     }
 
     private static string Text(float value) => MathF.Round(value).ToString(CultureInfo.InvariantCulture);
