@@ -23,7 +23,7 @@ internal static class MicroFigures
             .WithOptions(ConfigOptions.DisableOptimizationsValidator | ConfigOptions.DisableLogFile);
         var lines = new List<FigureLine>();
         lines.AddRange(Lines(BenchmarkRunner.Run<FlightBenchmarks>(config), "the flight's own sums for one stickman, out of the 100 ns a frame"));
-        lines.AddRange(Lines(BenchmarkRunner.Run<PoolBenchmarks>(config), "found by halving, not by a scan; what grows with the pool is the closing of the hole when the middle copy is read by position"));
+        lines.AddRange(Lines(BenchmarkRunner.Run<PoolBenchmarks>(config), "found by its mark, not by a scan; what grows with the pool is the closing of the hole, each moved copy told its slot, when the middle copy is read by position"));
         return lines;
     }
 

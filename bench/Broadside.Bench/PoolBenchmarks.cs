@@ -6,9 +6,9 @@ namespace Broadside.Bench;
 
 /// <summary>
 /// A give-back of a copy from the middle of a pool's handed-out list and the hand-out that follows, with 100, 1,000 or
-/// 10,000 copies handed out: the copy is found by halving and leaves a hole, so what still grows with the pool is the
-/// benchmark's own read of the middle copy by position, which closes the hole by moving the list's tail (play never
-/// reads the lists by position). The splash pool serves, as its copies take no ticks, so that no frame is
+/// 10,000 copies handed out: the copy is found by its mark and leaves a hole, so what still grows with the pool is the
+/// benchmark's own read of the middle copy by position, which closes the hole by moving the list's tail and telling
+/// each moved copy's mark its new slot (play never reads the lists by position). The splash pool serves, as its copies take no ticks, so that no frame is
 /// needed between operations to tidy the tick lists.
 /// </summary>
 [MemoryDiagnoser]
