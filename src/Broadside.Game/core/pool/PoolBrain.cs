@@ -75,13 +75,13 @@ public sealed class PoolBrain : Singleton<PoolBrain>
 
     public void DestroyObject(Enum_PoolObject poolName, SceneObject targetObject)
     {
-        var pool = ActivePoolOf(poolName, targetObject);
-        ActiveToPassive(pool, targetObject);
+        var (pool, mark) = HandedOutMark(poolName, targetObject);
+        ActiveToPassive(pool, mark);
     }
 
     public void DestroyObject(Enum_PoolObject poolName, SceneObject targetObject, float time)
     {
-        ActivePoolOf(poolName, targetObject);
+        HandedOutMark(poolName, targetObject);
         StartTask(DestroyObjectTimer(poolName, targetObject, time));
     }
 
@@ -103,14 +103,13 @@ public sealed class PoolBrain : Singleton<PoolBrain>
         return mark.SceneObject;
     }
 
-    private PoolObjectClass ActivePoolOf(Enum_PoolObject poolName, SceneObject targetObject)
+    /// <summary>The pool and the mark of a copy it has handed out; the pool's error when it has not.</summary>
+    private (PoolObjectClass Pool, PooledCopy Mark) HandedOutMark(Enum_PoolObject poolName, SceneObject targetObject)
     {
         var pool = FindPool(poolName) ?? throw NoPool(poolName);
-        if (!pool.IsHandedOut(targetObject))
-        {
-            throw new MissingFieldException("[PoolBrain] Target Object is not in this pools active list : " + poolName);
-        }
-        return pool;
+        var mark = pool.HandedOutMark(targetObject)
+            ?? throw new MissingFieldException("[PoolBrain] Target Object is not in this pools active list : " + poolName);
+        return (pool, mark);
     }
 
     private MissingMemberException NoPool(Enum_PoolObject key) =>
@@ -157,9 +156,10 @@ public sealed class PoolBrain : Singleton<PoolBrain>
         Poolable(targetObject)?.OnSpawned();
     }
 
-    private void ActiveToPassive(PoolObjectClass pool, SceneObject targetObject)
+    private void ActiveToPassive(PoolObjectClass pool, PooledCopy mark)
     {
-        if (!pool.MoveToPassive(targetObject)) throw NotInPool(pool);
+        if (!pool.MoveToPassive(mark)) throw NotInPool(pool);
+        var targetObject = mark.SceneObject;
         var placement = pool.data.templateObject.Prototype.Transform;
         // The placement is set whole below, so the move need not work out the copy's world placement first.
         targetObject.Transform.SetParent(Transform, false);
@@ -172,7 +172,7 @@ public sealed class PoolBrain : Singleton<PoolBrain>
 
     private void TakeBackAll(PoolObjectClass pool)
     {
-        foreach (var copy in pool.activeObjects.ToArray()) ActiveToPassive(pool, copy);
+        foreach (var copy in pool.activeObjects.ToArray()) ActiveToPassive(pool, PooledCopy.Of(copy)!);
     }
 
     private IEnumerator<Wait> DestroyObjectTimer(Enum_PoolObject poolName, SceneObject targetObject, float time)
@@ -201,13 +201,14 @@ public sealed class PoolBrain : Singleton<PoolBrain>
 
         public bool IsFullCapacity => data.isLimited && TotalCount >= data.maxCount;
 
-        internal bool IsHandedOut(SceneObject copy) => activeObjects.Contains(copy);
+        /// <summary>The copy's mark when this pool has handed the copy out; none otherwise.</summary>
+        internal PooledCopy? HandedOutMark(SceneObject copy) => PooledCopy.Of(copy) is { } mark && mark.List == activeObjects ? mark : null;
 
         internal PooledCopy AddWaiting(SceneObject copy) => passiveObjects.Add(copy);
 
         internal bool MoveToActive(PooledCopy mark) => Move(mark, passiveObjects, activeObjects);
 
-        internal bool MoveToPassive(SceneObject copy) => PooledCopy.Of(copy) is { } mark && Move(mark, activeObjects, passiveObjects);
+        internal bool MoveToPassive(PooledCopy mark) => Move(mark, activeObjects, passiveObjects);
 
         private static bool Move(PooledCopy mark, PoolObjectList from, PoolObjectList to)
         {
