@@ -3,32 +3,34 @@ using System.Reflection.PortableExecutable;
 
 namespace Broadside.Desktop.Tests.Release;
 
-/// <summary>What code a player's download carries: the game, never the tools that play it for us.</summary>
+/// <summary>What code a player's download carries: the game, never the bot that plays it for us.</summary>
 public sealed class ReleaseAssembliesTests
 {
     [ReleaseTheory]
-    [InlineData("linux-x64")]
-    [InlineData("win-x64")]
-    [InlineData("osx-arm64")]
-    public void No_assembly_in_the_release_holds_a_bot_type(string platform)
+    [InlineData("linux-x64", "Broadside")]
+    [InlineData("win-x64", "Broadside.exe")]
+    [InlineData("osx-arm64", "Broadside.app/Contents/MacOS/Broadside")]
+    [InlineData("osx-x64", "Broadside.app/Contents/MacOS/Broadside")]
+    public void No_assembly_in_the_release_loose_or_bundled_holds_a_bot_type(string platform, string program)
     {
         var (name, _) = Releases.Find(platform);
         var folder = Path.Combine(Releases.Folder!, name);
-        var assemblies = Directory.EnumerateFiles(folder, "*.dll", SearchOption.AllDirectories).ToList();
-        var botTypes = assemblies.SelectMany(file => TypesIn(file).Select(type => $"{Path.GetFileName(file)}: {type}"))
-            .Where(type => type.Contains(" Broadside.Bot", StringComparison.Ordinal))
+        var assemblies = SingleFileBundle.Files(Path.Combine(folder, program))
+            .Concat(Directory.EnumerateFiles(folder, "*.dll", SearchOption.AllDirectories).Select(file => (Path: Path.GetFileName(file), Bytes: File.ReadAllBytes(file))))
+            .Where(file => file.Path.EndsWith(".dll", StringComparison.Ordinal))
             .ToList();
+        var types = assemblies.SelectMany(file => TypesIn(file.Bytes).Select(type => $"{file.Path}: {type}")).ToList();
 
-        Assert.Contains(assemblies, file => Path.GetFileName(file) == "Broadside.Game.dll");
-        Assert.DoesNotContain(assemblies, file => Path.GetFileName(file).StartsWith("Broadside.Bot", StringComparison.Ordinal));
-        Assert.Empty(botTypes);
+        // The game itself is found, so the search does see inside the program.
+        Assert.Contains("Broadside.Game.dll: Broadside.Game.Host.GameHost", types);
+        Assert.DoesNotContain(assemblies, file => Path.GetFileName(file.Path).StartsWith("Broadside.Bot", StringComparison.Ordinal));
+        Assert.Empty(types.Where(type => type.Contains(": Broadside.Bot", StringComparison.Ordinal)));
     }
 
-    /// <summary>The full names of the types that <paramref name="file"/> defines; none when it is a native library.</summary>
-    private static IEnumerable<string> TypesIn(string file)
+    /// <summary>The full names of the types that an assembly's <paramref name="bytes"/> define; none for a native library.</summary>
+    private static IEnumerable<string> TypesIn(byte[] bytes)
     {
-        using var stream = File.OpenRead(file);
-        using var pe = new PEReader(stream);
+        using var pe = new PEReader(new MemoryStream(bytes));
         if (!pe.HasMetadata) return [];
         var metadata = pe.GetMetadataReader();
         return metadata.TypeDefinitions.Select(handle => metadata.GetTypeDefinition(handle))
