@@ -24,7 +24,7 @@ public sealed class ReleaseAssembliesTests
         // The game itself is found, so the search does see inside the program.
         Assert.Contains("Broadside.Game.dll: Broadside.Game.Host.GameHost", types);
         Assert.DoesNotContain(assemblies, file => Path.GetFileName(file.Path).StartsWith("Broadside.Bot", StringComparison.Ordinal));
-        Assert.Empty(types.Where(type => type.Contains(": Broadside.Bot", StringComparison.Ordinal)));
+        Assert.DoesNotContain(types, type => type.Contains(": Broadside.Bot", StringComparison.Ordinal));
     }
 
     /// <summary>The full names of the types that an assembly's <paramref name="bytes"/> define; none for a native library.</summary>
