@@ -23,6 +23,9 @@ internal static class SimulationFigure
 
     private const int Seed = 1;
 
+    // The busiest level's arcs, read off it as the code is warmed up: the lean loop flies them.
+    private static IReadOnlyList<ArcShape> _arcs = [];
+
     private static readonly int[] FlightCounts = [200, 2_000, 10_000, 50_000];
     private const float WarmUpSeconds = 4f;
     private static readonly TimeSpan CodeWarmUp = TimeSpan.FromSeconds(2);
@@ -52,7 +55,8 @@ internal static class SimulationFigure
         var flights = new SteadyFlights(BenchGame.Ships, game.Host.World.Clock, 2_000);
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < CodeWarmUp) Fly(game, flights, 2_000);
-        var lean = new LeanFlights(LevelArcs(), StickmanTemplate.FlightSpeed, 2_000);
+        _arcs = LevelArcs();
+        var lean = new LeanFlights(_arcs, StickmanTemplate.FlightSpeed, 2_000);
         clock.Restart();
         while (clock.Elapsed < CodeWarmUp) lean.Step(game.Host.FrameTime);
         LevelBrain.Instance!.StartLevel();
@@ -185,7 +189,7 @@ internal static class SimulationFigure
     /// <summary>The lean loop's time a flier, at <paramref name="count"/> in flight: the median of its windows, as the game's.</summary>
     private static double MeasureLean(int count)
     {
-        var lean = new LeanFlights(LevelArcs(), StickmanTemplate.FlightSpeed, count);
+        var lean = new LeanFlights(_arcs, StickmanTemplate.FlightSpeed, count);
         const float dt = 1f / 60f;
         var fill = (int)(WarmUpSeconds / dt);
         for (var i = 0; i < fill; i++) lean.Step(dt);
@@ -205,8 +209,6 @@ internal static class SimulationFigure
     /// <summary>The arcs of the busiest level's shots, every ship's cannon to every place of every other ship, made as a shot makes them.</summary>
     private static List<ArcShape> LevelArcs()
     {
-        using var game = new BenchGame();
-        game.OpenBusiestLevel();
         var arcs = new List<ArcShape>();
         foreach (var from in BenchGame.Ships)
         {
