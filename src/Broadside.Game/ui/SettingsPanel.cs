@@ -1,6 +1,7 @@
 using System.Globalization;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Broadside.Game.Content.Scenes.Interface;
 using Tarnwick.Core;
 
 /// <summary>

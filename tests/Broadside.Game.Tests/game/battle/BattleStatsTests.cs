@@ -1,5 +1,6 @@
 using _Game.Scripts;
 using Broadside.Engine.UI;
+using Broadside.Game.Content.Scenes.Interface;
 using Broadside.Game.Host;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;

@@ -4,6 +4,8 @@ using Broadside.Engine.UI;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
 
+namespace Broadside.Game.Content.Scenes.Interface;
+
 /// <summary>
 /// The best stars of each level under its point of the level map. It runs after the map has picked the chart
 /// for the saved level number: point p of that chart stands for level number q × (P − 1) + p, and a level number

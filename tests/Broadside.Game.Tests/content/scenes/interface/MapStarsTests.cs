@@ -1,7 +1,8 @@
 using Broadside.Engine.Storage;
+using Broadside.Game.Content.Scenes.Interface;
 using Broadside.Game.Host;
 
-namespace Broadside.Game.Tests.UI;
+namespace Broadside.Game.Tests.Content.Scenes.Interface;
 
 /// <summary>The map shows under each point the best stars of the level that the point stands for.</summary>
 public sealed class MapStarsTests : IDisposable

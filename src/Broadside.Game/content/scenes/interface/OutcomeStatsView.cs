@@ -5,7 +5,7 @@ using Broadside.Engine.UI;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.States;
 
-namespace Tarnwick.Core.UI;
+namespace Broadside.Game.Content.Scenes.Interface;
 
 /// <summary>
 /// Fills the outcome cards as they show: on the success card the stars of this win, the best time and the par;
