@@ -28,9 +28,9 @@ public sealed class MapStarsTests : IDisposable
         host.Step(3);
 
         var view = host.World.Scene.FindFirst<MapStars>()!;
-        Assert.Equal(chart, view.map!.currentMapIndex);
-        Assert.Equal(stars, view.rows[chart].Select(row => row.Count(s => s.Color == view.earnedStar)).ToArray());
-        Assert.All(view.rows[chart], row => Assert.Equal(StarRating.Most, row.Count));
+        Assert.Equal(chart, view.Map!.currentMapIndex);
+        Assert.Equal(stars, view.Rows[chart].Select(row => row.Count(s => s.Color == view.EarnedStar)).ToArray());
+        Assert.All(view.Rows[chart], row => Assert.Equal(StarRating.Most, row.Count));
     }
 
     public void Dispose() => _saves.Dispose();
