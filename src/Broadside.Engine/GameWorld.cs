@@ -86,6 +86,8 @@ public sealed class GameWorld
         Pointer.Latch();
         Keyboard.Latch();
         UI.HandlePointer();
+        // What runs from here on may move, show or hide any widget.
+        UI.Invalidate();
         Lifecycle.RunFirstTicks();
         RunPhysics();
         Lifecycle.FrameTicks.ForEach(static c => c.OnFrameTick(), _recordTickError);
@@ -96,6 +98,7 @@ public sealed class GameWorld
         Lifecycle.LateTicks.ForEach(static c => c.OnLateTick(), _recordTickError);
         Errors.Run("scene switch", _switchScene);
         if (FrameEnded is { } ended) Errors.Run("end of frame", ended);
+        UI.Refresh();
     }
 
     internal void Enter(SceneObject root, bool wake)
