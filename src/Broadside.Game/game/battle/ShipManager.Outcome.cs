@@ -95,16 +95,14 @@ public sealed partial class ShipManager
 
     protected override void OnCreated()
     {
-        GamePlayState.Instance.Gameplay_OnEntered += StartCheckLose;
-        GamePlayState.Instance.Gameplay_OnExited += StopCheckLose;
+        GamePlayState.Instance.Entered.Follow(this, StartCheckLose);
+        GamePlayState.Instance.Exited.Follow(this, StopCheckLose);
         addedGold = PlatformServices.Preferences.Get(AddedGoldKey, addedGold);
     }
 
     protected override void OnDestroyed()
     {
         EndWin();
-        GamePlayState.Instance.Gameplay_OnEntered -= StartCheckLose;
-        GamePlayState.Instance.Gameplay_OnExited -= StopCheckLose;
     }
 
     private IEnumerator<Wait> CheckLoseTimer()
