@@ -31,7 +31,7 @@ public sealed class PreferenceStore : IDisposable
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly Queue<PreferenceNotice> _notices = new();
     private volatile string? _notSavingReason;
-    private int _openActions;
+    private readonly List<PreferenceAction> _openActions = new();
     private bool _changed;
     private bool _disposed;
 
@@ -160,24 +160,43 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
-    /// Holds commits back until the matching <see cref="EndAction"/>, so that an action whose writes span frames
-    /// reaches the disk whole or not at all. Actions may nest; the outermost end lets the next commit through.
+    /// Holds commits back until the action is disposed, so that an action whose writes span frames reaches the disk
+    /// whole or not at all. Actions may overlap; the last to end lets the next commit through. Closing the store
+    /// finishes the open ones: <paramref name="finish"/> runs then, to write what the action still lacks.
     /// </summary>
-    public void BeginAction()
+    public PreferenceAction BeginAction(Action? finish = null)
     {
         ThrowIfDisposed();
-        _openActions++;
+        var action = new PreferenceAction(finish, ended => _openActions.Remove(ended));
+        _openActions.Add(action);
+        return action;
     }
 
-    public void EndAction()
+    /// <summary>
+    /// Finishes every open action, each with its finishing step, in the order they began; a step that fails still
+    /// ends its action and the others, and the first failure is thrown once all have ended.
+    /// </summary>
+    public void FinishActions()
     {
-        if (_openActions > 0) _openActions--;
+        Exception? failure = null;
+        while (_openActions.Count > 0)
+        {
+            try
+            {
+                _openActions[0].Finish();
+            }
+            catch (Exception exception)
+            {
+                failure ??= exception;
+            }
+        }
+        if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
     }
 
     /// <summary>Hands everything written since the last commit to the writer as one save; nothing while an action is open.</summary>
     public void Commit()
     {
-        if (!_changed || _openActions > 0) return;
+        if (!_changed || _openActions.Count > 0) return;
         _changed = false;
         _writer?.Enqueue(_values.ToBytes());
     }
@@ -205,11 +224,17 @@ public sealed class PreferenceStore : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
-        _openActions = 0;
-        Commit();
-        _writer?.Dispose();
-        _disposed = true;
-        _lock?.Dispose();
+        try
+        {
+            FinishActions();
+        }
+        finally
+        {
+            Commit();
+            _writer?.Dispose();
+            _disposed = true;
+            _lock?.Dispose();
+        }
     }
 
     internal static string DefaultFolder(string? dataHome, string home) =>
