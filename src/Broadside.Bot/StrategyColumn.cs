@@ -25,6 +25,9 @@ public sealed record StrategyColumn(BotStrategy Strategy, float IdleSeconds = Ba
         BotStrategy.Greedy => "greedy",
         BotStrategy.IdleSwipe => "idle-swipe",
         BotStrategy.BossRush => "boss-rush",
+        BotStrategy.Casual => "casual",
+        BotStrategy.Steady => "steady",
+        BotStrategy.Expert => "expert",
         _ => "idle",
     };
 

@@ -9,8 +9,14 @@ using Broadside.Game.Host;
 const string Usage = """
     Usage: Broadside.Bot --levels all|N [--seed S] [--trace]
            Broadside.Bot --long N [--seed S]
-           Broadside.Bot --levels all|N|A-B --seeds A-B [--strategy greedy|idle-swipe|boss-rush|idle]... [--wait S]... [--upgrades] [--check] [--plot PNG]
+           Broadside.Bot --levels all|N|A-B --seeds A-B [--strategy greedy|idle-swipe|boss-rush|idle|casual|steady|expert]... [--wait S]...
+                         [--upgrades] [--check] [--plot PNG] [--jobs N]
     """;
+if (args is [TrialPool.WorkerFlag])
+{
+    TrialPool.Serve();
+    return 0;
+}
 var levels = (First: 0, Last: 0);
 var longRun = 0;
 var seed = 2;
@@ -21,6 +27,7 @@ var waits = new List<float>();
 var upgrades = false;
 var check = false;
 string? plotPath = null;
+var jobs = Environment.ProcessorCount;
 for (var i = 0; i < args.Length; i++)
 {
     var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -67,6 +74,10 @@ for (var i = 0; i < args.Length; i++)
         case "--plot" when value.Length > 0:
             plotPath = value;
             upgrades = true;
+            i++;
+            break;
+        case "--jobs" when Whole(value) is { } count:
+            jobs = count;
             i++;
             break;
         case "--trace":
@@ -134,12 +145,17 @@ int Table(int levelCount)
     var last = levels.Last < 0 ? levelCount : Math.Min(levels.Last, levelCount);
     Console.WriteLine(LevelReport.TableHeader(columns));
     var reports = new List<LevelReport>();
+    using var pool = new TrialPool(jobs);
     for (var index = levels.First - 1; index < last; index++)
     {
-        var report = LevelSurvey.Run(index, columns, seedList);
+        var trials = columns.SelectMany(column => seedList.Select(seed => new Trial(index, column, seed))).ToList();
+        var results = pool.Run(trials);
+        var report = new LevelReport(index, results[0].Name, results[0].Kind, results[0].Par);
+        for (var i = 0; i < trials.Count; i++) report.Add(trials[i].Column, results[i]);
         reports.Add(report);
         Console.WriteLine(report.ToTableRow(columns));
     }
+    foreach (var line in BlockTable.Lines(reports, columns)) Console.WriteLine(line);
     if (plotPath is not null)
     {
         CurvePlot.Save(reports, columns, plotPath);
