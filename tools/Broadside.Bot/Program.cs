@@ -10,7 +10,7 @@ const string Usage = """
     Usage: Broadside.Bot --levels all|N [--seed S] [--trace]
            Broadside.Bot --long N [--seed S]
            Broadside.Bot --levels all|N|A-B --seeds A-B [--strategy greedy|idle-swipe|boss-rush|idle|casual|steady|expert]... [--wait S]...
-                         [--upgrades] [--check] [--plot PNG] [--jobs N]
+                         [--upgrades] [--difficulty relaxed|normal|hard]... [--check] [--plot PNG] [--jobs N]
     """;
 if (args is [TrialPool.WorkerFlag])
 {
@@ -24,6 +24,7 @@ var trace = false;
 (int First, int Last)? seeds = null;
 var strategies = new List<BotStrategy>();
 var waits = new List<float>();
+var difficulties = new List<Tarnwick.Core.Difficulty>();
 var upgrades = false;
 var check = false;
 string? plotPath = null;
@@ -63,6 +64,10 @@ for (var i = 0; i < args.Length; i++)
             break;
         case "--wait" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var wait) && wait >= 0f:
             waits.Add(wait);
+            i++;
+            break;
+        case "--difficulty" when StrategyColumn.ParseDifficulty(value) is { } difficulty:
+            difficulties.Add(difficulty);
             i++;
             break;
         case "--upgrades":
@@ -162,9 +167,17 @@ int Table(int levelCount)
         Console.WriteLine($"curve drawn in {plotPath}");
     }
     if (!check) return 0;
-    // The tutorial is played with its hand and is no test of laziness.
-    var failures = reports.Where(r => r.Index > 0).SelectMany(LevelChecks.Failures).ToList();
-    failures.AddRange(LevelChecks.CurveFailures(reports.Where(r => r.Index > 0 && r.GreedyMedian is not null).Select(r => (r.Name, r.GreedyMedian!.Value)).ToList()));
+    var failures = reports.SelectMany(LevelChecks.Failures).ToList();
+    // The tutorial is played with its hand and stands outside the curve.
+    foreach (var greedy in columns.Where(c => c.Strategy == BotStrategy.Greedy))
+    {
+        failures.AddRange(LevelChecks.CurveFailures(reports.Where(r => r.Index > 0 && r.WinMedian(greedy) is not null).Select(r => (r.Name, r.WinMedian(greedy)!.Value)).ToList())
+            .Select(failure => $"{greedy.Label}: {failure}"));
+    }
+    foreach (var steady in columns.Where(c => c.Strategy == BotStrategy.Steady && c.Difficulty == Tarnwick.Core.Difficulty.Normal))
+    {
+        failures.AddRange(LevelChecks.SteadyCurveFailures(reports, steady));
+    }
     foreach (var failure in failures) Console.WriteLine("check failed: " + failure);
     return failures.Count == 0 ? 0 : 1;
 }
@@ -173,16 +186,18 @@ IEnumerable<StrategyColumn> Columns()
 {
     var chosen = strategies.Count > 0 ? strategies.Distinct() : Enum.GetValues<BotStrategy>();
     var lazyWaits = waits.Count > 0 ? waits : new List<float> { 20f, 40f, 60f };
-    foreach (var upgraded in upgrades ? new[] { false, true } : new[] { false })
+    foreach (var difficulty in difficulties.Count > 0 ? difficulties.Distinct() : [Tarnwick.Core.Difficulty.Normal])
     {
-        foreach (var strategy in chosen)
+        foreach (var upgraded in upgrades ? new[] { false, true } : new[] { false })
         {
-            if (strategy == BotStrategy.Greedy && upgraded) continue;
-            if (strategy == BotStrategy.IdleSwipe)
+            foreach (var strategy in chosen)
             {
-                foreach (var wait in lazyWaits) yield return new StrategyColumn(strategy, wait, upgraded);
+                if (strategy == BotStrategy.IdleSwipe)
+                {
+                    foreach (var wait in lazyWaits) yield return new StrategyColumn(strategy, wait, upgraded, difficulty);
+                }
+                else yield return new StrategyColumn(strategy, Upgraded: upgraded, Difficulty: difficulty);
             }
-            else yield return new StrategyColumn(strategy, Upgraded: upgraded);
         }
     }
 }

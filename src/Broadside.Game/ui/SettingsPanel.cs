@@ -8,7 +8,7 @@ namespace Broadside.Game.UI;
 
 /// <summary>
 /// The options card over the main menu or the pause card: music and effects volumes, mute, fullscreen, game
-/// speed, the keys, and "Reset progress" behind a question. Its labels follow the options however they change.
+/// speed, difficulty, the keys, and "Reset progress" behind a question. Its labels follow the options however they change.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -21,6 +21,7 @@ public sealed class SettingsPanel : Component
     public TextLabel? MuteText { get; set; }
     public TextLabel? FullscreenText { get; set; }
     public TextLabel? SpeedText { get; set; }
+    public TextLabel? DifficultyText { get; set; }
 
     private SettingsBrain? _settings;
 
@@ -49,6 +50,8 @@ public sealed class SettingsPanel : Component
     public void ToggleFullscreen() => Settings.Fullscreen = !Settings.Fullscreen;
 
     public void CycleSpeed() => Settings.CycleSpeed();
+
+    public void CycleDifficulty() => Settings.CycleDifficulty();
 
     public void AskReset() => Confirmation!.SetActive(true);
 
@@ -93,6 +96,7 @@ public sealed class SettingsPanel : Component
         MuteText!.Text = settings.Muted ? "Sound: off" : "Sound: on";
         FullscreenText!.Text = settings.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
         SpeedText!.Text = $"Game speed: {SpeedLabel.Of(settings.Speed)}";
+        DifficultyText!.Text = $"Difficulty: {DifficultyScale.Name(settings.Difficulty)}";
     }
 
     private static string Percent(float share) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(share * 100f)}%");

@@ -2,6 +2,7 @@ using _Game.Scripts;
 using Broadside.Engine.Randomness;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
+using Tarnwick.Core;
 using Tarnwick.Core.States;
 
 /// <summary>
@@ -32,10 +33,11 @@ public sealed class AI_Ship : Component
         }
         while (true)
         {
-            yield return Wait.ForSeconds(timer);
             var own = _spawnArea!;
+            var wait = own.color == ShipManager.Instance!.myColor ? timer : timer * DifficultyScale.DecisionWait(DifficultyScale.Current);
+            yield return Wait.ForSeconds(wait);
             // A ship that was fought on within the interval keeps still, and keeps its interval.
-            if (Clock.TimeAsDouble - own.lastAttackTime <= timer) continue;
+            if (Clock.TimeAsDouble - own.lastAttackTime <= wait) continue;
             timer = GameRandom.Range(minTime, maxTime);
             var manager = ShipManager.Instance!;
             if (own.isAttack || own.color == Enum_PoolObject.PinkCharacter || (own.color == manager.myColor && own.StickCount >= 1f)) continue;
