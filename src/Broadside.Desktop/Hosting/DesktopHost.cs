@@ -118,7 +118,7 @@ public sealed class DesktopHost
         if (store is not null) _placement.Restore(store);
         try
         {
-            using var pipeline = new FramePipeline(_world, renderer, new UIOverlay(font));
+            using var pipeline = new FramePipeline(_world, renderer, new UIOverlay(font)) { AfterWorkerStep = hooks is null ? null : hooks.OnWorker };
             XWindowErrors.ConnectionLost = () =>
             {
                 Console.Error.WriteLine("The window's connection to the X server was cut from outside; the game ends, its progress saved.");
