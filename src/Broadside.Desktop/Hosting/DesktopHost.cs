@@ -67,6 +67,7 @@ public sealed class DesktopHost
                 return 1;
             }
             XWindowErrors.Install();
+            WindowPlacement.PlaceFirst();
             BroadsideIcon.SetOnWindow();
             Raylib.SetTargetFPS(FrameRate);
             // Esc is the game's key (pause, back); only the window's close button ends the game.
