@@ -40,7 +40,7 @@ public static class Program
         using var heldDisplay = display;
 
         GameSession? session = null;
-        using var crashLog = new CrashLog(() => session?.Preferences.Folder ?? PreferenceStore.DefaultFolder());
+        using var crashLog = new CrashLog(() => session?.Preferences.Folder ?? SaveLocation.Current.Folder);
         var world = new GameWorld();
         world.Errors.Recorded += recorded => crashLog.Keep(recorded.ToString());
         try
@@ -51,7 +51,7 @@ public static class Program
                     if (options.Demo) return;
                     // The sounds are made on their own thread; the first one played waits only for itself, if at all.
                     _ = Task.Run(GameClips.MakeAll);
-                    session = GameSession.Start(world, PreferenceStore.DefaultFolder());
+                    session = GameSession.Start(world, PreferenceStore.OpenPlayersSave());
                     crashLog.FlushWith(session.Preferences.Flush);
                     // A game left in fullscreen comes back in it from its first picture, the loading bar's.
                     world.Screen.Fullscreen = session.Preferences.Get(SettingsBrain.FullscreenKey) == 1;
@@ -66,7 +66,7 @@ public static class Program
                     }
                     world.Scenes.Load(LoadingScene.Name);
                     // Told once the window is open, after what it tells of itself (no sound device).
-                    if (CrashLog.TakePending(session!.Preferences.Folder) is { } lastCrash)
+                    if (session!.Preferences.Folder is { } saves && CrashLog.TakePending(saves) is { } lastCrash)
                     {
                         NoticeLine.Tell($"Broadside closed unexpectedly last time; what happened is in {lastCrash}",
                             $"Broadside closed unexpectedly last time; its crash log is {lastCrash}.");

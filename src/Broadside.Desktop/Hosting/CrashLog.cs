@@ -23,15 +23,15 @@ internal sealed class CrashLog : IDisposable
     /// <summary>Left beside the logs by a crash and taken by the next start: it holds the log's path.</summary>
     public const string PendingName = "crash.pending";
 
-    private readonly Func<string> _folder;
+    private readonly Func<string?> _folder;
     private readonly Queue<string> _lines = new();
     private readonly Action<LogLevel, string> _keep;
     private readonly UnhandledExceptionEventHandler _unhandled;
     private Action? _flush;
     private int _written;
 
-    /// <param name="folder">The save folder, asked at the crash (it may be known only once the game is under way).</param>
-    public CrashLog(Func<string> folder)
+    /// <param name="folder">The save folder, asked at the crash (it may be known only once the game is under way); none where the player has none.</param>
+    public CrashLog(Func<string?> folder)
     {
         _folder = folder;
         _keep = (level, line) => Keep($"{level}: {line}");
