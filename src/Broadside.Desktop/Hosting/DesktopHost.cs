@@ -138,8 +138,8 @@ public sealed class DesktopHost
             loadFirstScene(_world);
             pipeline.GatherNow();
             var done = false;
-            // A window destroyed under the game, or a signal asking it to end, ends it as cleanly as its close button does.
-            while (!done && !Raylib.WindowShouldClose() && !XWindowErrors.WindowLost && endSignals.Received is null)
+            // A window destroyed under the game, its Quit button, or a signal asking it to end, ends it as cleanly as its close button does.
+            while (!done && !Raylib.WindowShouldClose() && !_world.Screen.CloseRequested && !XWindowErrors.WindowLost && endSignals.Received is null)
             {
                 XWindowErrors.Install();
                 FollowWindow();
