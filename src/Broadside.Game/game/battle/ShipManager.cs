@@ -20,7 +20,6 @@ public sealed partial class ShipManager : Singleton<ShipManager>
     public int bonusGold;
     private bool _isDinosaurDead;
     private bool _isLost;
-    private bool _winInHand;
 
     public void UpgradeStickCount() => ForEachPlayerShip(static ship => ship.UpgradeStickCount());
 
