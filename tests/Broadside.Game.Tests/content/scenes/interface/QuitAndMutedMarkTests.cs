@@ -13,11 +13,7 @@ public sealed class QuitAndMutedMarkTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private PixelRect Rect(string path)
-    {
-        _game.Host.World.UI.Refresh();
-        return _game.Ui.Find(path)!.GetComponent<UIWidget>()!.ScreenRect;
-    }
+    private PixelRect Rect(string path) => _game.Ui.Find(path)!.GetComponent<UIWidget>()!.ScreenRect;
 
     [Fact]
     public void Quit_on_the_main_menu_asks_the_window_to_close_and_stands_clear_of_its_neighbours()
