@@ -1,4 +1,5 @@
 using System.Globalization;
+using Broadside.Game.UI;
 
 namespace Broadside.Desktop.Hosting;
 

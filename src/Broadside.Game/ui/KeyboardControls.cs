@@ -4,6 +4,8 @@ using Tarnwick.Core;
 using Tarnwick.Core.States;
 using Tarnwick.Core.UI;
 
+namespace Broadside.Game.UI;
+
 /// <summary>
 /// The keys, as a desktop player expects them: Esc pauses play and steps back out of a card (never quitting),
 /// Space pauses and resumes, R restarts the level in play, 1, 2 and 3 set the speed, M mutes, F11 and Alt+Enter
@@ -22,8 +24,8 @@ public sealed class KeyboardControls : Component, IFrameTick
         ("F11, Alt+Enter", "fullscreen"),
     ];
 
-    public UITemplate? template;
-    public SettingsPanel? settingsPanel;
+    public UITemplate? Template { get; set; }
+    public SettingsPanel? SettingsPanel { get; set; }
 
     public void OnFrameTick()
     {
@@ -32,20 +34,20 @@ public sealed class KeyboardControls : Component, IFrameTick
         var inPlay = state == GamePlayState.Instance;
         var paused = state == PauseState.Instance;
 
-        if (keys.WentDown(Key.Escape) && !settingsPanel!.Back())
+        if (keys.WentDown(Key.Escape) && !SettingsPanel!.Back())
         {
-            if (inPlay) template!.PauseButton();
-            else if (paused) template!.ResumeButton();
+            if (inPlay) Template!.PauseButton();
+            else if (paused) Template!.ResumeButton();
         }
-        if (keys.WentDown(Key.Space) && !settingsPanel!.IsOpen)
+        if (keys.WentDown(Key.Space) && !SettingsPanel!.IsOpen)
         {
-            if (inPlay) template!.PauseButton();
-            else if (paused) template!.ResumeButton();
+            if (inPlay) Template!.PauseButton();
+            else if (paused) Template!.ResumeButton();
         }
         if (keys.WentDown(Key.R) && (inPlay || paused))
         {
-            settingsPanel!.Close();
-            template!.RestartButton(useUI: false);
+            SettingsPanel!.Close();
+            Template!.RestartButton(useUI: false);
         }
 
         if (SettingsBrain.Instance is not { } settings) return;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
 
+namespace Broadside.Game.UI;
+
 /// <summary>
 /// Keeps a UI object's rectangle on its transform, for UI that is moved by transform tweens (the map's ship
 /// marker). The rectangle is laid out from its anchors, so its anchored position takes the local position:

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Broadside.Game.Content.Scenes.Interface;
 using Tarnwick.Core;
+
+namespace Broadside.Game.UI;
 
 /// <summary>
 /// The options card over the main menu or the pause card: music and effects volumes, mute, fullscreen, game
@@ -9,34 +12,34 @@ using Tarnwick.Core;
 /// </summary>
 public sealed class SettingsPanel : Component
 {
-    public SceneObject? panel;
-    public SceneObject? confirmation;
-    public DragSlider? musicSlider;
-    public DragSlider? effectsSlider;
-    public TextLabel? musicText;
-    public TextLabel? effectsText;
-    public TextLabel? muteText;
-    public TextLabel? fullscreenText;
-    public TextLabel? speedText;
+    public SceneObject? Panel { get; set; }
+    public SceneObject? Confirmation { get; set; }
+    public DragSlider? MusicSlider { get; set; }
+    public DragSlider? EffectsSlider { get; set; }
+    public TextLabel? MusicText { get; set; }
+    public TextLabel? EffectsText { get; set; }
+    public TextLabel? MuteText { get; set; }
+    public TextLabel? FullscreenText { get; set; }
+    public TextLabel? SpeedText { get; set; }
 
     private SettingsBrain? _settings;
 
-    public bool IsOpen => panel?.ActiveSelf ?? false;
+    public bool IsOpen => Panel?.ActiveSelf ?? false;
 
     public void Open()
     {
-        confirmation!.SetActive(false);
-        panel!.SetActive(true);
+        Confirmation!.SetActive(false);
+        Panel!.SetActive(true);
         Refresh();
     }
 
-    public void Close() => panel!.SetActive(false);
+    public void Close() => Panel!.SetActive(false);
 
     /// <summary>One step back, as Esc takes it: the question, else the card. False when the card was not open.</summary>
     public bool Back()
     {
         if (!IsOpen) return false;
-        if (confirmation!.ActiveSelf) confirmation.SetActive(false);
+        if (Confirmation!.ActiveSelf) Confirmation.SetActive(false);
         else Close();
         return true;
     }
@@ -47,13 +50,13 @@ public sealed class SettingsPanel : Component
 
     public void CycleSpeed() => Settings.CycleSpeed();
 
-    public void AskReset() => confirmation!.SetActive(true);
+    public void AskReset() => Confirmation!.SetActive(true);
 
-    public void CancelReset() => confirmation!.SetActive(false);
+    public void CancelReset() => Confirmation!.SetActive(false);
 
     public void ConfirmReset()
     {
-        confirmation!.SetActive(false);
+        Confirmation!.SetActive(false);
         Close();
         Settings.ResetProgress();
     }
@@ -62,16 +65,16 @@ public sealed class SettingsPanel : Component
     {
         _settings = SettingsBrain.Instance;
         if (_settings is not null) _settings.Changed += Refresh;
-        musicSlider!.Moved += SetMusic;
-        effectsSlider!.Moved += SetEffects;
+        MusicSlider!.Moved += SetMusic;
+        EffectsSlider!.Moved += SetEffects;
         Refresh();
     }
 
     protected override void OnDestroyed()
     {
         if (_settings is not null) _settings.Changed -= Refresh;
-        if (musicSlider is not null) musicSlider.Moved -= SetMusic;
-        if (effectsSlider is not null) effectsSlider.Moved -= SetEffects;
+        if (MusicSlider is not null) MusicSlider.Moved -= SetMusic;
+        if (EffectsSlider is not null) EffectsSlider.Moved -= SetEffects;
     }
 
     private SettingsBrain Settings => SettingsBrain.Instance ?? throw new InvalidOperationException("The game scene has no settings.");
@@ -83,13 +86,13 @@ public sealed class SettingsPanel : Component
     private void Refresh()
     {
         if (SettingsBrain.Instance is not { } settings) return;
-        musicSlider!.slider!.Value = settings.MusicVolume;
-        effectsSlider!.slider!.Value = settings.EffectsVolume;
-        musicText!.Text = Percent(settings.MusicVolume);
-        effectsText!.Text = Percent(settings.EffectsVolume);
-        muteText!.Text = settings.Muted ? "Sound: off" : "Sound: on";
-        fullscreenText!.Text = settings.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
-        speedText!.Text = $"Game speed: {SpeedLabel.Of(settings.Speed)}";
+        MusicSlider!.Slider!.Value = settings.MusicVolume;
+        EffectsSlider!.Slider!.Value = settings.EffectsVolume;
+        MusicText!.Text = Percent(settings.MusicVolume);
+        EffectsText!.Text = Percent(settings.EffectsVolume);
+        MuteText!.Text = settings.Muted ? "Sound: off" : "Sound: on";
+        FullscreenText!.Text = settings.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
+        SpeedText!.Text = $"Game speed: {SpeedLabel.Of(settings.Speed)}";
     }
 
     private static string Percent(float share) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(share * 100f)}%");

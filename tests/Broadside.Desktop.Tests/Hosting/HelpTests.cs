@@ -1,5 +1,6 @@
 using Broadside.Desktop.Hosting;
 using Broadside.Desktop.Tests.WindowTesting;
+using Broadside.Game.UI;
 
 namespace Broadside.Desktop.Tests.Hosting;
 

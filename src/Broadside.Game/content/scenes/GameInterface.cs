@@ -2,6 +2,7 @@ using System.Numerics;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
 using Broadside.Game.Content.Scenes.Interface;
+using Broadside.Game.UI;
 using Tarnwick.Core.UI;
 
 namespace Broadside.Game.Content.Scenes;
@@ -41,8 +42,8 @@ public sealed class GameInterface
         // Children draw in order: the default panel's top bar comes last, so that the coins stay bright over the cards.
         var settings = root.AddComponent<SettingsPanel>();
         var keys = root.AddComponent<KeyboardControls>();
-        keys.template = template;
-        keys.settingsPanel = settings;
+        keys.Template = template;
+        keys.SettingsPanel = settings;
         var (startCount, rate, bonus) = MainMenuBuilder.Build(root, template, settings);
         GameplayScreens.BuildGameplay(root, template);
         GameplayScreens.BuildPause(root, template, settings);

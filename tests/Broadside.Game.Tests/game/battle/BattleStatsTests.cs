@@ -1,5 +1,6 @@
 using _Game.Scripts;
 using Broadside.Engine.UI;
+using Broadside.Game.Content.Scenes.Interface;
 using Broadside.Game.Host;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
@@ -57,8 +58,8 @@ public sealed class BattleStatsTests : IDisposable
 
         Assert.Same(LevelSuccessState.Instance, Current);
         var view = Ui().GetComponent<OutcomeStatsView>()!;
-        Assert.Equal(stars, view.stars.Count(s => s.Color == view.earnedStar));
-        Assert.Equal(3 - stars, view.stars.Count(s => s.Color == view.missingStar));
+        Assert.Equal(stars, view.Stars.Count(s => s.Color == view.EarnedStar));
+        Assert.Equal(3 - stars, view.Stars.Count(s => s.Color == view.MissingStar));
         Assert.Equal($"Best 0:10   Par {StarRating.Time(par)}", Text("LevelSuccess/Card/Best"));
         Assert.Equal("Time 0:10   Taken 0   Lost 0   Sent 0", Text("LevelSuccess/Card/Stats"));
         Assert.Equal(stars, LevelRecords.BestStars(LevelBrain.Instance!.currentLevel!.templateObject.Name));

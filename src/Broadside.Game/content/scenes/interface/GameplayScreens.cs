@@ -1,6 +1,7 @@
 using System.Numerics;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Broadside.Game.UI;
 using Tarnwick.Core;
 using Tarnwick.Core.UI;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Broadside.Game.UI;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
@@ -29,10 +30,10 @@ internal static class LevelMapBuilder
         area.AddComponent<MapPortMarks>().Map = map;
         foreach (var chart in Charts) map.maps.Add(BuildChart(area, chart));
         var stars = area.AddComponent<MapStars>();
-        stars.map = map;
-        stars.earnedStar = Palette.Gold;
-        stars.missingStar = Palette.PathDot;
-        foreach (var collection in map.maps) stars.rows.Add(collection.points.Skip(1).Select(point => StarRow(point.SceneObject)).ToList());
+        stars.Map = map;
+        stars.EarnedStar = Palette.Gold;
+        stars.MissingStar = Palette.PathDot;
+        foreach (var collection in map.maps) stars.Rows.Add(collection.points.Skip(1).Select(point => StarRow(point.SceneObject)).ToList());
 
         var marker = UIKit.Box(area, "Ship", UIKit.Center, Vector2.Zero, new Vector2(120f, 100f));
         UIKit.Image(marker, Palette.Marker, UIKit.Ship);

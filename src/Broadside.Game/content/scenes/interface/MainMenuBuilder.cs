@@ -1,6 +1,7 @@
 using System.Numerics;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Broadside.Game.UI;
 using Tarnwick.Core.UI;
 
 namespace Broadside.Game.Content.Scenes.Interface;

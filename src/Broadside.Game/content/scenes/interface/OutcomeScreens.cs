@@ -33,15 +33,15 @@ internal static class OutcomeScreens
         bonus.SceneObject.AddComponent<BonusGoldLine>().Label = bonus;
 
         var view = root.GetComponent<OutcomeStatsView>() ?? root.AddComponent<OutcomeStatsView>();
-        view.earnedStar = Palette.Gold;
-        view.missingStar = Palette.StarMissing;
+        view.EarnedStar = Palette.Gold;
+        view.MissingStar = Palette.StarMissing;
         var starRow = UIKit.Box(card, "Stars", UIKit.Top, new Vector2(0f, 610f), new Vector2(360f, 100f));
         for (var i = 0; i < StarRating.Most; i++)
         {
-            view.stars.Add(UIKit.Image(UIKit.Box(starRow, $"Star {i + 1}", UIKit.Left, new Vector2(10f + 120f * i, 0f), new Vector2(100f)), Palette.StarMissing, UIKit.Star));
+            view.Stars.Add(UIKit.Image(UIKit.Box(starRow, $"Star {i + 1}", UIKit.Left, new Vector2(10f + 120f * i, 0f), new Vector2(100f)), Palette.StarMissing, UIKit.Star));
         }
-        view.bestText = UIKit.Text(card, "Best", UIKit.Top, new Vector2(0f, 715f), new Vector2(740f, 50f), "", 40f, Palette.Slate);
-        view.successStatsText = UIKit.Text(card, "Stats", UIKit.Top, new Vector2(0f, 770f), new Vector2(760f, 50f), "", 38f, Palette.Navy);
+        view.BestText = UIKit.Text(card, "Best", UIKit.Top, new Vector2(0f, 715f), new Vector2(740f, 50f), "", 40f, Palette.Slate);
+        view.SuccessStatsText = UIKit.Text(card, "Stats", UIKit.Top, new Vector2(0f, 770f), new Vector2(760f, 50f), "", 38f, Palette.Navy);
 
         UIKit.Button(card, "NextLevelButton", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(600f, 170f), Palette.Go, "Next level", 84f,
             template.NextLevelButton);
@@ -59,7 +59,7 @@ internal static class OutcomeScreens
         UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 160f), new Vector2(740f, 130f), "Level failed", 100f, Palette.Danger);
         UIKit.Text(card, "Reason", UIKit.Top, new Vector2(0f, 300f), new Vector2(740f, 60f), "Every ship was captured.", 48f, Palette.Slate);
         var view = root.GetComponent<OutcomeStatsView>() ?? root.AddComponent<OutcomeStatsView>();
-        view.failStatsText = UIKit.Text(card, "Stats", UIKit.Top, new Vector2(0f, 355f), new Vector2(760f, 50f), "", 38f, Palette.Navy);
+        view.FailStatsText = UIKit.Text(card, "Stats", UIKit.Top, new Vector2(0f, 355f), new Vector2(760f, 50f), "", 38f, Palette.Navy);
         UIKit.Button(card, "TryAgainButton", UIKit.Top, new Vector2(0f, 420f), new Vector2(600f, 190f), Palette.Buy, "Try again", 84f,
             () => template.RestartButton(useUI: false));
         UIKit.Button(card, "MenuButton", UIKit.Top, new Vector2(0f, 650f), new Vector2(600f, 150f), Palette.Slate, "Main menu", 64f,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Broadside.Game.UI;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
@@ -12,16 +13,16 @@ internal static class SettingsScreens
     public static void Build(SceneObject root, SettingsPanel settings)
     {
         var panel = UIKit.HiddenPanel(root, "Settings");
-        settings.panel = panel;
+        settings.Panel = panel;
         Blocker(panel, Palette.Dim);
 
         var card = UIKit.Panel(panel, "Card", UIKit.Center, Vector2.Zero, new Vector2(920f, 1640f), Palette.Cream);
         UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 40f), new Vector2(800f, 120f), "Settings", 96f, Palette.Navy);
-        (settings.musicSlider, settings.musicText) = VolumeRow(card, "Music", 170f);
-        (settings.effectsSlider, settings.effectsText) = VolumeRow(card, "Effects", 360f);
-        settings.muteText = Row(card, "MuteButton", 570f, Palette.NavyLight, settings.ToggleMute);
-        settings.fullscreenText = Row(card, "FullscreenButton", 700f, Palette.NavyLight, settings.ToggleFullscreen);
-        settings.speedText = Row(card, "SpeedButton", 830f, Palette.NavyLight, settings.CycleSpeed);
+        (settings.MusicSlider, settings.MusicText) = VolumeRow(card, "Music", 170f);
+        (settings.EffectsSlider, settings.EffectsText) = VolumeRow(card, "Effects", 360f);
+        settings.MuteText = Row(card, "MuteButton", 570f, Palette.NavyLight, settings.ToggleMute);
+        settings.FullscreenText = Row(card, "FullscreenButton", 700f, Palette.NavyLight, settings.ToggleFullscreen);
+        settings.SpeedText = Row(card, "SpeedButton", 830f, Palette.NavyLight, settings.CycleSpeed);
         Row(card, "ResetButton", 960f, Palette.Danger, settings.AskReset).Text = "Reset progress";
 
         var y = 1105f;
@@ -33,7 +34,7 @@ internal static class SettingsScreens
         }
         UIKit.Button(card, "BackButton", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(RowWidth, 110f), Palette.Go, "Back", 64f, settings.Close);
 
-        settings.confirmation = BuildConfirmation(panel, settings);
+        settings.Confirmation = BuildConfirmation(panel, settings);
     }
 
     private static SceneObject BuildConfirmation(SceneObject panel, SettingsPanel settings)
@@ -69,12 +70,12 @@ internal static class SettingsScreens
         slider.FillColor = Palette.Go;
         slider.BackgroundColor = Palette.NavyLight;
         var drag = bar.AddComponent<DragSlider>();
-        drag.slider = slider;
-        drag.bar = bar.AddComponent<Button>();
-        drag.bar.NormalColor = Engine.Rendering.Color.Clear;
-        drag.bar.PressedColor = Engine.Rendering.Color.Clear;
-        drag.knob = UIKit.Image(UIKit.Box(bar, "Knob", UIKit.Left, Vector2.Zero, new Vector2(KnobSize)), Palette.White, UIKit.Circle).SceneObject.GetComponent<UIRect>()!;
-        drag.knob.Pivot = UIKit.Center;
+        drag.Slider = slider;
+        drag.Bar = bar.AddComponent<Button>();
+        drag.Bar.NormalColor = Engine.Rendering.Color.Clear;
+        drag.Bar.PressedColor = Engine.Rendering.Color.Clear;
+        drag.Knob = UIKit.Image(UIKit.Box(bar, "Knob", UIKit.Left, Vector2.Zero, new Vector2(KnobSize)), Palette.White, UIKit.Circle).SceneObject.GetComponent<UIRect>()!;
+        drag.Knob.Pivot = UIKit.Center;
         return (drag, value);
     }
 

@@ -2,6 +2,8 @@ using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
 using Tarnwick.Core;
 
+namespace Broadside.Game.Content.Scenes.Interface;
+
 /// <summary>Shows the game speed on its label ("2×") and follows it whenever it changes.</summary>
 public sealed class SpeedLabel : Component
 {

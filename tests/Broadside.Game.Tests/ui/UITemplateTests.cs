@@ -5,7 +5,7 @@ using Tarnwick.Core.Level;
 using Tarnwick.Core.States;
 using Tarnwick.Core.UI;
 
-namespace Broadside.Game.Tests.Core.UI;
+namespace Broadside.Game.Tests.UI;
 
 public sealed class UITemplateTests : IDisposable
 {

@@ -4,6 +4,8 @@ using Broadside.Engine.UI;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
 
+namespace Broadside.Game.Content.Scenes.Interface;
+
 /// <summary>
 /// The best stars of each level under its point of the level map. It runs after the map has picked the chart
 /// for the saved level number: point p of that chart stands for level number q × (P − 1) + p, and a level number
@@ -11,27 +13,27 @@ using Tarnwick.Core.Level;
 /// </summary>
 public sealed class MapStars : Component
 {
-    public Map? map;
+    public Map? Map { get; set; }
 
     /// <summary>For each chart of the map, for each point after the start, its row of stars.</summary>
-    public List<List<List<UIImage>>> rows = new();
+    public List<List<List<UIImage>>> Rows { get; } = new();
 
-    public Color earnedStar = Color.White;
-    public Color missingStar = Color.Black;
+    public Color EarnedStar { get; set; } = Color.White;
+    public Color MissingStar { get; set; } = Color.Black;
 
     protected override void OnEnabled()
     {
         // Without a level in play the level list could not be read, and there is nothing to show.
         if (LevelBrain.Instance?.currentLevel is null) return;
-        var chart = map!.currentMapIndex;
-        var points = map.maps[chart].points.Count;
+        var chart = Map!.currentMapIndex;
+        var points = Map.maps[chart].points.Count;
         var levelsPerMap = points - 1;
         var firstNumber = (PrefsBrain.Instance!.LevelNumber - 1) / levelsPerMap * levelsPerMap + 1;
         var numbered = NumberedLevels();
-        for (var p = 0; p < rows[chart].Count; p++)
+        for (var p = 0; p < Rows[chart].Count; p++)
         {
             var earned = numbered.Count == 0 ? 0 : LevelRecords.BestStars(numbered[(firstNumber + p - 1) % numbered.Count]);
-            for (var s = 0; s < rows[chart][p].Count; s++) rows[chart][p][s].Color = s < earned ? earnedStar : missingStar;
+            for (var s = 0; s < Rows[chart][p].Count; s++) Rows[chart][p][s].Color = s < earned ? EarnedStar : MissingStar;
         }
     }
 

@@ -1,7 +1,8 @@
 using Broadside.Engine.Storage;
+using Broadside.Game.Content.Scenes.Interface;
 using Broadside.Game.Host;
 
-namespace Broadside.Game.Tests.UI;
+namespace Broadside.Game.Tests.Content.Scenes.Interface;
 
 /// <summary>The map shows under each point the best stars of the level that the point stands for.</summary>
 public sealed class MapStarsTests : IDisposable
@@ -27,9 +28,9 @@ public sealed class MapStarsTests : IDisposable
         host.Step(3);
 
         var view = host.World.Scene.FindFirst<MapStars>()!;
-        Assert.Equal(chart, view.map!.currentMapIndex);
-        Assert.Equal(stars, view.rows[chart].Select(row => row.Count(s => s.Color == view.earnedStar)).ToArray());
-        Assert.All(view.rows[chart], row => Assert.Equal(StarRating.Most, row.Count));
+        Assert.Equal(chart, view.Map!.currentMapIndex);
+        Assert.Equal(stars, view.Rows[chart].Select(row => row.Count(s => s.Color == view.EarnedStar)).ToArray());
+        Assert.All(view.Rows[chart], row => Assert.Equal(StarRating.Most, row.Count));
     }
 
     public void Dispose() => _saves.Dispose();

@@ -5,7 +5,7 @@ using Broadside.Engine.UI;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.States;
 
-namespace Tarnwick.Core.UI;
+namespace Broadside.Game.Content.Scenes.Interface;
 
 /// <summary>
 /// Fills the outcome cards as they show: on the success card the stars of this win, the best time and the par;
@@ -13,12 +13,12 @@ namespace Tarnwick.Core.UI;
 /// </summary>
 public sealed class OutcomeStatsView : Component
 {
-    public List<UIImage> stars = new();
-    public Color earnedStar = Color.White;
-    public Color missingStar = Color.Black;
-    public TextLabel? bestText;
-    public TextLabel? successStatsText;
-    public TextLabel? failStatsText;
+    public List<UIImage> Stars { get; } = new();
+    public Color EarnedStar { get; set; } = Color.White;
+    public Color MissingStar { get; set; } = Color.Black;
+    public TextLabel? BestText { get; set; }
+    public TextLabel? SuccessStatsText { get; set; }
+    public TextLabel? FailStatsText { get; set; }
 
     /// <summary>The end-of-level line of the battle: "Time 0:42   Taken 3   Lost 1   Sent 120".</summary>
     public static string StatsLine(BattleStats stats) => string.Create(CultureInfo.InvariantCulture,
@@ -40,16 +40,16 @@ public sealed class OutcomeStatsView : Component
     {
         if (BattleStats.Instance is not { } stats) return;
         var earned = StarRating.Of(stats.Seconds, stats.par);
-        for (var i = 0; i < stars.Count; i++) stars[i].Color = i < earned ? earnedStar : missingStar;
-        if (successStatsText is not null) successStatsText.Text = StatsLine(stats);
-        if (bestText is null) return;
+        for (var i = 0; i < Stars.Count; i++) Stars[i].Color = i < earned ? EarnedStar : MissingStar;
+        if (SuccessStatsText is not null) SuccessStatsText.Text = StatsLine(stats);
+        if (BestText is null) return;
         var level = LevelBrain.Instance?.currentLevel?.templateObject.Name;
         var best = level is null ? null : LevelRecords.BestTime(level);
-        bestText.Text = (best is { } seconds ? "Best " + StarRating.Time(seconds) : "") + (stats.par > 0f ? "   Par " + StarRating.Time(stats.par) : "");
+        BestText.Text = (best is { } seconds ? "Best " + StarRating.Time(seconds) : "") + (stats.par > 0f ? "   Par " + StarRating.Time(stats.par) : "");
     }
 
     private void OnFail()
     {
-        if (BattleStats.Instance is { } stats && failStatsText is not null) failStatsText.Text = StatsLine(stats);
+        if (BattleStats.Instance is { } stats && FailStatsText is not null) FailStatsText.Text = StatsLine(stats);
     }
 }
