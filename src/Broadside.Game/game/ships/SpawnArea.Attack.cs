@@ -33,8 +33,11 @@ public sealed partial class SpawnArea
 
     public IEnumerator<Wait> WaitAndAttack(SpawnArea targetArea) => FireCrew(new ShipVolley(this, targetArea, kept: 0f));
 
-    /// <summary>How much of a crew of <paramref name="crew"/> stays aboard when only half is sent: the half rounded down, so the half sent is rounded up.</summary>
-    public static float KeptByHalf(float crew) => MathF.Floor(MathF.Max(0f, crew) / 2f);
+    /// <summary>
+    /// How much of a crew of <paramref name="crew"/> stays aboard: nothing when all is sent; when half is, the half
+    /// rounded down, so that the half sent is rounded up.
+    /// </summary>
+    public static float KeptAboard(float crew, bool sendHalf) => sendHalf ? MathF.Floor(MathF.Max(0f, crew) / 2f) : 0f;
 
     /// <summary>
     /// The firing loop of both attacks: the cannon turns to the target, then every <see cref="ShotInterval"/> one of
