@@ -166,6 +166,7 @@ internal sealed class RenderingFigure
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(shown.Background.ToRaylib());
+        material.SetLook(shown.Light, shown.SkyTint);
         SceneRenderer.BeginCamera(shown.Projection, shown.View);
         foreach (var draw in captured)
         {

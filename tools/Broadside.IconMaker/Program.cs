@@ -2,7 +2,7 @@ using Broadside.Desktop.Hosting;
 using Raylib_cs;
 
 // Writes Broadside's icon, as the window draws it, to the files the releases carry: the PNG for the archives and
-// the Linux menu entry, and the Windows icon that goes into Broadside.exe.
+// the Linux menu entry, the Windows icon that goes into Broadside.exe, and the macOS icon of Broadside.app.
 const string defaultFolder = "packaging";
 if (args.Length > 1)
 {
@@ -17,7 +17,9 @@ var png = Path.Combine(folder, BroadsideIcon.PngName);
 File.WriteAllBytes(png, Png(BroadsideIcon.FileSize));
 var ico = Path.Combine(folder, BroadsideIcon.IcoName);
 File.WriteAllBytes(ico, WindowsIcon.Of(BroadsideIcon.WindowsSizes.Select(size => (size, Png(size))).ToList()));
-Console.WriteLine($"Wrote the icon to {png} and {ico}.");
+var icns = Path.Combine(folder, BroadsideIcon.IcnsName);
+File.WriteAllBytes(icns, MacIcon.Of(BroadsideIcon.MacSizes.Select(size => (size, Png(size))).ToList()));
+Console.WriteLine($"Wrote the icon to {png}, {ico} and {icns}.");
 return 0;
 
 static byte[] Png(int size)

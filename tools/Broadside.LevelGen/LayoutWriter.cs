@@ -15,6 +15,7 @@ internal static class LayoutWriter
         text.Append("{\n");
         text.Append($"  \"camera\": {{ \"position\": {Vector(camera.position)}, \"rotation\": {Vector(camera.rotation)}, \"fieldOfView\": {Number(camera.fieldOfView)} }},\n");
         text.Append($"  \"sea\": {{ \"position\": {Vector(layout.sea.position)}, \"width\": {Number(layout.sea.width)}, \"depth\": {Number(layout.sea.depth)} }},\n");
+        if (layout.seaTheme is { } theme) text.Append($"  \"seaTheme\": \"{theme}\",\n");
         var manager = layout.shipManager;
         text.Append("  \"shipManager\": {\n");
         text.Append($"    \"myColor\": \"{manager.myColor}\",\n");

@@ -22,6 +22,11 @@ public static class BroadsideIcon
 
     public static readonly IReadOnlyList<int> WindowsSizes = [16, 32, 48, FileSize];
 
+    /// <summary>The macOS icon of Broadside.app, with the sizes the Finder and the Dock show, on normal and Retina screens.</summary>
+    public const string IcnsName = "broadside.icns";
+
+    public static readonly IReadOnlyList<int> MacSizes = [128, FileSize, 512];
+
     private const int Oversample = 4;
 
     // Design units: the icon is drawn on a 64 × 64 grid, scaled by the canvas.

@@ -6,7 +6,7 @@ namespace Broadside.Desktop.Hosting;
 /// <summary>What the command line asks of the window beyond playing.</summary>
 public sealed class DesktopOptions
 {
-    public const string Usage = "Usage: Broadside.Desktop [--demo] [--screenshot-after <frames> <png path>] [--version] [--help]";
+    public const string Usage = "Usage: Broadside [--demo] [--screenshot-after <frames> <png path>] [--version] [--help]";
 
     /// <summary>Show the engine's demo scene instead of the game.</summary>
     public bool Demo { get; init; }

@@ -9,7 +9,7 @@ namespace Broadside.Desktop.Hosting;
 /// </summary>
 internal static partial class DisplayCheck
 {
-    public const string Hint = "To run it without a screen, use a virtual one: xvfb-run -a dotnet run --project src/Broadside.Desktop";
+    public const string Hint = "To run it without a screen, use a virtual one: xvfb-run -a ./Broadside, in the game's folder";
 
     public const string XWaylandHint =
         "Its window draws through X11, which a Wayland session gives through XWayland: install XWayland (the xwayland package) or turn it on in the desktop's settings, then log in again.";

@@ -34,6 +34,10 @@ internal sealed class SceneDrawables
 
     public Color Background { get; private set; } = Color.Black;
 
+    public Color Light { get; private set; } = Color.White;
+
+    public Color SkyTint { get; private set; } = Color.Clear;
+
     public Matrix4x4 Projection { get; private set; }
 
     public Matrix4x4 View { get; private set; }
@@ -59,6 +63,8 @@ internal sealed class SceneDrawables
         MeshCount = 0;
         HasCamera = camera is not null;
         Background = camera?.BackgroundColor ?? Color.Black;
+        Light = camera?.LightColor ?? Color.White;
+        SkyTint = camera?.SkyTint ?? Color.Clear;
         if (camera is null) return;
         Projection = camera.ProjectionMatrix;
         View = camera.ViewMatrix;

@@ -20,6 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Raylib.ClearBackground(frame.Background.ToRaylib());
         if (!frame.HasCamera) return;
+        _material.SetLook(frame.Light, frame.SkyTint);
         BeginCamera(frame.Projection, frame.View);
         Rlgl.EnableBackfaceCulling();
         DrawMeshes(frame.Opaque);

@@ -31,6 +31,15 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = Color.Black;
 
+    /// <summary>The colour of the light that the lit meshes it shows are lit by; white leaves their colours as they are.</summary>
+    public Color LightColor { get; set; } = Color.White;
+
+    /// <summary>
+    /// A haze of this colour over the top of the picture, strongest at the top edge (its alpha is the share there)
+    /// and gone by the middle, as a sky seen low over the far water would tint it; clear for none.
+    /// </summary>
+    public Color SkyTint { get; set; } = Color.Clear;
+
     /// <summary>Screen width over height.</summary>
     public float Aspect => ScreenWidth / ScreenHeight;
 

@@ -17,12 +17,17 @@ public sealed class IconTests(XvfbDisplay xvfb)
         Assert.Equal(Pixels(drawn), Pixels(file));
     }
 
-    [Fact]
-    public void The_committed_Windows_icon_holds_the_drawing_at_each_size_Windows_shows()
+    [Theory]
+    [InlineData(BroadsideIcon.IcoName)]
+    [InlineData(BroadsideIcon.IcnsName)]
+    public void The_committed_Windows_and_macOS_icons_hold_the_drawing_at_each_size_the_system_shows(string name)
     {
-        var pictures = IconFile.Pictures(File.ReadAllBytes(Path.Combine(Checkout.Root, "packaging", BroadsideIcon.IcoName)));
+        var bytes = File.ReadAllBytes(Path.Combine(Checkout.Root, "packaging", name));
+        var (pictures, sizes) = name == BroadsideIcon.IcoName
+            ? (IconFile.Pictures(bytes), BroadsideIcon.WindowsSizes)
+            : (IconFile.MacPictures(bytes), BroadsideIcon.MacSizes);
 
-        Assert.Equal(BroadsideIcon.WindowsSizes, pictures.Select(p => p.Size));
+        Assert.Equal(sizes, pictures.Select(p => p.Size));
         foreach (var (size, png) in pictures)
         {
             var inFile = Picture.TakeOver(Raylib_cs.Raylib.LoadImageFromMemory(".png", png), $"the {size} px picture");

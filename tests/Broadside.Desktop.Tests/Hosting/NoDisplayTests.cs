@@ -16,7 +16,7 @@ public class NoDisplayTests
         Assert.Equal(1, exitCode);
         var line = Assert.Single(program.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         Assert.Contains(display is null ? "DISPLAY is not set" : $"cannot open the display \"{display}\"", line, StringComparison.Ordinal);
-        Assert.Contains("xvfb-run -a dotnet run --project src/Broadside.Desktop", line, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run -a ./Broadside", line, StringComparison.Ordinal);
     }
 
     [Theory]

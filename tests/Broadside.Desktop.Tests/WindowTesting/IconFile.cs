@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
+using System.Text;
 
 namespace Broadside.Desktop.Tests.WindowTesting;
 
-/// <summary>The PNG pictures in a Windows .ico file, each with the size its entry gives.</summary>
+/// <summary>The PNG pictures in a Windows .ico or a macOS .icns file, each with the size its entry gives.</summary>
 internal static class IconFile
 {
     public static List<(int Size, byte[] Png)> Pictures(byte[] ico)
@@ -16,6 +17,25 @@ internal static class IconFile
             var length = BinaryPrimitives.ReadInt32LittleEndian(entry[8..]);
             var offset = BinaryPrimitives.ReadInt32LittleEndian(entry[12..]);
             pictures.Add((entry[0] == 0 ? 256 : entry[0], file.Slice(offset, length).ToArray()));
+        }
+        return pictures;
+    }
+
+    /// <summary>The pictures of a .icns file, by the size each entry's type stands for (ic07 128 px, ic08 256, ic09 512).</summary>
+    public static List<(int Size, byte[] Png)> MacPictures(byte[] icns)
+    {
+        var file = icns.AsSpan();
+        Assert.Equal("icns", Encoding.ASCII.GetString(file[..4]));
+        Assert.Equal(icns.Length, BinaryPrimitives.ReadInt32BigEndian(file[4..]));
+        var sizes = new Dictionary<string, int> { ["ic07"] = 128, ["ic08"] = 256, ["ic09"] = 512 };
+        var pictures = new List<(int, byte[])>();
+        for (var at = 8; at < file.Length;)
+        {
+            var type = Encoding.ASCII.GetString(file.Slice(at, 4));
+            var length = BinaryPrimitives.ReadInt32BigEndian(file[(at + 4)..]);
+            Assert.True(sizes.ContainsKey(type), $"the .icns file holds an entry of type {type}");
+            pictures.Add((sizes[type], file.Slice(at + 8, length - 8).ToArray()));
+            at += length;
         }
         return pictures;
     }

@@ -1,5 +1,7 @@
+using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Game.Content.Motion;
+using Broadside.Game.Content.Seas;
 using Broadside.Game.Content.Templates;
 
 namespace Broadside.Game.Content.Levels;
@@ -10,9 +12,9 @@ public static class BattleControlRecipe
     public const string AttackLineName = "AttackLine";
     public const string TutorialName = "TutorialManager";
 
-    public static void Add(SceneObject root, LevelLayout layout, TemplateLibrary templates)
+    public static void Add(SceneObject root, LevelLayout layout, SeaTheme theme, TemplateLibrary templates)
     {
-        AddDinosaur(root, layout.dinosaur);
+        AddDinosaur(root, layout.dinosaur, theme.DinosaurSkin);
         if (layout.tutorial is null)
         {
             AddAttackLine<AttackLine>(root, templates);
@@ -22,9 +24,9 @@ public static class BattleControlRecipe
         AddTutorial(root, layout.tutorial);
     }
 
-    private static void AddDinosaur(SceneObject root, DinosaurLayout layout)
+    private static void AddDinosaur(SceneObject root, DinosaurLayout layout, Color skin)
     {
-        var dino = DinosaurTemplate.Build();
+        var dino = DinosaurTemplate.Build(skin);
         dino.Transform.LocalPosition = layout.position;
         dino.Transform.LocalEulerAngles = layout.rotation;
         dino.GetComponent<DinasaurScript>()!.health = layout.health;

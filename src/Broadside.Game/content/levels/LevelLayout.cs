@@ -15,6 +15,9 @@ public sealed class LevelLayout
     [AssetRequired] public DinosaurLayout dinosaur = new();
     public TutorialLayout? tutorial;
 
+    /// <summary>The name of the sea the level belongs to, which sets its look (one of <c>SeaThemes.Names</c>); a file without it keeps the plain look.</summary>
+    public string? seaTheme;
+
     /// <summary>The greedy bot's median win time in game seconds, which the stars measure a win against; 0 for none.</summary>
     [AssetRange(0, 36000)] public float par;
 }

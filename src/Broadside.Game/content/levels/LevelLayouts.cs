@@ -1,6 +1,7 @@
 using System.Numerics;
 using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
+using Broadside.Game.Content.Seas;
 
 namespace Broadside.Game.Content.Levels;
 
@@ -65,6 +66,10 @@ public static class LevelLayouts
             CheckOnTheSea(layout.sea, ship.position, file, $"ships[{i}].position");
         }
         CheckOnTheSea(layout.sea, layout.dinosaur.position, file, "dinosaur.position");
+        if (SeaThemes.Find(layout.seaTheme) is null)
+        {
+            throw new AssetException(file, "seaTheme", "the name of a sea (" + string.Join(", ", SeaThemes.Names) + ") or no field", layout.seaTheme!);
+        }
     }
 
     /// <summary>A ship or the dinosaur must stand over the sea's plane: outside it nothing can be thrown at it nor land on it.</summary>

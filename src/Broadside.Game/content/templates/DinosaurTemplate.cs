@@ -18,7 +18,8 @@ public static class DinosaurTemplate
 {
     public const string Name = "Dinosaur";
 
-    private static readonly Color Skin = Color.FromHex("#5E9E45");
+    /// <summary>The skin of the dinosaur of the plain sea; each sea gives its own.</summary>
+    public static readonly Color Skin = Color.FromHex("#5E9E45");
     private static readonly Color Belly = Color.FromHex("#C9D978");
     private static readonly Color Spikes = Color.FromHex("#E0A030");
     private static readonly Color Eyes = Color.FromHex("#1E1E1E");
@@ -33,7 +34,9 @@ public static class DinosaurTemplate
 
     public static TemplateObject Template() => new(Name, Build);
 
-    public static SceneObject Build()
+    public static SceneObject Build() => Build(Skin);
+
+    public static SceneObject Build(Color skin)
     {
         var root = new SceneObject(Name) { Layer = BattleNames.ShipLayer };
         var dino = root.AddComponent<DinasaurScript>();
@@ -41,17 +44,17 @@ public static class DinosaurTemplate
 
         var model = root.AddChild("Model");
         dino.animator = model.AddComponent<AnimationController>();
-        Part(model, "Body", MeshShape.Sphere, new Vector3(0f, 1.9f, 0f), new Vector3(2.6f, 2.5f, 3.6f), Vector3.Zero, Skin);
+        Part(model, "Body", MeshShape.Sphere, new Vector3(0f, 1.9f, 0f), new Vector3(2.6f, 2.5f, 3.6f), Vector3.Zero, skin);
         Part(model, "Belly", MeshShape.Sphere, new Vector3(0f, 1.8f, 0.7f), new Vector3(2.0f, 2.0f, 2.2f), Vector3.Zero, Belly);
-        Part(model, "Neck", MeshShape.Capsule, new Vector3(0f, 3.2f, 1.3f), new Vector3(0.9f, 1.6f, 0.9f), new Vector3(30f, 0f, 0f), Skin);
-        Part(model, "Head", MeshShape.Box, new Vector3(0f, 4.1f, 1.9f), new Vector3(1.2f, 0.9f, 1.7f), Vector3.Zero, Skin);
+        Part(model, "Neck", MeshShape.Capsule, new Vector3(0f, 3.2f, 1.3f), new Vector3(0.9f, 1.6f, 0.9f), new Vector3(30f, 0f, 0f), skin);
+        Part(model, "Head", MeshShape.Box, new Vector3(0f, 4.1f, 1.9f), new Vector3(1.2f, 0.9f, 1.7f), Vector3.Zero, skin);
         Part(model, "Left Eye", MeshShape.Sphere, new Vector3(-0.45f, 4.35f, 2.4f), new Vector3(0.25f), Vector3.Zero, Eyes);
         Part(model, "Right Eye", MeshShape.Sphere, new Vector3(0.45f, 4.35f, 2.4f), new Vector3(0.25f), Vector3.Zero, Eyes);
-        Part(model, "Tail", MeshShape.Cone, new Vector3(0f, 1.5f, -2.6f), new Vector3(1.1f, 2.4f, 1.1f), new Vector3(-100f, 0f, 0f), Skin);
-        Part(model, "Left Leg", MeshShape.Cylinder, new Vector3(-0.8f, 0.5f, 0f), new Vector3(0.8f, 1.2f, 0.8f), Vector3.Zero, Skin);
-        Part(model, "Right Leg", MeshShape.Cylinder, new Vector3(0.8f, 0.5f, 0f), new Vector3(0.8f, 1.2f, 0.8f), Vector3.Zero, Skin);
-        Part(model, "Left Arm", MeshShape.Capsule, new Vector3(-0.9f, 2.4f, 1.4f), new Vector3(0.3f, 0.8f, 0.3f), new Vector3(60f, 0f, 0f), Skin);
-        Part(model, "Right Arm", MeshShape.Capsule, new Vector3(0.9f, 2.4f, 1.4f), new Vector3(0.3f, 0.8f, 0.3f), new Vector3(60f, 0f, 0f), Skin);
+        Part(model, "Tail", MeshShape.Cone, new Vector3(0f, 1.5f, -2.6f), new Vector3(1.1f, 2.4f, 1.1f), new Vector3(-100f, 0f, 0f), skin);
+        Part(model, "Left Leg", MeshShape.Cylinder, new Vector3(-0.8f, 0.5f, 0f), new Vector3(0.8f, 1.2f, 0.8f), Vector3.Zero, skin);
+        Part(model, "Right Leg", MeshShape.Cylinder, new Vector3(0.8f, 0.5f, 0f), new Vector3(0.8f, 1.2f, 0.8f), Vector3.Zero, skin);
+        Part(model, "Left Arm", MeshShape.Capsule, new Vector3(-0.9f, 2.4f, 1.4f), new Vector3(0.3f, 0.8f, 0.3f), new Vector3(60f, 0f, 0f), skin);
+        Part(model, "Right Arm", MeshShape.Capsule, new Vector3(0.9f, 2.4f, 1.4f), new Vector3(0.3f, 0.8f, 0.3f), new Vector3(60f, 0f, 0f), skin);
         for (var i = 0; i < 3; i++)
         {
             Part(model, "Spike " + (i + 1), MeshShape.Cone, new Vector3(0f, 3.1f, 0.5f - i * 0.9f), new Vector3(0.5f), Vector3.Zero, Spikes);

@@ -2,12 +2,13 @@ using System.Numerics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Game.Content.Levels;
+using Broadside.Game.Content.Seas;
 
 namespace Broadside.Game.Content.Templates;
 
 /// <summary>
-/// How the sea looks: deep blue water with short strokes of lighter blue scattered over it like ripples, drifting
-/// slowly. The ripples are laid out the same way every time, without the game's random numbers.
+/// How the sea looks: water with short strokes of a lighter colour scattered over it like ripples, drifting slowly.
+/// The ripples are laid out the same way every time, without the game's random numbers.
 /// </summary>
 public static class SeaLook
 {
@@ -16,11 +17,11 @@ public static class SeaLook
 
     private const int LayoutSeed = 7;
 
-    public static readonly Color Water = Color.FromHex("#163F63");
-    private static readonly Color Ripple = Color.FromHex("#24598A");
+    /// <summary>The water of the plain sea, which a level without a sea of its own keeps.</summary>
+    public static Color Water => SeaThemes.Plain.Water;
 
     /// <summary>Adds the ripples over the sea of <paramref name="layout"/> to the level's root.</summary>
-    public static SceneObject AddRipples(SceneObject level, SeaLayout layout)
+    public static SceneObject AddRipples(SceneObject level, SeaLayout layout, Color color)
     {
         var ripples = level.AddChild("Ripples");
         ripples.Transform.LocalPosition = layout.position + new Vector3(0f, 0.02f, 0f);
@@ -32,7 +33,7 @@ public static class SeaLook
             var ripple = ripples.AddChild("Ripple");
             ripple.Transform.LocalPosition = new Vector3((random.NextSingle() - 0.5f) * layout.width, 0f, (random.NextSingle() - 0.5f) * layout.depth);
             ripple.Transform.LocalScale = new Vector3(1.2f + 1.4f * random.NextSingle(), 1f, 0.14f);
-            ripple.AddComponent(new MeshRenderer { Shape = MeshShape.Plane }).Material.Color = Ripple;
+            ripple.AddComponent(new MeshRenderer { Shape = MeshShape.Plane }).Material.Color = color;
         }
         return ripples;
     }

@@ -1,6 +1,7 @@
 using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
 using Broadside.Game.Content.Levels;
+using Broadside.Game.Content.Seas;
 using Broadside.Game.Content.Templates;
 using Broadside.Game.Host;
 using Color = Broadside.Engine.Rendering.Color;
@@ -55,8 +56,11 @@ public sealed class PaletteTests
             for (var i = 0; i < sides.Count; i++)
             {
                 var seen = Lab(sides[i], matrix);
-                var fromSea = Distance(seen, Lab(SeaLook.Water, matrix));
-                if (fromSea < SmallestSeaDifference) problems.Add($"{sides[i]} is only {fromSea:F0} from the sea with {sight}");
+                foreach (var sea in SeaThemes.All.Prepend(SeaThemes.Plain))
+                {
+                    var fromSea = Distance(seen, Lab(sea.Water, matrix));
+                    if (fromSea < SmallestSeaDifference) problems.Add($"{sides[i]} is only {fromSea:F0} from the water of {sea.Name} with {sight}");
+                }
                 for (var j = i + 1; j < sides.Count; j++)
                 {
                     var apart = Distance(seen, Lab(sides[j], matrix));

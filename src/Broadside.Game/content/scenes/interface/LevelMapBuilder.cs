@@ -29,6 +29,14 @@ internal static class LevelMapBuilder
         var map = area.AddComponent<Map>();
         area.AddComponent<MapPortMarks>().Map = map;
         foreach (var chart in Charts) map.maps.Add(BuildChart(area, chart));
+        var seaTitle = area.AddComponent<MapSeaTitle>();
+        seaTitle.Map = map;
+        foreach (var collection in map.maps)
+        {
+            var title = collection.map!.Find("Title")!.GetComponent<TextLabel>()!;
+            seaTitle.Titles.Add((title, title.Text));
+            seaTitle.Drops.Add(collection.map.Find("Sea Drop")!.GetComponent<UIImage>()!);
+        }
         var stars = area.AddComponent<MapStars>();
         stars.Map = map;
         stars.EarnedStar = Palette.Gold;
@@ -50,7 +58,9 @@ internal static class LevelMapBuilder
         var picture = UIKit.Fill(area, chart.Title);
         UIKit.Image(picture, chart.Color);
         picture.SetActive(false);
-        UIKit.Text(picture, "Title", UIKit.TopLeft, new Vector2(28f, 14f), new Vector2(480f, 60f), chart.Title, 44f, Palette.Navy, TextAlignment.Left);
+        // The drop of the sea's water before the title, shown when the level in play belongs to a sea.
+        UIKit.Image(UIKit.Box(picture, "Sea Drop", UIKit.TopLeft, new Vector2(28f, 26f), new Vector2(36f)), Color.Clear, UIKit.Circle);
+        UIKit.Text(picture, "Title", UIKit.TopLeft, new Vector2(76f, 14f), new Vector2(700f, 60f), chart.Title, 44f, Palette.Navy, TextAlignment.Left);
 
         var collection = new MapCollection { map = picture };
         for (var i = 0; i < chart.Ports.Length; i++)
