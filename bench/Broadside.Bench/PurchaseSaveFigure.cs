@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Broadside.Engine.UI;
-using Broadside.Game.Bot;
+using Broadside.Bot;
 
 namespace Broadside.Bench;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Broadside.Bot;
+using Broadside.BotTool;
 using Broadside.Engine.Assets;
-using Broadside.Game.Bot;
 using Broadside.Game.Host;
 
 // Plays the shipped levels with the bot, headless: `--levels all` once through the level list, `--long N` N levels

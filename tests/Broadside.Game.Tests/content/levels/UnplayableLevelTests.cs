@@ -1,5 +1,5 @@
 using Broadside.Engine.Assets;
-using Broadside.Game.Bot;
+using Broadside.Bot;
 using Broadside.Game.Host;
 using Broadside.Game.Tests.Core.Settings;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using _Game.Scripts;
-using Broadside.Game.Bot;
+using Broadside.Bot;
 using Broadside.Game.Host;
 using Tarnwick.Core;
 

@@ -1,6 +1,6 @@
-using Broadside.Game.Bot;
+using Broadside.Bot;
 
-namespace Broadside.Game.Tests.Bot;
+namespace Broadside.Bot.Tests;
 
 /// <summary>The checks a level must pass: greedy wins nearly always, lazy play at most once, and the curve of win times.</summary>
 public sealed class LevelCheckTests

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Broadside.Game.Bot;
+namespace Broadside.Bot;
 
 /// <summary>
 /// What long play measures around a level: the copies each pool had handed out as the level began and the stickmen

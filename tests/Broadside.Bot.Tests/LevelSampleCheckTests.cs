@@ -1,7 +1,8 @@
-using Broadside.Game.Bot;
+using Broadside.Bot;
 using Broadside.Game.Host;
+using Broadside.Game.Tests;
 
-namespace Broadside.Game.Tests.Bot;
+namespace Broadside.Bot.Tests;
 
 /// <summary>
 /// A sample of the shipped levels, from the start, the middle and the end of the list, holds the level checks: the

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Broadside.Game.Bot;
+namespace Broadside.Bot;
 
 /// <summary>One way of playing a level in the bot's table: a strategy, its wait when it has one, and whether the player owns the upgrades of that point in the list.</summary>
 public sealed record StrategyColumn(BotStrategy Strategy, float IdleSeconds = BattleBot.DefaultIdleSeconds, bool Upgraded = false)

@@ -1,9 +1,10 @@
 using System.Text.Json;
-using Broadside.Game.Bot;
+using Broadside.Bot;
 using Broadside.Game.Host;
+using Broadside.Game.Tests;
 using Tarnwick.Core.Platform;
 
-namespace Broadside.Game.Tests.Bot;
+namespace Broadside.Bot.Tests;
 
 /// <summary>
 /// The bot plays shipped levels through the pointer, in turn: it wins each of them, and long play leaks nothing.

@@ -1,4 +1,4 @@
-namespace Broadside.Game.Bot;
+namespace Broadside.Bot;
 
 /// <summary>
 /// Plays one level in every way asked, on every seed, each from a fresh save. Told to stop early, it leaves a way of

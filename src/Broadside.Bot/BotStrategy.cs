@@ -1,4 +1,4 @@
-namespace Broadside.Game.Bot;
+namespace Broadside.Bot;
 
 /// <summary>How the bot plays a battle: to win (greedy), or as a lazy player would, to show whether a level lets laziness through.</summary>
 public enum BotStrategy

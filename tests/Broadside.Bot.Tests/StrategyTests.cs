@@ -1,11 +1,12 @@
 using _Game.Scripts;
-using Broadside.Game.Bot;
+using Broadside.Bot;
 using Broadside.Game.Host;
+using Broadside.Game.Tests;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.States;
 
-namespace Broadside.Game.Tests.Bot;
+namespace Broadside.Bot.Tests;
 
 /// <summary>Each strategy plays through the pointer as it says: what it drags at, and when.</summary>
 public sealed class StrategyTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Broadside.Game.Bot;
+namespace Broadside.Bot;
 
 /// <summary>
 /// What makes a level fair: the greedy bot wins it on nearly every seed, and no lazy way of playing wins it more than

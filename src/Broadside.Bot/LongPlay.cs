@@ -4,7 +4,7 @@ using Tarnwick.Core;
 using Tarnwick.Core.Platform;
 using Tarnwick.Core.Pool;
 
-namespace Broadside.Game.Bot;
+namespace Broadside.Bot;
 
 /// <summary>Levels in a row with the bot, advancing after wins and retrying after losses, sampling errors, pools and memory after each.</summary>
 public sealed class LongPlay
