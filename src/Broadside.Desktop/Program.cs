@@ -45,7 +45,7 @@ public static class Program
                 if (options.Demo) return;
                 // The sounds are made on their own thread; the first one played waits only for itself, if at all.
                 _ = Task.Run(GameClips.MakeAll);
-                session = GameSession.Start(world, PreferenceStore.DefaultFolder());
+                session = GameSession.Start(world, PreferenceStore.OpenPlayersSave());
                 // A game left in fullscreen comes back in it from its first picture, the loading bar's.
                 world.Screen.Fullscreen = session.Preferences.Get(SettingsBrain.FullscreenKey) == 1;
                 SettingsWarmUp.Run(session.Resources);

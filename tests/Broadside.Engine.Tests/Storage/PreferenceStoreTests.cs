@@ -127,7 +127,8 @@ public class PreferenceStoreTests
         store.Flush();
         Assert.Equal(475f, store.GetFloat("currentCoin"));
         Assert.Equal(100f, PreferenceValues.Parse(File.ReadAllBytes(folder.SaveFile)).Floats["currentCoin"]);
-        Assert.False(File.Exists(folder.BackupFile));
+        // The first save is its own backup.
+        Assert.Equal(100f, PreferenceValues.Parse(File.ReadAllBytes(folder.BackupFile)).Floats["currentCoin"]);
 
         store.SetInt("levelindex", 1);
         store.EndAction();
@@ -186,15 +187,5 @@ public class PreferenceStoreTests
         store.Dispose();
 
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("levelindex", 1));
-    }
-
-    [Theory]
-    [InlineData("/data", "/home/ann", "/data/broadside")]
-    [InlineData(null, "/home/ann", "/home/ann/.local/share/broadside")]
-    [InlineData("", "/home/ann", "/home/ann/.local/share/broadside")]
-    [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/broadside")]
-    public void The_default_folder_follows_the_data_home_variable(string? dataHome, string home, string expected)
-    {
-        Assert.Equal(expected, PreferenceStore.DefaultFolder(dataHome, home));
     }
 }

@@ -88,7 +88,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(At(expected).X, Rect("Settings/Card/" + slider + "/Knob").Center.X, 1f);
         // On the disk, not only in the store's memory.
         _game.Host.Preferences.Flush();
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(_game.Host.Preferences.Folder, "prefs.json")));
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(_game.Host.Preferences.Folder!, "prefs.json")));
         var key = slider == "MusicSlider" ? SettingsBrain.MusicVolumeKey.Key : SettingsBrain.EffectsVolumeKey.Key;
         Assert.Equal(value, file.RootElement.GetProperty("floats").GetProperty(key).GetSingle());
     }
