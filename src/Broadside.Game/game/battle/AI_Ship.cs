@@ -65,17 +65,11 @@ public sealed class AI_Ship : Component
 
     protected override void OnCreated()
     {
-        GamePlayState.Instance.Gameplay_OnEntered += StartX;
-        GamePlayState.Instance.Gameplay_OnExited += StopX;
+        GamePlayState.Instance.Entered.Follow(this, StartX);
+        GamePlayState.Instance.Exited.Follow(this, StopX);
     }
 
     protected override void OnBeforeFirstTick() => _spawnArea = GetComponent<SpawnArea>();
-
-    protected override void OnDestroyed()
-    {
-        GamePlayState.Instance.Gameplay_OnEntered -= StartX;
-        GamePlayState.Instance.Gameplay_OnExited -= StopX;
-    }
 
     /// <summary>
     /// The ship to attack among those no stronger and of another colour: a lone one only when it is the player's;

@@ -187,14 +187,8 @@ public abstract class AttackLineGesture : Component
     protected override void OnCreated()
     {
         _camera = Camera.Main(World);
-        GamePlayState.Instance.Gameplay_OnExecuted += GameUpdate;
-        GamePlayState.Instance.Gameplay_OnExited += LeavePlay;
-    }
-
-    protected override void OnDestroyed()
-    {
-        GamePlayState.Instance.Gameplay_OnExecuted -= GameUpdate;
-        GamePlayState.Instance.Gameplay_OnExited -= LeavePlay;
+        GamePlayState.Instance.Executed.Follow(this, GameUpdate);
+        GamePlayState.Instance.Exited.Follow(this, LeavePlay);
     }
 
     /// <summary>

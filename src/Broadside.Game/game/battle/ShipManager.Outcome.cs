@@ -70,9 +70,8 @@ public sealed partial class ShipManager
         // A lost level stays lost: a dinosaur that dies afterwards pays nothing.
         if (_once || _isLost) return;
         // The win's coins and base reward are saved together with the advance to the next level: the action ends
-        // when this level is replaced, or when the game ends first (see SaveWinOnExit).
-        PlatformServices.Preferences.BeginAction();
-        _winInHand = true;
+        // when this level is replaced, and a game that ends first saves the advance with the win.
+        Hold(PlatformServices.Preferences.BeginAction(finish: SaveAdvanceOfLevelInPlay));
         var coins = UpgradeManager.Instance!;
         World.Tweens.Value(0, addedGold, 1f, gold => UpgradeManager.Show(coins.successLevelCurrentGold, NumberText.Of(gold)))
             .SetDelay(WinPanelDelay);
@@ -91,33 +90,16 @@ public sealed partial class ShipManager
 
     public void GetWinPanel() => GameBrain.Instance!.SuccessLevel();
 
-    /// <summary>A game that ends between a win and the next level saves the advance with the win, as the next level would.</summary>
-    public void SaveWinOnExit()
+    private static void SaveAdvanceOfLevelInPlay()
     {
-        if (!_winInHand) return;
-        LevelBrain.Instance!.SaveAdvance();
-        EndWin();
-    }
-
-    private void EndWin()
-    {
-        if (!_winInHand) return;
-        _winInHand = false;
-        PlatformServices.Preferences.EndAction();
+        if (LevelBrain.Instance is { currentLevel: not null } levels) levels.SaveAdvance();
     }
 
     protected override void OnCreated()
     {
-        GamePlayState.Instance.Gameplay_OnEntered += StartCheckLose;
-        GamePlayState.Instance.Gameplay_OnExited += StopCheckLose;
+        GamePlayState.Instance.Entered.Follow(this, StartCheckLose);
+        GamePlayState.Instance.Exited.Follow(this, StopCheckLose);
         addedGold = PlatformServices.Preferences.Get(AddedGoldKey, addedGold);
-    }
-
-    protected override void OnDestroyed()
-    {
-        EndWin();
-        GamePlayState.Instance.Gameplay_OnEntered -= StartCheckLose;
-        GamePlayState.Instance.Gameplay_OnExited -= StopCheckLose;
     }
 
     private IEnumerator<Wait> CheckLoseTimer()

@@ -25,7 +25,6 @@ public sealed partial class ShipManager : Singleton<ShipManager>
     public int levelBonusGold;
     private bool _isDinosaurDead;
     private bool _isLost;
-    private bool _winInHand;
 
     /// <summary>The bonus gold a win pays beside the level's gold: the level's own and the bought one together.</summary>
     public int BonusPaid => levelBonusGold + bonusGold;

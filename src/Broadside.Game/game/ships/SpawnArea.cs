@@ -223,17 +223,11 @@ public sealed partial class SpawnArea : Component
     protected override void OnCreated()
     {
         if (color == ShipManager.Instance!.myColor) LoadUpgrades();
-        GamePlayState.Instance.Gameplay_OnEntered += StartSpawnTask;
-        GamePlayState.Instance.Gameplay_OnExited += GameExit;
+        GamePlayState.Instance.Entered.Follow(this, StartSpawnTask);
+        GamePlayState.Instance.Exited.Follow(this, GameExit);
     }
 
     protected override void OnBeforeFirstTick() => LoadListForStickMAn(startCount);
-
-    protected override void OnDestroyed()
-    {
-        GamePlayState.Instance.Gameplay_OnEntered -= StartSpawnTask;
-        GamePlayState.Instance.Gameplay_OnExited -= GameExit;
-    }
 
     private bool MayGrow() =>
         _stickCount <= spawnLimit
