@@ -46,7 +46,7 @@ public sealed class GameInterface
         keys.SettingsPanel = settings;
         var (startCount, rate, bonus) = MainMenuBuilder.Build(root, template, settings);
         GameplayScreens.BuildGameplay(root, template);
-        GameplayScreens.BuildPause(root, template, settings);
+        GameplayScreens.BuildPause(root, template, settings, keys);
         var gold = OutcomeScreens.BuildSuccess(root, template);
         OutcomeScreens.BuildFail(root, template);
         var coins = BuildDefault(root, template);
