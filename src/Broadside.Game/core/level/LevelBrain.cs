@@ -79,7 +79,9 @@ public sealed class LevelBrain : Singleton<LevelBrain>
             throw new AssetException(PlatformServices.Resources.ShownName(GlobalSettingsHolder.LevelSettingsPath), "Levels", "at least one level", "none");
         }
         if (prefs.LevelIndexUsable && index < count) return index;
-        Log.Warning($"[LevelBrain] The saved level index is none of the {count} levels; starting again from the first level, level number 1 (was {prefs.LevelNumber}).");
+        // An unusable value has been named by the store's own warning already.
+        var shown = prefs.LevelIndexUsable ? $" {index}" : "";
+        Log.Warning($"[LevelBrain] The saved level index{shown} is none of the {count} levels; starting again from the first level, level number 1 (was {prefs.LevelNumber}).");
         prefs.LevelIndex = 0;
         prefs.LevelNumber = 1;
         return 0;
