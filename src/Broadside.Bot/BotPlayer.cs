@@ -123,7 +123,6 @@ public sealed class BotPlayer
     {
         var ui = _host.World.Scene.FindObject("UI") ?? throw new InvalidOperationException("The scene has no interface.");
         var button = ui.Find(path)?.GetComponent<Button>() ?? throw new InvalidOperationException($"The interface has no button at {path}.");
-        _host.World.UI.Refresh();
         _host.Click(button.ScreenRect.Center);
     }
 }

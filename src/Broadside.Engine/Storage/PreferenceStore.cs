@@ -37,8 +37,8 @@ public sealed class PreferenceStore : IDisposable
     private FileStream? _lock;
     private PreferenceWriter? _writer;
     private volatile string? _notSavingReason;
+    private readonly List<PreferenceAction> _openActions = new();
     private long _nextLockTry;
-    private int _openActions;
     private bool _changed;
     private bool _disposed;
 
@@ -182,18 +182,37 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
-    /// Holds commits back until the matching <see cref="EndAction"/>, so that an action whose writes span frames
-    /// reaches the disk whole or not at all. Actions may nest; the outermost end lets the next commit through.
+    /// Holds commits back until the action is disposed, so that an action whose writes span frames reaches the disk
+    /// whole or not at all. Actions may overlap; the last to end lets the next commit through. Closing the store
+    /// finishes the open ones: <paramref name="finish"/> runs then, to write what the action still lacks.
     /// </summary>
-    public void BeginAction()
+    public PreferenceAction BeginAction(Action? finish = null)
     {
         ThrowIfDisposed();
-        _openActions++;
+        var action = new PreferenceAction(finish, ended => _openActions.Remove(ended));
+        _openActions.Add(action);
+        return action;
     }
 
-    public void EndAction()
+    /// <summary>
+    /// Finishes every open action, each with its finishing step, in the order they began; a step that fails still
+    /// ends its action and the others, and the first failure is thrown once all have ended.
+    /// </summary>
+    public void FinishActions()
     {
-        if (_openActions > 0) _openActions--;
+        Exception? failure = null;
+        while (_openActions.Count > 0)
+        {
+            try
+            {
+                _openActions[0].Finish();
+            }
+            catch (Exception exception)
+            {
+                failure ??= exception;
+            }
+        }
+        if (failure is not null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
     }
 
     /// <summary>
@@ -203,7 +222,7 @@ public sealed class PreferenceStore : IDisposable
     public void Commit()
     {
         if (_writer is null && _lock is null && _nextLockTry != 0) TryLockAgain();
-        if (!_changed || _openActions > 0 || _writer is null) return;
+        if (!_changed || _openActions.Count > 0 || _writer is null) return;
         _changed = false;
         _writer.Enqueue(_changes);
         _changes.Clear();
@@ -232,11 +251,17 @@ public sealed class PreferenceStore : IDisposable
     public void Dispose()
     {
         if (_disposed) return;
-        _openActions = 0;
-        Commit();
-        _writer?.Dispose();
-        _disposed = true;
-        _lock?.Dispose();
+        try
+        {
+            FinishActions();
+        }
+        finally
+        {
+            Commit();
+            _writer?.Dispose();
+            _disposed = true;
+            _lock?.Dispose();
+        }
     }
 
     private void Forget(string key)

@@ -52,7 +52,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         _world.FrameEnded -= _endFrame;
-        _world.Errors.Run("finishing the saves", static () => ShipManager.Instance?.SaveWinOnExit());
+        _world.Errors.Run("finishing the saves", Preferences.FinishActions);
         Preferences.Dispose();
         SessionWorld.Leave(_world);
         StaticState.ResetAll();

@@ -118,12 +118,12 @@ public class PreferenceStoreTests
         store.SetFloat("currentCoin", 100f);
         store.Flush();
 
-        store.BeginAction();
+        var win = store.BeginAction();
         store.SetFloat("currentCoin", 475f);
         store.Flush();
-        store.BeginAction();
+        var inner = store.BeginAction();
         store.SetInt("addedGold", 400);
-        store.EndAction();
+        inner.Dispose();
         store.Flush();
         Assert.Equal(475f, store.GetFloat("currentCoin"));
         Assert.Equal(100f, PreferenceValues.Parse(File.ReadAllBytes(folder.SaveFile)).Floats["currentCoin"]);
@@ -131,7 +131,9 @@ public class PreferenceStoreTests
         Assert.Equal(100f, PreferenceValues.Parse(File.ReadAllBytes(folder.BackupFile)).Floats["currentCoin"]);
 
         store.SetInt("levelindex", 1);
-        store.EndAction();
+        win.Dispose();
+        win.Dispose();
+        Assert.False(win.IsOpen);
         store.Flush();
 
         var saved = PreferenceValues.Parse(File.ReadAllBytes(folder.SaveFile));
@@ -139,19 +141,28 @@ public class PreferenceStoreTests
         Assert.Equal(100f, PreferenceValues.Parse(File.ReadAllBytes(folder.BackupFile)).Floats["currentCoin"]);
     }
 
-    [Fact]
-    public void Closing_the_store_saves_what_was_written_even_inside_an_open_action()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_store_finishes_an_open_action_with_its_finishing_step_and_saves_it_whole(bool stepFails)
     {
         using var folder = new SaveFolder();
-        using (var store = new PreferenceStore(folder.Path))
+        var store = new PreferenceStore(folder.Path);
+        store.SetInt("levelnum", 3);
+        var win = store.BeginAction(finish: () =>
         {
-            store.SetInt("levelnum", 3);
-            store.BeginAction();
-            store.SetFloat("currentCoin", 60f);
-        }
+            store.SetInt("levelindex", 4);
+            if (stepFails) throw new InvalidOperationException("the finishing step failed");
+        });
+        var other = store.BeginAction();
+        store.SetFloat("currentCoin", 60f);
 
+        var failure = Record.Exception(store.Dispose);
+
+        Assert.Equal(stepFails, failure is InvalidOperationException);
+        Assert.False(win.IsOpen || other.IsOpen);
         using var reopened = new PreferenceStore(folder.Path);
-        Assert.Equal((3, 60f), (reopened.GetInt("levelnum"), reopened.GetFloat("currentCoin")));
+        Assert.Equal((3, 60f, 4), (reopened.GetInt("levelnum"), reopened.GetFloat("currentCoin"), reopened.GetInt("levelindex")));
     }
 
     [Fact]

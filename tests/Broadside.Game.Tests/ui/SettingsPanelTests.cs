@@ -21,11 +21,7 @@ public sealed class SettingsPanelTests : IDisposable
 
     private bool Shown(string path) => _game.Ui.Find(path)!.ActiveInHierarchy;
 
-    private PixelRect Rect(string path)
-    {
-        _game.Host.World.UI.Refresh();
-        return _game.Ui.Find(path)!.GetComponent<UIWidget>()!.ScreenRect;
-    }
+    private PixelRect Rect(string path) => _game.Ui.Find(path)!.GetComponent<UIWidget>()!.ScreenRect;
 
     [Fact]
     public void The_card_opens_from_the_main_menu_and_from_the_pause_card_over_them_and_back_closes_it()
