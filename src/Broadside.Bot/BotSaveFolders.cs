@@ -28,28 +28,41 @@ public static class BotSaveFolders
     public static void Remove(string folder)
     {
         lock (Gate) Live.Remove(folder);
-        TryDelete(folder);
+        // Left over, it is in the temporary folder, which the system clears.
+        _ = TryDelete(folder);
     }
 
-    /// <summary>On a signal to end: every live folder goes, then the signal ends the program as it would have.</summary>
+    /// <summary>
+    /// On a signal to end: every live folder goes, then the signal ends the program as it would have. The game plays
+    /// on meanwhile and may put a new file in a folder as it is emptied, so each is tried again until it is gone
+    /// (once it is, nothing makes it again: the saves write only into a folder that exists).
+    /// </summary>
     private static void RemoveAll(PosixSignalContext context)
     {
         lock (Gate)
         {
-            foreach (var folder in Live) TryDelete(folder);
+            foreach (var folder in Live)
+            {
+                for (var attempt = 0; attempt < 50 && !TryDelete(folder); attempt++) Thread.Sleep(10);
+            }
             Live.Clear();
         }
     }
 
-    private static void TryDelete(string folder)
+    private static bool TryDelete(string folder)
     {
         try
         {
             Directory.Delete(folder, recursive: true);
+            return true;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return true;
         }
         catch (Exception failed) when (failed is IOException or UnauthorizedAccessException)
         {
-            // A game still writing into it may hold a file for a moment; what is left is in the temporary folder.
+            return false;
         }
     }
 }
