@@ -17,6 +17,23 @@ if (args is [TrialPool.WorkerFlag])
     TrialPool.Serve();
     return 0;
 }
+const string Help = """
+      --levels all|N|A-B  play once through the level list (or its first N levels, or levels A to B)
+      --long N            play N levels in a row: errors, pool sizes and memory after each
+      --seed S            the game's and the bot's random numbers (2 unless told)
+      --trace             print every drag with the ships' sides and counts
+      --seeds A-B         play every level from a fresh save once per seed, in a table
+      --strategy NAME     greedy, idle-swipe, boss-rush, idle, or a player model: casual, steady or expert;
+                          more than once for several (all unless told)
+      --wait S            the idle-swipe's wait in seconds of play (20, 40 and 60 unless told)
+      --upgrades          play every way again with the upgrades a player would own by then
+      --difficulty NAME   relaxed, normal or hard, as chosen in Settings; more than once for several (normal unless told)
+      --jobs N            games played at once, each in a worker process of its own (the machine's cores unless told)
+      --check             end with code 1 when a level fails the level checks
+      --plot PNG          draw the curve of win times and lazy wins
+      --help              print this
+    The command ends with code 1 when a level was lost or an error was recorded, 2 when it was not understood.
+    """;
 var levels = (First: 0, Last: 0);
 var longRun = 0;
 var seed = 2;
@@ -88,6 +105,10 @@ for (var i = 0; i < args.Length; i++)
         case "--trace":
             trace = true;
             break;
+        case "--help" or "-h":
+            Console.WriteLine(Usage);
+            Console.WriteLine(Help);
+            return 0;
         default:
             Console.Error.WriteLine($"Not understood: {args[i]}{(value.Length > 0 ? " " + value : "")}");
             Console.Error.WriteLine(Usage);
@@ -100,8 +121,7 @@ if (levels.First == 0 && longRun == 0)
     return 2;
 }
 
-var saves = Path.Combine(Path.GetTempPath(), "broadside-bot-" + Guid.NewGuid().ToString("N"));
-Directory.CreateDirectory(saves);
+var saves = BotSaveFolders.Create("broadside-bot-");
 try
 {
     using var host = new GameHost(saves, seed);
@@ -139,7 +159,7 @@ catch (AssetException broken)
 }
 finally
 {
-    Directory.Delete(saves, recursive: true);
+    BotSaveFolders.Remove(saves);
 }
 
 // Every level asked for, from a fresh save each time, in every way of playing asked for, on every seed.

@@ -8,7 +8,7 @@ namespace Tarnwick.Core;
 
 /// <summary>
 /// The player's options, kept in the preference store beside the progress: the music and effects volumes, the
-/// mute, fullscreen, the game speed and the difficulty. They are read when the game scene starts (a saved value that is broken or
+/// mute, fullscreen, the game speed, how much a chained ship sends and the difficulty. They are read when the game scene starts (a saved value that is broken or
 /// out of range gives way to its default, with a warning) and applied at once whenever they change.
 /// </summary>
 public sealed class SettingsBrain : Singleton<SettingsBrain>
@@ -21,6 +21,9 @@ public sealed class SettingsBrain : Singleton<SettingsBrain>
     public static readonly IntPreference FullscreenKey = new("fullscreen", 0, 0, 1);
     public static readonly IntPreference GameSpeedKey = new("gameSpeed", 1, 1, FastestSpeed);
     public static readonly IntPreference DifficultyKey = new("difficulty", (int)Difficulty.Normal, (int)Difficulty.Relaxed, (int)Difficulty.Hard);
+
+    /// <summary>How much each chained ship sends: 0 all its crew (the default), 1 half of it, rounded up.</summary>
+    public static readonly IntPreference SendHalfKey = new("sendHalf", 0, 0, 1);
 
     /// <summary>Raised after any option has changed and been applied.</summary>
     public event Action? Changed;
@@ -58,6 +61,15 @@ public sealed class SettingsBrain : Singleton<SettingsBrain>
         set => Change(() => Prefs.Set(GameSpeedKey, Math.Clamp(value, 1, FastestSpeed)));
     }
 
+    /// <summary>Whether each chained ship sends half its crew (rounded up) and keeps the rest, rather than all of it.</summary>
+    public bool SendHalf
+    {
+        get => Prefs.Get(SendHalfKey) == 1;
+        set => Change(() => Prefs.Set(SendHalfKey, value ? 1 : 0));
+    }
+
+    public void ToggleSend() => SendHalf = !SendHalf;
+
     /// <summary>1×, 2×, 3×, then 1× again.</summary>
     public void CycleSpeed() => Speed = Speed % FastestSpeed + 1;
 
@@ -80,13 +92,14 @@ public sealed class SettingsBrain : Singleton<SettingsBrain>
     /// </summary>
     public void ResetProgress()
     {
-        var (music, effects, muted, fullscreen, speed, difficulty) = (MusicVolume, EffectsVolume, Muted, Fullscreen, Speed, Difficulty);
+        var (music, effects, muted, fullscreen, speed, half, difficulty) = (MusicVolume, EffectsVolume, Muted, Fullscreen, Speed, SendHalf, Difficulty);
         Prefs.DeleteAll();
         Prefs.Set(MusicVolumeKey, music);
         Prefs.Set(EffectsVolumeKey, effects);
         Prefs.Set(MutedKey, muted ? 1 : 0);
         Prefs.Set(FullscreenKey, fullscreen ? 1 : 0);
         Prefs.Set(GameSpeedKey, speed);
+        Prefs.Set(SendHalfKey, half ? 1 : 0);
         Prefs.Set(DifficultyKey, (int)difficulty);
         // The states outlive the scene: the one in force is left, so that the new scene's first state enters afresh.
         GameBrain.Instance?.StateBrain.SetState(null);

@@ -1,3 +1,4 @@
+using Broadside.Engine.Collections;
 using _Game.Scripts;
 using Broadside.Engine.Randomness;
 using Broadside.Engine.Scenes;
@@ -19,10 +20,22 @@ public sealed class AI_Ship : Component
     private SpawnArea? _spawnArea;
     private bool _once;
     public float timer;
+    // Game time at which the wait under way ends, and what was left of it when play last stopped.
+    private double _decisionDueAt;
+    private float? _leftOfWait;
 
     public void StartX() => _decisionTask = StartTask(AI_Attack());
 
-    public void StopX() => _decisionTask?.Stop();
+    /// <summary>
+    /// Play stops: the decisions stop, the wait under way keeping what is left of it, so that play coming back after
+    /// a pause (which stands the clock still) decides when it would have without the pause.
+    /// </summary>
+    public void StopX()
+    {
+        if (_decisionTask is not { IsRunning: true } task) return;
+        _leftOfWait = (float)Math.Max(0d, _decisionDueAt - Clock.TimeAsDouble);
+        task.Stop();
+    }
 
     public IEnumerator<Wait> AI_Attack()
     {
@@ -34,10 +47,14 @@ public sealed class AI_Ship : Component
         while (true)
         {
             var own = _spawnArea!;
-            var wait = own.color == ShipManager.Instance!.myColor ? timer : timer * DifficultyScale.DecisionWait(DifficultyScale.Current);
+            // An enemy's decisions come sooner or later with the difficulty; what is left of a wait already is.
+            var scaled = own.color == ShipManager.Instance!.myColor ? timer : timer * DifficultyScale.DecisionWait(DifficultyScale.Current);
+            var wait = _leftOfWait ?? scaled;
+            _leftOfWait = null;
+            _decisionDueAt = Clock.TimeAsDouble + wait;
             yield return Wait.ForSeconds(wait);
             // A ship that was fought on within the interval keeps still, and keeps its interval.
-            if (Clock.TimeAsDouble - own.lastAttackTime <= wait) continue;
+            if (Clock.TimeAsDouble - own.lastAttackTime <= scaled) continue;
             timer = GameRandom.Range(minTime, maxTime);
             var manager = ShipManager.Instance!;
             if (own.isAttack || own.color == Enum_PoolObject.PinkCharacter || (own.color == manager.myColor && own.StickCount >= 1f)) continue;
@@ -69,7 +86,7 @@ public sealed class AI_Ship : Component
         {
             if (ship.StickCount <= own.StickCount && ship.color != own.color) candidates.Add(ship);
         }
-        candidates.Remove(own);
+        candidates.RemoveSame(own);
         if (candidates.Count == 0) return null;
         if (candidates.Count == 1) return candidates[0].color == manager.myColor ? candidates[0] : null;
         var chosen = candidates[GameRandom.Range(0, candidates.Count - 1)];

@@ -4,6 +4,7 @@ using Broadside.Engine.Tweens;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Platform;
+using Tarnwick.Core.Pool;
 using Tarnwick.Core.States;
 
 /// <summary>
@@ -34,8 +35,20 @@ public sealed partial class ShipManager
         {
             if (ship.color == myColor) _isLose = false;
         }
-        // A level whose dinosaur has fallen is won, whatever a capture in the last moments does.
-        if (_isLose && !_once && !_isDinosaurDead) LoseCondition();
+        // A level whose dinosaur has fallen is won, whatever a capture in the last moments does; and while the
+        // player's crews are still in the air, their landing may yet take a ship or fell the dinosaur.
+        if (_isLose && !_once && !_isDinosaurDead && !PlayerCrewInAir()) LoseCondition();
+    }
+
+    /// <summary>Whether a stickman of the player's side is flying at a ship or thrown at the dinosaur.</summary>
+    public bool PlayerCrewInAir()
+    {
+        if (PoolBrain.Instance is not { } pool) return false;
+        foreach (var copy in pool.HandedOut(myColor))
+        {
+            if (copy.GetComponent<CharacterScript>() is { } stickMan && stickMan.pc.isFly) return true;
+        }
+        return LevelBrain.Instance?.currentLevelObject?.GetComponentInChildren<DinasaurScript>() is { } dino && dino.IsThrownAtBy(myColor);
     }
 
     public void LoseCondition()
@@ -63,7 +76,7 @@ public sealed partial class ShipManager
         World.Tweens.Value(0, addedGold, 1f, gold => UpgradeManager.Show(coins.successLevelCurrentGold, NumberText.Of(gold)))
             .SetDelay(WinPanelDelay);
         coins.CurrentCoin = coins.CurrentCoin + addedGold;
-        coins.CurrentCoin = coins.CurrentCoin + bonusGold;
+        coins.CurrentCoin = coins.CurrentCoin + BonusPaid;
         addedGold += AddedGoldStep;
         PlatformServices.Preferences.Set(AddedGoldKey, addedGold);
         if (LevelBrain.Instance?.currentLevel is { } level && BattleStats.Instance is { } stats)

@@ -35,6 +35,9 @@ public sealed partial class SpawnArea : Component
     // Started by the dinosaur attack; the attack order and the end of play stop it.
     private TimedTask? _dinoAttackTask;
     private TimedTask? _attackTask;
+    // The volley being fired, and the one a pause stopped, which the return to play takes up again.
+    private Volley? _volley;
+    private Volley? _heldVolley;
     public Transform? cannon;
     public Transform? cannonShootPoint;
     public AnimationController? shipAnimator;
@@ -98,7 +101,16 @@ public sealed partial class SpawnArea : Component
         StickCount = StickCount + 1;
     }
 
-    public void StartSpawnTask() => _spawnTask = StartTask(Spawn());
+    /// <summary>Play begins or goes on: the crew grows, and a volley that a pause stopped goes on from where it was.</summary>
+    public void StartSpawnTask()
+    {
+        _spawnTask = StartTask(Spawn());
+        if (_heldVolley is not { } held) return;
+        _heldVolley = null;
+        var resumed = StartTask(FireCrew(held));
+        if (held is DinosaurAttack) _dinoAttackTask = resumed;
+        else _attackTask = resumed;
+    }
 
     /// <summary>The wait before the next growth step: an enemy's is stretched or shortened by the difficulty.</summary>
     private float GrowthWait =>
@@ -126,12 +138,18 @@ public sealed partial class SpawnArea : Component
     }
 
     /// <summary>
-    /// Play has stopped (a pause or the end of the level): the ship's tasks end. An attack cut short this way is
-    /// over, so the ship no longer counts as attacking; otherwise it would never grow or decide again.
+    /// Play has stopped (a pause or the end of the level): the ship's tasks end and it no longer counts as attacking.
+    /// A volley under way is held with the time left before its next shot: a pause stands the clock still, so a
+    /// return to play takes it up again as though the pause had not been; play that does not come back drops it.
     /// </summary>
     public void GameExit()
     {
         _spawnTask?.Stop();
+        if (_volley is { } firing && (_attackTask?.IsRunning == true || _dinoAttackTask?.IsRunning == true))
+        {
+            firing.pausedBeforeNextShot = (float)Math.Max(0d, firing.nextShotAt - Clock.TimeAsDouble);
+            _heldVolley = firing;
+        }
         _attackTask?.Stop();
         _dinoAttackTask?.Stop();
         isAttack = false;
