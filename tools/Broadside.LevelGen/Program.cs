@@ -7,12 +7,19 @@ using Broadside.LevelGen;
 
 // Proposes levels from archetypes, frames each for the window, plays each with the bot and keeps only those that
 // pass the level checks, writing them as `Level NN.json` with their par, and the level list in play order.
-const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit]";
+const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit] [--retune] [--jobs N]";
+if (args is [TrialPool.WorkerFlag])
+{
+    TrialPool.Serve();
+    return 0;
+}
 var (first, last) = (1, LevelNames.Count);
 var seed = 1;
 var tries = 16;
 var resources = Path.Combine("src", "Broadside.Game", "Resources");
 var refit = false;
+var retune = false;
+var jobs = Environment.ProcessorCount;
 for (var i = 0; i < args.Length; i += 2)
 {
     var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -22,6 +29,13 @@ for (var i = 0; i < args.Length; i += 2)
         case "--refit":
             refit = true;
             i--;
+            break;
+        case "--retune":
+            retune = true;
+            i--;
+            break;
+        case "--jobs" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var j) && j > 0:
+            jobs = j;
             break;
         case "--levels" when parts.Length == 2 && int.TryParse(parts[0], out var a) && int.TryParse(parts[1], out var b) && a >= 1 && a <= b && b <= LevelNames.Count:
             (first, last) = (a, b);
@@ -45,6 +59,7 @@ var seeds = Enumerable.Range(1, 5).ToList();
 var levelsFolder = Path.Combine(resources, LevelLayouts.Folder);
 WriteList();
 using var bench = new Workbench(resources);
+if (retune) return Retune();
 var kept = 0;
 for (var slot = first; slot <= last; slot++)
 {
@@ -137,4 +152,23 @@ void WriteList()
     var entries = Enumerable.Range(1, LevelNames.Count).Select(slot =>
         $"    {{ \"levelNameType\": \"{(LevelNames.IsBonus(slot) ? "Bonus" : "Id")}\", \"levelName\": \"{LevelNames.Of(slot)}\", \"templateObject\": \"Level {slot:00}\", \"useNavmesh\": false }}");
     File.WriteAllText(Path.Combine(resources, "Level Settings.json"), "{\n  \"Levels\": [\n" + string.Join(",\n", entries) + "\n  ]\n}\n");
+}
+
+// Every level asked for tuned for people on the tuning seeds 1-20 (the check plays others), kept in place.
+int Retune()
+{
+    using var pool = new TrialPool(jobs);
+    var retuner = new Retuner(bench, pool, Enumerable.Range(1, 20).ToList());
+    for (var slot = first; slot <= last; slot++)
+    {
+        var level = LevelLayouts.Load(new ResourceFolder(resources, new TemplateLibrary()), $"Level {slot:00}");
+        if (slot == 1) retuner.Measure(level);
+        else
+        {
+            LevelFixes.Apply(slot, LevelNames.Of(slot), level);
+            level = retuner.Retune(slot, LevelNames.Of(slot), LevelNames.IsBonus(slot), level);
+        }
+        File.WriteAllText(Path.Combine(levelsFolder, $"Level {slot:00}.json"), LayoutWriter.Write(level));
+    }
+    return 0;
 }
