@@ -36,8 +36,11 @@ internal sealed class Workbench : IDisposable
         File.WriteAllText(Path.Combine(_root, "Level Settings.json"), "{\n  \"Levels\": [\n" + string.Join(",\n", entries) + "\n  ]\n}\n");
     }
 
-    /// <summary>Stands the camera back along its pitch, over the middle of the level, until the whole level is in the window.</summary>
-    public void Frame(int index, LevelLayout layout)
+    /// <summary>
+    /// Stands the camera back along its pitch, over the middle of the level, until the whole level is in the window;
+    /// says which ships then crowd each other (none for a level that can be read).
+    /// </summary>
+    public IReadOnlyList<string> Frame(int index, LevelLayout layout)
     {
         var points = layout.ships.Select(s => s.position).Append(layout.dinosaur.position).ToList();
         var middle = new Vector3((points.Min(p => p.X) + points.Max(p => p.X)) / 2f, 0f, (points.Min(p => p.Z) + points.Max(p => p.Z)) / 2f);
@@ -46,6 +49,7 @@ internal sealed class Workbench : IDisposable
         Place(index, layout, bonus: false);
         var saves = Path.Combine(_root, "saves-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(saves);
+        IReadOnlyList<string> crowding;
         using (var host = new GameHost(saves, resourcesFolder: _root))
         {
             host.Step();
@@ -61,8 +65,11 @@ internal sealed class Workbench : IDisposable
                 distance += 0.5f;
             }
             layout.camera.position = Round(middle + back * (distance + Margin));
+            camera.Transform.LocalPosition = layout.camera.position;
+            crowding = LevelFraming.Crowding(camera, ShipManager.Instance!.ships, level.GetComponentInChildren<DinasaurScript>());
         }
         Directory.Delete(saves, recursive: true);
+        return crowding;
     }
 
     public string ResourcesFolder => _root;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using _Game.Scripts;
 using Broadside.Engine.Rendering;
+using Broadside.Engine.UI;
 
 namespace Broadside.Game.Content.Levels;
 
@@ -22,6 +23,12 @@ public static class LevelFraming
     /// <summary>Half the hull's length and breadth, in the ship's own units.</summary>
     private static readonly Vector2 HullHalf = new(2.3f, 0.9f);
 
+    /// <summary>The deck's height over the water, in the ship's own units.</summary>
+    private const float DeckHeight = 0.7f;
+
+    /// <summary>Pixels two boxes may share before they crowd each other.</summary>
+    private const float Sliver = 2f;
+
     /// <summary>What of the level stands off the screen, in words; empty when the level is framed.</summary>
     public static IReadOnlyList<string> OffScreen(Camera camera, IEnumerable<SpawnArea> ships, DinasaurScript? dinosaur)
     {
@@ -35,6 +42,60 @@ public static class LevelFraming
         foreach (var part in parts) Check(camera, part, "the dinosaur", TopBarHeight, problems);
         return problems;
     }
+
+    /// <summary>
+    /// Which ships of a level crowd each other in front of the main camera, in words; empty when none does: every two
+    /// hulls apart, every count label clear of the other ships' hulls and of every other label, the dinosaur's health
+    /// bar clear of all of them. A ship's own label stands above its own hull by design.
+    /// </summary>
+    public static IReadOnlyList<string> Crowding(Camera camera, IReadOnlyList<SpawnArea> ships, DinasaurScript? dinosaur)
+    {
+        var problems = new List<string>();
+        var hulls = ships.Select(ship => HullOnScreen(camera, ship)).ToList();
+        var labels = ships.Select(ship => (Name: ship.Name + "'s label", Rect: ship.text!.SceneObject.GetComponentInParent<Canvas>()!.ScreenRect)).ToList();
+        if (dinosaur?.dinoSlider?.SceneObject.GetComponentInParent<Canvas>() is { } bar) labels.Add(("the dinosaur's health bar", bar.ScreenRect));
+        for (var i = 0; i < ships.Count; i++)
+        {
+            for (var j = i + 1; j < ships.Count; j++)
+            {
+                if (Overlap(hulls[i], hulls[j])) problems.Add($"{ships[i].Name} and {ships[j].Name} overlap");
+            }
+        }
+        for (var i = 0; i < labels.Count; i++)
+        {
+            for (var j = 0; j < ships.Count; j++)
+            {
+                if (i != j && Overlap(labels[i].Rect, hulls[j])) problems.Add($"{labels[i].Name} covers {ships[j].Name}");
+            }
+            for (var j = i + 1; j < labels.Count; j++)
+            {
+                if (Overlap(labels[i].Rect, labels[j].Rect)) problems.Add($"{labels[i].Name} and {labels[j].Name} overlap");
+            }
+        }
+        return problems;
+    }
+
+    /// <summary>The hull's box on the screen, from its corners at the waterline and at the deck.</summary>
+    private static PixelRect HullOnScreen(Camera camera, SpawnArea ship)
+    {
+        var (left, top, right, bottom) = (float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        foreach (var x in new[] { -HullHalf.X, HullHalf.X })
+        {
+            foreach (var z in new[] { -HullHalf.Y, HullHalf.Y })
+            {
+                foreach (var y in new[] { 0f, DeckHeight })
+                {
+                    var point = camera.WorldToScreenPoint(ship.Transform.TransformPoint(new Vector3(x, y, z)));
+                    (left, top, right, bottom) = (MathF.Min(left, point.X), MathF.Min(top, point.Y), MathF.Max(right, point.X), MathF.Max(bottom, point.Y));
+                }
+            }
+        }
+        return new PixelRect(left, top, right - left, bottom - top);
+    }
+
+    /// <summary>Whether two boxes share more than a sliver of the screen; touching edges are not crowding.</summary>
+    private static bool Overlap(PixelRect a, PixelRect b) =>
+        MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > Sliver && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > Sliver;
 
     private static IEnumerable<Vector3> Corners(SpawnArea ship)
     {
