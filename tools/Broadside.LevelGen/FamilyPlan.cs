@@ -7,8 +7,9 @@ namespace Broadside.LevelGen;
 internal static class FamilyPlan
 {
     private static readonly FamilyVariant Plain = FamilyVariant.Plain;
-    private static readonly FamilyVariant Mirrored = new(true, false, 1f);
-    private static readonly FamilyVariant Turned = new(false, true, 1f);
+    private static readonly FamilyVariant Mirrored = new(true, 0, 1f);
+    private static readonly FamilyVariant Turned = new(false, 1, 1f);
+    private static readonly FamilyVariant TurnedRound = new(false, 2, 1f);
 
     /// <summary>Slot 2 first.</summary>
     private static readonly (LayoutFamily Family, FamilyVariant Variant)[] Plan =
@@ -26,9 +27,9 @@ internal static class FamilyPlan
         (LayoutFamily.CornerStart, Plain),
         (LayoutFamily.MirrorMatch, Plain),
         (LayoutFamily.FarFlank, Plain),
-        (LayoutFamily.GuardedBoss, new(true, false, 1.15f)),
+        (LayoutFamily.GuardedBoss, new(true, 0, 1.15f)),
         (LayoutFamily.TwoApproaches, Plain),
-        (LayoutFamily.BigNeutral, new(true, false, 1.1f)),
+        (LayoutFamily.BigNeutral, new(true, 0, 1.1f)),
         (LayoutFamily.LateJoiner, Plain),
         (LayoutFamily.SwarmAgainstGiants, Plain),
         (LayoutFamily.Corridor, Plain),
@@ -37,13 +38,13 @@ internal static class FamilyPlan
         (LayoutFamily.Pincer, Plain),
         (LayoutFamily.WideFront, Plain),
         (LayoutFamily.CentralBoss, Plain),
-        (LayoutFamily.LineToBreak, Turned),
-        (LayoutFamily.CrowdedHarbour, new(true, false, 1.05f)),
-        (LayoutFamily.RaceForNeutrals, new(true, false, 1.1f)),
+        (LayoutFamily.LineToBreak, TurnedRound),
+        (LayoutFamily.CrowdedHarbour, new(true, 0, 1.05f)),
+        (LayoutFamily.RaceForNeutrals, new(true, 0, 1.1f)),
         (LayoutFamily.NeutralChain, Mirrored),
         (LayoutFamily.FarShip, Turned),
-        (LayoutFamily.TwoFronts, new(false, false, 1.15f)),
-        (LayoutFamily.NeutralRing, new(true, false, 1.1f)),
+        (LayoutFamily.TwoFronts, new(false, 0, 1.15f)),
+        (LayoutFamily.NeutralRing, new(true, 0, 1.1f)),
         (LayoutFamily.CornerStart, Mirrored),
         (LayoutFamily.MirrorMatch, Turned),
         (LayoutFamily.FarFlank, Mirrored),
@@ -51,17 +52,17 @@ internal static class FamilyPlan
         (LayoutFamily.SwarmAgainstGiants, Mirrored),
         (LayoutFamily.TwoApproaches, Mirrored),
         (LayoutFamily.LateJoiner, Mirrored),
-        (LayoutFamily.StrongerEnemy, Turned),
-        (LayoutFamily.Corridor, Turned),
+        (LayoutFamily.StrongerEnemy, TurnedRound),
+        (LayoutFamily.Corridor, TurnedRound),
         (LayoutFamily.Encircled, Mirrored),
-        (LayoutFamily.Pincer, Turned),
+        (LayoutFamily.ThreeSides, TurnedRound),
         (LayoutFamily.CentralBoss, Mirrored),
         (LayoutFamily.WideFront, Mirrored),
-        (LayoutFamily.CrowdedHarbour, new(false, false, 1.15f)),
-        (LayoutFamily.FarShip, Mirrored),
+        (LayoutFamily.CrowdedHarbour, new(false, 0, 1.15f)),
+        (LayoutFamily.TwoApproaches, TurnedRound),
         (LayoutFamily.BigNeutral, Turned),
-        (LayoutFamily.TwoFronts, new(true, true, 1f)),
-        (LayoutFamily.GuardedBoss, Turned),
+        (LayoutFamily.TwoFronts, TurnedRound),
+        (LayoutFamily.GuardedBoss, new(true, 2, 1f)),
     ];
 
     /// <summary>The family and variant of the level at <paramref name="slot"/> (2 to the last).</summary>

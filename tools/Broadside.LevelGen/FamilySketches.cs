@@ -100,9 +100,8 @@ internal static class FamilySketches
                     break;
                 }
             case LayoutFamily.LateJoiner:
-                ships.AddRange([v.Player(-3f, -9f), v.Player(3f, -9f), v.Neutral(-6f, -2f, small: true), v.Neutral(6f, -2f, small: false), v.Neutral(0f, 3f, small: false), v.LateEnemy(e, 6f, 14f)]);
-                if (more >= 1) ships.Add(v.Neutral(-5f, 8f, small: true));
-                dino = new Vector3(-3f, 0f, 16f);
+                ships.AddRange([v.Player(-3f, -9f), v.Player(3f, -9f), v.Neutral(-6f, -2f, small: true), v.Neutral(6f, -2f, small: false), v.Neutral(0f, 3f, small: false), v.LateEnemy(e, 6f, 14f), v.Enemy(f, -7f, 9f, strong: false)]);
+                dino = new Vector3(-1f, 0f, 17f);
                 break;
             case LayoutFamily.CrowdedHarbour:
                 {

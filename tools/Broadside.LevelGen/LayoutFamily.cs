@@ -48,7 +48,7 @@ internal enum LayoutFamily
     /// <summary>One enemy equal to the player, laid out as the player's own fleet turned round.</summary>
     MirrorMatch,
 
-    /// <summary>A strong enemy far off whose timers are long: its first attack comes late, after the easy takings.</summary>
+    /// <summary>A strong enemy far off whose timers are long: its first attack comes late, after the easy takings; a weak one bothers the player meanwhile.</summary>
     LateJoiner,
 
     /// <summary>A crowded harbour of small neutral ships with one enemy among them.</summary>

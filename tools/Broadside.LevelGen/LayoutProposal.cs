@@ -26,7 +26,7 @@ internal static class LayoutProposal
         var enemies = Enemies.OrderBy(_ => random.Next()).Take(3).ToList();
         var (ships, dino) = FamilySketches.Sketch(family, values, progress, enemies);
         foreach (var ship in ships) ship.position = variant.Apply(ship.position) + new Vector3(Wobble(random), 0f, Wobble(random));
-        dino = ClearOfShips(variant.Apply(dino), ships);
+        dino = ClearOfShips(variant.Apply(dino), ships, Away(ships, variant.Apply(dino)));
 
         var players = ships.Where(s => s.side == ShipValues.PlayerSide).ToList();
         var capacity = players.Sum(s => MathF.Max(s.spawnLimit + 1f, s.startCount));
@@ -50,11 +50,24 @@ internal static class LayoutProposal
         };
     }
 
-    /// <summary>The dinosaur moved back, away from the player, until no ship stands within a margin of the least distance.</summary>
-    public static Vector3 ClearOfShips(Vector3 dino, IReadOnlyList<ShipLayout> ships)
+    /// <summary>
+    /// The dinosaur moved back, away from the player (along <paramref name="away"/>, +Z unless told), until no ship
+    /// stands within a margin of the least distance.
+    /// </summary>
+    public static Vector3 ClearOfShips(Vector3 dino, IReadOnlyList<ShipLayout> ships, Vector3? away = null)
     {
-        while (ships.Any(s => Vector3.Distance(s.position, dino) <= LevelFraming.ClearOfDinosaur + 1f)) dino.Z += 0.5f;
+        var step = (away ?? Vector3.UnitZ) * 0.5f;
+        while (ships.Any(s => Vector3.Distance(s.position, dino) <= LevelFraming.ClearOfDinosaur + 1f)) dino += step;
         return dino;
+    }
+
+    /// <summary>The way from the player's ships to the dinosaur, along the axis it mostly lies on.</summary>
+    private static Vector3 Away(IReadOnlyList<ShipLayout> ships, Vector3 dino)
+    {
+        var players = ships.Where(s => s.side == ShipValues.PlayerSide).ToList();
+        var from = players.Aggregate(Vector3.Zero, (sum, s) => sum + s.position) / players.Count;
+        var way = dino - from;
+        return MathF.Abs(way.X) > MathF.Abs(way.Z) ? new Vector3(MathF.Sign(way.X), 0f, 0f) : new Vector3(0f, 0f, way.Z < 0f ? -1f : 1f);
     }
 
     private static float Wobble(Random random) => MathF.Round((float)(random.NextDouble() * 2.0 - 1.0) * Jitter, 1);

@@ -29,17 +29,29 @@ public static class LevelFraming
     /// <summary>Pixels two boxes may share before they crowd each other.</summary>
     private const float Sliver = 2f;
 
-    /// <summary>What of the level stands off the screen, in words; empty when the level is framed.</summary>
+    /// <summary>
+    /// What of the level stands off the screen the camera shows it on, in words; empty when the level is framed. The
+    /// top bar keeps its share of the window's height as the interface scales (<see cref="TopBarHeight"/> at 540 × 960).
+    /// </summary>
     public static IReadOnlyList<string> OffScreen(Camera camera, IEnumerable<SpawnArea> ships, DinasaurScript? dinosaur)
     {
         var problems = new List<string>();
+        var screen = new Screen(camera);
         foreach (var ship in ships)
         {
-            foreach (var point in Corners(ship)) Check(camera, point, ship.Name, 0f, problems);
+            foreach (var point in Corners(ship)) Check(camera, screen, point, ship.Name, 0f, problems);
         }
         if (dinosaur is null) return problems;
         var parts = new[] { dinosaur.Transform.Position, dinosaur.dinoSlider!.Transform.Position }.Concat(dinosaur.hitPoints.Select(p => p.Position));
-        foreach (var part in parts) Check(camera, part, "the dinosaur", TopBarHeight, problems);
+        foreach (var part in parts) Check(camera, screen, part, "the dinosaur", screen.TopBar, problems);
+        // The whole health bar, whose ends reach well beyond the dinosaur's body to both sides.
+        if (dinosaur.dinoSlider.SceneObject.GetComponentInParent<Canvas>() is { } bar && bar.ScreenRect is var rect && rect.Width > 0f)
+        {
+            if (rect.X < 0f || rect.Right > screen.Width || rect.Y < screen.TopBar || rect.Bottom > screen.Height)
+            {
+                problems.Add(string.Create(CultureInfo.InvariantCulture, $"the dinosaur is off the screen with its health bar from ({rect.X:0}, {rect.Y:0}) to ({rect.Right:0}, {rect.Bottom:0})"));
+            }
+        }
         return problems;
     }
 
@@ -106,10 +118,18 @@ public static class LevelFraming
         yield return ship.text!.Transform.Position;
     }
 
-    private static void Check(Camera camera, Vector3 world, string what, float top, List<string> problems)
+    private static void Check(Camera camera, Screen screen, Vector3 world, string what, float top, List<string> problems)
     {
         var point = camera.WorldToScreenPoint(world);
-        if (point.Z > 0f && point.X is >= 0f and <= Width && point.Y >= top && point.Y <= Height) return;
+        if (point.Z > 0f && point.X >= 0f && point.X <= screen.Width && point.Y >= top && point.Y <= screen.Height) return;
         problems.Add(string.Create(CultureInfo.InvariantCulture, $"{what} is off the screen at ({point.X:0}, {point.Y:0})"));
+    }
+
+    /// <summary>The size of the screen a camera draws on, and the height of the top bar on it.</summary>
+    private readonly record struct Screen(float Width, float Height, float TopBar)
+    {
+        public Screen(Camera camera)
+            : this(camera.World.Screen.Width, camera.World.Screen.Height, 0f) =>
+            TopBar = TopBarHeight * MathF.Min(Width / LevelFraming.Width, Height / LevelFraming.Height);
     }
 }
