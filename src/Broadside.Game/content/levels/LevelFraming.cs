@@ -55,6 +55,46 @@ public static class LevelFraming
         return problems;
     }
 
+    /// <summary>Camera distance beyond the least that frames a level, so that nothing touches the window's edge or hides under the top bar.</summary>
+    public const float FitMargin = 3f;
+
+    /// <summary>
+    /// Where the camera, looking the way it looks, frames the level on its screen: over the middle of the ships and
+    /// the dinosaur, at the least distance that shows them all by <see cref="OffScreen"/> and <see cref="FitMargin"/>
+    /// beyond; none when no distance does. The camera is left where it was.
+    /// </summary>
+    public static Vector3? FitPosition(Camera camera, IReadOnlyList<SpawnArea> ships, DinasaurScript? dinosaur)
+    {
+        var points = ships.Select(s => s.Transform.Position).ToList();
+        if (dinosaur is not null) points.Add(dinosaur.Transform.Position);
+        var middle = new Vector3((points.Min(p => p.X) + points.Max(p => p.X)) / 2f, 0f, (points.Min(p => p.Z) + points.Max(p => p.Z)) / 2f);
+        var back = -camera.Transform.Forward;
+        var was = camera.Transform.Position;
+        bool Frames(float distance)
+        {
+            camera.Transform.Position = middle + back * distance;
+            return OffScreen(camera, ships, dinosaur).Count == 0;
+        }
+        var (near, far) = (1f, FarthestFit);
+        Vector3? found = null;
+        if (Frames(far))
+        {
+            // Framed far off and not close up: halve the gap until it is a hundredth of a unit.
+            while (far - near > 0.01f)
+            {
+                var mid = (near + far) / 2f;
+                if (Frames(mid)) far = mid;
+                else near = mid;
+            }
+            found = middle + back * (far + FitMargin);
+        }
+        camera.Transform.Position = was;
+        return found;
+    }
+
+    /// <summary>The farthest a camera stands back to frame a level.</summary>
+    private const float FarthestFit = 200f;
+
     /// <summary>
     /// Which ships of a level crowd each other in front of the main camera, in words; empty when none does: every two
     /// hulls apart, every count label clear of the other ships' hulls and of every other label, the dinosaur's health
