@@ -1,23 +1,8 @@
 namespace Broadside.Bench;
 
 /// <summary>
-/// One game's measurement of a number of stickmen in flight on its level: its windows' median, lowest and highest mean
-/// frame, what a frame allocated in the first play and in the same play again, and the first measured frame in which
-/// the second play stood apart from the first (null: none).
+/// One game's measurement of a number of stickmen in flight on its level: the first (cold) play, the same shots
+/// played again on the level made anew with its pools warm, the first measured frame in which the second play stood
+/// apart from the first (null: none) and the errors recorded.
 /// </summary>
-internal readonly record struct FlightTrial(
-    string Level,
-    int Ships,
-    double MedianMicroseconds,
-    double LowestMicroseconds,
-    double HighestMicroseconds,
-    double P99Microseconds,
-    double Landings,
-    double InFlight,
-    double BytesPerFrame,
-    double WarmBytesPerFrame,
-    int NewCopies,
-    int WarmNewCopies,
-    int? PartedAt,
-    int Errors,
-    PlayRecord Play);
+internal readonly record struct FlightTrial(string Level, int Ships, FlightPlay Cold, FlightPlay Warm, int? PartedAt, int Errors);

@@ -25,12 +25,13 @@ Console.WriteLine($"Machine: {MachineDescription.Text}");
 var results = new List<(Figure Figure, IReadOnlyList<FigureLine> Lines)>();
 foreach (var figure in chosen)
 {
-    Console.WriteLine($"Measuring {figure.Heading} ...");
-    results.Add((figure, figure.Measure()));
+    var loadBefore = MachineLoad.Text;
+    Console.WriteLine($"Measuring {figure.Heading} ({loadBefore}) ...");
+    results.Add((figure, [.. figure.Measure(), new FigureLine("machine's load", "", Note: $"before: {loadBefore}; after: {MachineLoad.Text}")]));
 }
 
 Console.WriteLine();
 foreach (var (figure, lines) in results) Report.Print(figure.Heading, lines);
 var missed = results.SelectMany(r => r.Lines).Count(l => l.Met == false);
 Console.WriteLine(missed == 0 ? "Every target is met." : $"{missed} target(s) missed.");
-return 0;
+return missed == 0 ? 0 : 1;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Broadside.Engine.UI;
-using Broadside.Game.Bot;
+using Broadside.Bot;
 
 namespace Broadside.Bench;
 
@@ -28,7 +28,6 @@ internal static class PurchaseSaveFigure
             host.Preferences.Flush();
             plain.Add(Milliseconds(() => host.Step()));
             var button = host.World.Scene.FindObject("UI")!.Find(CrewButton)!.GetComponent<Button>()!;
-            host.World.UI.Refresh();
             host.PointerDown(button.ScreenRect.Center);
             host.Step();
             host.PointerUp(button.ScreenRect.Center);

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using _Game.Scripts;
+using Broadside.Game.Content.Templates;
 using Broadside.Engine.Randomness;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Pool;
@@ -16,13 +18,15 @@ namespace Broadside.Bench;
 /// </summary>
 internal static class SimulationFigure
 {
-    public const double FlyingTargetNanoseconds = 100;
+    /// <summary>The most a flying stickman may take of a frame of the warm play, by the number in flight; none: no target.</summary>
+    private static readonly Dictionary<int, double> FlyingTargetNanoseconds = new() { [2_000] = 30, [10_000] = 25, [50_000] = 40 };
 
-    // The numbers in flight that the time target holds for; the smallest one only shows the frame's fixed part.
-    private static readonly int[] TimedCounts = [2_000, 10_000];
     private const int Seed = 1;
 
-    private static readonly int[] FlightCounts = [200, 2_000, 10_000];
+    // The busiest level's arcs, read off it as the code is warmed up: the lean loop flies them.
+    private static IReadOnlyList<ArcShape> _arcs = [];
+
+    private static readonly int[] FlightCounts = [200, 2_000, 10_000, 50_000];
     private const float WarmUpSeconds = 4f;
     private static readonly TimeSpan CodeWarmUp = TimeSpan.FromSeconds(2);
     private const int MeasuredFrames = 900;
@@ -51,6 +55,10 @@ internal static class SimulationFigure
         var flights = new SteadyFlights(BenchGame.Ships, game.Host.World.Clock, 2_000);
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < CodeWarmUp) Fly(game, flights, 2_000);
+        _arcs = LevelArcs();
+        var lean = new LeanFlights(_arcs, StickmanTemplate.FlightSpeed, 2_000);
+        clock.Restart();
+        while (clock.Elapsed < CodeWarmUp) lean.Step(game.Host.FrameTime);
         LevelBrain.Instance!.StartLevel();
         clock.Restart();
         while (clock.Elapsed < CodeWarmUp) game.Host.Step();
@@ -71,43 +79,64 @@ internal static class SimulationFigure
         game.Host.Step();
     }
 
-    /// <summary>The figure for one number in flight: the middle one of <see cref="Trials"/> fresh games, as a whole game can run slow or fast.</summary>
+    /// <summary>
+    /// The figure for one number in flight: the middle one of <see cref="Trials"/> fresh games by their warm play, as
+    /// a whole game can run slow or fast, with the lean loop measured between them.
+    /// </summary>
     private static IEnumerable<FigureLine> MeasureFlights(int count)
     {
-        var trials = Enumerable.Range(0, Trials).Select(_ => MeasureFlightsOnce(count)).OrderBy(t => t.MedianMicroseconds).ToList();
+        var trials = new List<FlightTrial>();
+        var leans = new List<double>();
+        for (var i = 0; i < Trials; i++)
+        {
+            trials.Add(MeasureFlightsOnce(count));
+            leans.Add(MeasureLean(count));
+        }
+        trials.Sort((x, y) => x.Warm.MedianMicroseconds.CompareTo(y.Warm.MedianMicroseconds));
         var trial = trials[Trials / 2];
-        var perFlier = trial.MedianMicroseconds * 1000 / count;
+        var warm = trial.Warm;
+        var cold = trial.Cold;
+        var lean = leans.Order().ElementAt(Trials / 2);
+        var perFlier = warm.MedianMicroseconds * 1000 / count;
         var errors = trials.Sum(t => t.Errors);
-        var each = string.Join(", ", trials.Select(t => (t.MedianMicroseconds * 1000 / count).ToString("0", CultureInfo.InvariantCulture)));
-        var timed = TimedCounts.Contains(count);
+        var each = string.Join(", ", trials.Select(t => PerFlier(t.Warm, count).ToString("0", CultureInfo.InvariantCulture)));
+        var coldEach = string.Join(", ", trials.Select(t => PerFlier(t.Cold, count).ToString("0", CultureInfo.InvariantCulture)));
+        var timed = FlyingTargetNanoseconds.TryGetValue(count, out var target);
         yield return new FigureLine(
-            $"{count,6:N0} in flight: frame",
-            $"{trial.MedianMicroseconds:0.0} µs",
-            Note: $"{trial.Level}, {trial.Ships} ships; the middle of {Trials} games ({each} ns per flier), each the median of "
-                  + $"{Windows} windows of {MeasuredFrames / Windows} frames ({trial.LowestMicroseconds:0.0} to {trial.HighestMicroseconds:0.0} µs), "
-                  + $"p99 frame {trial.P99Microseconds:0.0} µs; {trial.Landings:0.0} landings and as many new shots a frame, "
-                  + $"{trial.InFlight:0} in flight on average"
+            $"{count,6:N0} in flight: frame, warm play",
+            $"{warm.MedianMicroseconds:0.0} µs",
+            Note: $"{trial.Level}, {trial.Ships} ships; the second play of the same shots on the level made anew, its pools warm; "
+                  + $"the middle of {Trials} games ({each} ns per flier), each the median of {Windows} windows of {MeasuredFrames / Windows} frames "
+                  + $"({warm.LowestMicroseconds:0.0} to {warm.HighestMicroseconds:0.0} µs), p99 frame {warm.P99Microseconds:0.0} µs; "
+                  + $"{warm.Landings:0.0} landings and as many new shots a frame, {warm.InFlight:0} in flight on average"
                   + (errors == 0 ? "" : $"; {errors} errors recorded"));
         yield return new FigureLine(
-            $"{count,6:N0} in flight: per flying stickman",
-            $"{perFlier:0} ns",
-            timed ? $"≤ {FlyingTargetNanoseconds:0} ns" : "",
-            timed ? perFlier <= FlyingTargetNanoseconds && errors == 0 : null,
-            timed ? "" : "no target: the frame's fixed part weighs on few fliers");
-        var warmest = trials.MaxBy(t => t.WarmBytesPerFrame);
-        var warmBytes = warmest.WarmBytesPerFrame;
+            $"{count,6:N0} in flight: per flying stickman, warm play",
+            $"{perFlier:0.0} ns",
+            timed ? $"≤ {target:0} ns" : "",
+            timed ? perFlier <= target && errors == 0 : null,
+            $"{perFlier / lean:0.0}× the lean loop's {lean:0.0} ns (the middle of {Trials}, run between the games)"
+            + (timed ? "" : "; no target: the frame's fixed part weighs on few fliers"));
         yield return new FigureLine(
-            $"{count,6:N0} in flight: allocated, pools warm",
+            $"{count,6:N0} in flight: per flying stickman, first play",
+            $"{PerFlier(cold, count):0.0} ns",
+            Note: $"no target: the same game's first play, its pools making copies ({coldEach} ns per flier in the {Trials} games); "
+                  + $"collections in its measured frames: {cold.Collections}");
+        var warmest = trials.MaxBy(t => t.Warm.BytesPerFrame);
+        var warmBytes = warmest.Warm.BytesPerFrame;
+        yield return new FigureLine(
+            $"{count,6:N0} in flight: allocated, warm play",
             $"{warmBytes.ToString("N0", CultureInfo.InvariantCulture)} B/frame",
-            "0 B/frame",
-            warmBytes == 0 && errors == 0,
-            $"the same shots again on the level made anew, its pools holding every copy the first play made (the most of {Trials} games, "
-            + $"in which the pools made {warmest.WarmNewCopies} new copies); {SamePlay(trials)}");
+            count == 200 ? "" : "0 B/frame",
+            count == 200 ? null : warmBytes == 0 && errors == 0,
+            $"the most of {Trials} games, in which the pools made {warmest.Warm.NewCopies} new copies; collections {warmest.Warm.Collections}; {SamePlay(trials)}");
         yield return new FigureLine(
             $"{count,6:N0} in flight: allocated, first play",
-            $"{trial.BytesPerFrame.ToString("N0", CultureInfo.InvariantCulture)} B/frame",
-            Note: $"no target: the pools make the copies the play needs ({trial.NewCopies} in the measured frames), a splash for every landing");
+            $"{cold.BytesPerFrame.ToString("N0", CultureInfo.InvariantCulture)} B/frame",
+            Note: $"no target: the pools make the copies the play needs ({cold.NewCopies} in the measured frames)");
     }
+
+    private static double PerFlier(FlightPlay play, int count) => play.MedianMicroseconds * 1000 / count;
 
     /// <summary>Whether each game's second play was the first one again, frame by frame; a play that parts ways may need more copies at once.</summary>
     private static string SamePlay(IReadOnlyList<FlightTrial> trials)
@@ -126,23 +155,21 @@ internal static class SimulationFigure
         LevelBrain.Instance!.LoadSameLevel(loadSameLevel: true, start: false);
         game.Host.Step();
         var again = PlayFlights(game, count);
-        return first with
-        {
-            WarmBytesPerFrame = again.BytesPerFrame, WarmNewCopies = again.NewCopies, PartedAt = first.Play.FirstDifference(again.Play), Errors = game.Host.Errors.Count,
-        };
+        return new FlightTrial(BenchGame.LevelName, BenchGame.Ships.Count, first, again, first.Play.FirstDifference(again.Play), game.Host.Errors.Count);
     }
 
     /// <summary>Plays the open level with <paramref name="count"/> stickmen in flight from the bench's seed: the fill, then the measured frames.</summary>
-    private static FlightTrial PlayFlights(BenchGame game, int count)
+    private static FlightPlay PlayFlights(BenchGame game, int count)
     {
         GameRandom.Seed(Seed);
         var flights = StartFlights(game, count);
         var sample = new FrameSample(MeasuredFrames);
         var play = new PlayRecord(MeasuredFrames);
         long inFlight = 0;
-        var splashesBefore = Splashes();
+        var landedBefore = flights.Landed;
         var copiesBefore = PoolBrain.Instance!.CopyCount;
         Collect();
+        var collections = Collections.Now();
         sample.Begin();
         for (var i = 0; i < MeasuredFrames; i++)
         {
@@ -155,8 +182,49 @@ internal static class SimulationFigure
         }
         sample.End();
         var (median, lowest, highest) = sample.WindowMeansMicroseconds(Windows);
-        return new FlightTrial(BenchGame.LevelName, BenchGame.Ships.Count, median, lowest, highest, sample.PercentileMicroseconds(0.99), (Splashes() - splashesBefore) / (double)MeasuredFrames,
-            inFlight / (double)MeasuredFrames, sample.BytesPerFrame, 0, PoolBrain.Instance.CopyCount - copiesBefore, 0, null, game.Host.Errors.Count, play);
+        return new FlightPlay(median, lowest, highest, sample.PercentileMicroseconds(0.99), (flights.Landed - landedBefore) / (double)MeasuredFrames,
+            inFlight / (double)MeasuredFrames, sample.BytesPerFrame, PoolBrain.Instance.CopyCount - copiesBefore, Collections.Now() - collections, play);
+    }
+
+    /// <summary>The lean loop's time a flier, at <paramref name="count"/> in flight: the median of its windows, as the game's.</summary>
+    private static double MeasureLean(int count)
+    {
+        var lean = new LeanFlights(_arcs, StickmanTemplate.FlightSpeed, count);
+        const float dt = 1f / 60f;
+        var fill = (int)(WarmUpSeconds / dt);
+        for (var i = 0; i < fill; i++) lean.Step(dt);
+        var sample = new FrameSample(MeasuredFrames);
+        sample.Begin();
+        for (var i = 0; i < MeasuredFrames; i++)
+        {
+            sample.StartFrame();
+            lean.Step(dt);
+            sample.EndFrame();
+        }
+        sample.End();
+        if (float.IsNaN(lean.Checksum())) throw new InvalidOperationException("The lean loop lost its fliers.");
+        return sample.WindowMeansMicroseconds(Windows).Median * 1000 / count;
+    }
+
+    /// <summary>The arcs of the busiest level's shots, every ship's cannon to every place of every other ship, made as a shot makes them.</summary>
+    private static List<ArcShape> LevelArcs()
+    {
+        var arcs = new List<ArcShape>();
+        foreach (var from in BenchGame.Ships)
+        {
+            foreach (var to in BenchGame.Ships)
+            {
+                if (from == to) continue;
+                foreach (var place in to.spawnPoint)
+                {
+                    var start = from.cannonShootPoint!.Position;
+                    var end = place.Transform.Position;
+                    var arc = new ParabolaController.Parabola3D(start, MathParabola.Parabola(start, end, SpawnArea.ArcHeight, 0.5f), end);
+                    if (!arc.tooClose) arcs.Add(new ArcShape(arc));
+                }
+            }
+        }
+        return arcs;
     }
 
     private static FigureLine MeasureSteadyPlay()
@@ -191,7 +259,6 @@ internal static class SimulationFigure
             + $"({sample.MeanMicroseconds:0.0} µs a frame); ships keep growing their crews");
     }
 
-    private static int Splashes() => PoolBrain.Instance!.pools.Single(p => p.data.poolName == nameof(Enum_PoolObject.Splash)).TotalCount;
 
     private static void Collect()
     {

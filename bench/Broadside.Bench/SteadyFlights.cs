@@ -18,6 +18,9 @@ internal sealed class SteadyFlights(IReadOnlyList<SpawnArea> ships, GameClock cl
 
     public int InFlight => _flying.Count;
 
+    /// <summary>The flights that have come down so far.</summary>
+    public long Landed { get; private set; }
+
     /// <summary>Forgets the stickmen that have landed and fires new ones, at most <paramref name="maxShots"/>, until <paramref name="wanted"/> fly.</summary>
     public void TopUp(int wanted, int maxShots)
     {
@@ -26,6 +29,7 @@ internal sealed class SteadyFlights(IReadOnlyList<SpawnArea> ships, GameClock cl
         {
             _flying.Dequeue();
             if (flight.isFly) _flying.Enqueue(flight, clock.TimeAsDouble + clock.DeltaTime);
+            else Landed++;
         }
         for (var shots = 0; shots < maxShots && _flying.Count < wanted; shots++) Fire();
     }

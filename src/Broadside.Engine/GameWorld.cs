@@ -79,16 +79,31 @@ public sealed class GameWorld
     /// <summary>Raised last in every frame, once all of the frame's work is done (the saves commit here).</summary>
     public event Action? FrameEnded;
 
-    /// <summary>One frame: clock, pointer and keys, first ticks, physics ticks with trigger checks, frame ticks, tasks, delayed calls, tweens, late ticks, scene switch, end of frame.</summary>
+    /// <summary>
+    /// Raised right before the frame ticks, and <see cref="FrameTicksEnded"/> right after them: a system that steps many
+    /// things of one kind at once over its own arrays (the game's fliers) takes its turn after the frame ticks, as its
+    /// things would have in them after every other tick, and leaves those that joined during them to the next frame, as
+    /// the tick lists do.
+    /// </summary>
+    public event Action? FrameTicksStarting;
+
+    /// <inheritdoc cref="FrameTicksStarting"/>
+    public event Action? FrameTicksEnded;
+
+    /// <summary>One frame: clock, pointer and keys, first ticks, physics ticks with trigger checks, frame ticks and the systems after them, tasks, delayed calls, tweens, late ticks, scene switch, end of frame.</summary>
     public void Step(float dt)
     {
         Clock.Advance(dt);
         Pointer.Latch();
         Keyboard.Latch();
         UI.HandlePointer();
+        // What runs from here on may move, show or hide any widget.
+        UI.Invalidate();
         Lifecycle.RunFirstTicks();
         RunPhysics();
+        if (FrameTicksStarting is { } ticking) Errors.Run("frame system", ticking);
         Lifecycle.FrameTicks.ForEach(static c => c.OnFrameTick(), _recordTickError);
+        if (FrameTicksEnded is { } ticked) Errors.Run("frame system", ticked);
         Tasks.Update();
         DelayedCalls.Update();
         Tweens.Update();
@@ -96,6 +111,7 @@ public sealed class GameWorld
         Lifecycle.LateTicks.ForEach(static c => c.OnLateTick(), _recordTickError);
         Errors.Run("scene switch", _switchScene);
         if (FrameEnded is { } ended) Errors.Run("end of frame", ended);
+        UI.Refresh();
     }
 
     internal void Enter(SceneObject root, bool wake)

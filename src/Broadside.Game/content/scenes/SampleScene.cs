@@ -28,6 +28,7 @@ public static class SampleScene
         sound.AddComponent<SoundCues>();
         var pool = new SceneObject("PoolBrain");
         pool.AddComponent<PoolBrain>();
+        pool.AddComponent<Fliers>();
         var level = new SceneObject("LevelBrain");
         level.AddComponent<LevelBrain>();
         var ui = GameInterface.Build();

@@ -18,10 +18,22 @@ public sealed class AI_Ship : Component
     private SpawnArea? _spawnArea;
     private bool _once;
     public float timer;
+    // Game time at which the wait under way ends, and what was left of it when play last stopped.
+    private double _decisionDueAt;
+    private float? _leftOfWait;
 
     public void StartX() => _decisionTask = StartTask(AI_Attack());
 
-    public void StopX() => _decisionTask?.Stop();
+    /// <summary>
+    /// Play stops: the decisions stop, the wait under way keeping what is left of it, so that play coming back after
+    /// a pause (which stands the clock still) decides when it would have without the pause.
+    /// </summary>
+    public void StopX()
+    {
+        if (_decisionTask is not { IsRunning: true } task) return;
+        _leftOfWait = (float)Math.Max(0d, _decisionDueAt - Clock.TimeAsDouble);
+        task.Stop();
+    }
 
     public IEnumerator<Wait> AI_Attack()
     {
@@ -32,7 +44,10 @@ public sealed class AI_Ship : Component
         }
         while (true)
         {
-            yield return Wait.ForSeconds(timer);
+            var wait = _leftOfWait ?? timer;
+            _leftOfWait = null;
+            _decisionDueAt = Clock.TimeAsDouble + wait;
+            yield return Wait.ForSeconds(wait);
             var own = _spawnArea!;
             // A ship that was fought on within the interval keeps still, and keeps its interval.
             if (Clock.TimeAsDouble - own.lastAttackTime <= timer) continue;
@@ -50,17 +65,11 @@ public sealed class AI_Ship : Component
 
     protected override void OnCreated()
     {
-        GamePlayState.Instance.Gameplay_OnEntered += StartX;
-        GamePlayState.Instance.Gameplay_OnExited += StopX;
+        GamePlayState.Instance.Entered.Follow(this, StartX);
+        GamePlayState.Instance.Exited.Follow(this, StopX);
     }
 
     protected override void OnBeforeFirstTick() => _spawnArea = GetComponent<SpawnArea>();
-
-    protected override void OnDestroyed()
-    {
-        GamePlayState.Instance.Gameplay_OnEntered -= StartX;
-        GamePlayState.Instance.Gameplay_OnExited -= StopX;
-    }
 
     /// <summary>
     /// The ship to attack among those no stronger and of another colour: a lone one only when it is the player's;

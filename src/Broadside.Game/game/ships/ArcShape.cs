@@ -32,6 +32,26 @@ public readonly struct ArcShape
     /// <summary>The length used for timing: the broken line through the arc's three points.</summary>
     public float Length { get; }
 
+    public Vector3 Start => _start;
+
+    public Vector3 End => _end;
+
+    /// <summary>The unit direction the arc's height is laid off in.</summary>
+    public Vector3 Up => _up;
+
+    /// <summary>The arc's own curve, y = A·x² + B·x + C over the chord.</summary>
+    public float A => _a;
+
+    public float B => _b;
+
+    public float C => _c;
+
+    /// <summary>The straight distance from start to end; 0 for an upright arc.</summary>
+    public float Chord => _chord;
+
+    /// <summary>Nearly straight up and down: it stays in the column of its start.</summary>
+    public bool Upright => _upright;
+
     public Vector3 PositionAtLength(float length)
     {
         var r = length / Length;

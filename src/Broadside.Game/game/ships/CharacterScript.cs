@@ -25,13 +25,8 @@ public sealed class CharacterScript : Component, IPoolable
     public void OnSpawned()
     {
         Transform.LocalEulerAngles = Vector3.Zero;
-        var flight = pc;
-        flight.parabolaFly = null;
-        flight.animationTime = float.MaxValue;
-        flight.Animation = false;
+        pc.Ground();
         stickMan!.SetActive(true);
         stickMan.GetComponent<AnimationController>()!.SetBool(BattleNames.Flying, false);
-        flight.isFly = false;
-        flight.isLast = false;
     }
 }

@@ -5,124 +5,113 @@ using Broadside.Engine.Animation;
 using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
-using Broadside.Engine.Time;
-using Broadside.Engine.Tweens;
 using Tarnwick.Core.Pool;
 
 /// <summary>
-/// Flies a stickman along a path of parabolic arcs on its own frame ticks, whatever the game state, and lands it on
-/// the place it was fired at: splash, count change, fight or joining, and the tidying of the target's deck.
+/// A stickman's flight: fired along a path of parabolic arcs at a place, it is flown by <see cref="Fliers"/>, whatever
+/// the game state, and this is its handle there; once down, it lands here on the place it was fired at: splash, count
+/// change, fight or joining, and the tidying of the target's deck.
 /// </summary>
-public sealed class ParabolaController : Component, IFrameTick
+public sealed class ParabolaController : Component
 {
     public AnimationController? animator;
     public float Speed = 1f;
     public bool isLast;
     public List<Vector3> ParabolaRoot = new();
-    public bool Animation = true;
-    public bool nextParbola;
-    public float animationTime = float.MaxValue;
-    public ParabolaFly? parabolaFly;
     public Color stickManColor;
     public bool isFly;
-    private SpawnPoint? _targetSpawnPoint;
-    private SpawnArea? _mySpawnAre;
-    private SpawnArea? _targetSpawnArea;
-    // Kept from creation: the flight reads them every frame, and thousands fly at once.
-    private GameClock? _clock;
-    private Transform? _transform;
     // The path of the last flight, refilled by the next one, so that a shot makes no new path objects.
     private ParabolaFly? _path;
-    // A path of one arc (every shot) is flown from its shape kept here, so that a frame reads no object of the path.
-    private ParabolaFly? _oneArcPath;
-    private ArcShape _arc;
-    private float _arcDuration;
     private CharacterScript? _character;
+    private Fliers? _fliers;
+    // The flier's slot among the fliers while it is in the air; -1 on the ground.
+    private int _slot = -1;
+    // A flight cut off by the stickman's switching off, taken up again when it is switched on.
+    private bool _suspended;
+    private float _suspendedTime;
+    private Fliers.Target _suspendedTarget;
+
+    /// <summary>Time along the path of the flight under way; <see cref="float.MaxValue"/> when there is none.</summary>
+    public float animationTime => _slot >= 0 ? _fliers!.TimeOf(_slot) : _suspended ? _suspendedTime : float.MaxValue;
+
+    /// <summary>The path of the flight under way; none on the ground.</summary>
+    public ParabolaFly? parabolaFly => _slot >= 0 || _suspended ? _path : null;
 
     public void Go(Transform enemy, SpawnPoint targetSpawnPoint, SpawnArea mySpawnAre, SpawnArea targetSpawnArea, bool isLastChar)
     {
         isLast = isLastChar;
-        _targetSpawnPoint = targetSpawnPoint;
-        _mySpawnAre = mySpawnAre;
-        _targetSpawnArea = targetSpawnArea;
         isFly = true;
         Transform.LookAt(enemy.Position);
         if (_path is null) _path = new ParabolaFly(ParabolaRoot);
         else _path.SetPoints(ParabolaRoot);
-        parabolaFly = _path;
-        FollowParabola();
-    }
-
-    public void FollowParabola()
-    {
-        parabolaFly!.RefreshTransforms(Speed);
-        _oneArcPath = parabolaFly.parabolas.Length == 1 ? parabolaFly : null;
-        if (_oneArcPath is not null)
+        _path.RefreshTransforms(Speed);
+        Transform.Position = _path.Points[0];
+        var target = new Fliers.Target(targetSpawnPoint, mySpawnAre, targetSpawnArea);
+        if (!IsActiveAndEnabled)
         {
-            _arc = new ArcShape(parabolaFly.parabolas[0]!);
-            _arcDuration = parabolaFly.partDuration[0];
-        }
-        animationTime = 0f;
-        Transform.Position = parabolaFly.Points[0];
-        Animation = true;
-    }
-
-    public void OnFrameTick()
-    {
-        nextParbola = false;
-        var flight = parabolaFly;
-        if (!Animation || flight is null) return;
-        if (ReferenceEquals(flight, _oneArcPath))
-        {
-            // The one-arc case of the lines below, with the same sums.
-            if (animationTime < _arcDuration)
-            {
-                animationTime += _clock!.DeltaTime;
-                _transform!.Position = _arc.PositionAtLength(animationTime / _arcDuration * _arc.Length);
-            }
-            else
-            {
-                Land();
-            }
+            // Flown once the stickman is switched on.
+            LeaveFlight();
+            (_suspended, _suspendedTime, _suspendedTarget) = (true, 0f, target);
             return;
         }
-        if (animationTime < flight.completeDuration)
-        {
-            flight.GetParabolaIndexAtTime(animationTime, out var before, out _);
-            animationTime += _clock!.DeltaTime;
-            _transform!.Position = flight.GetPositionAtTime(animationTime, out var after);
-            nextParbola = before != after;
-        }
-        else
-        {
-            Land();
-        }
+        _suspended = false;
+        var fliers = _fliers is { IsDestroyed: false } ? _fliers : _fliers = Fliers.Instance ?? throw new InvalidOperationException("The scene has no Fliers to fly the stickman.");
+        if (_slot >= 0) fliers.Refill(_slot, _path, 0f, target);
+        else _slot = fliers.Add(this, _path, 0f, target);
     }
 
-    protected override void OnCreated()
+    /// <summary>Ends any flight at once, where the stickman stands, with no landing: a pool's copy handed out again starts on the ground.</summary>
+    public void Ground()
     {
-        _clock = Clock;
-        _transform = Transform;
+        LeaveFlight();
+        _suspended = false;
+        isFly = false;
+        isLast = false;
     }
 
     /// <summary>The foot of the perpendicular from <paramref name="point"/> onto the ray's line.</summary>
     public static Vector3 ClosestPointInLine(Ray ray, Vector3 point) =>
         ray.Origin + ray.Direction * Vector3.Dot(ray.Direction, point - ray.Origin);
 
-    private void Land()
+    protected override void OnEnabled()
+    {
+        if (!_suspended) return;
+        _suspended = false;
+        var fliers = _fliers is { IsDestroyed: false } ? _fliers : _fliers = Fliers.Instance!;
+        _slot = fliers.Add(this, _path!, _suspendedTime, _suspendedTarget);
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_slot < 0) return;
+        _suspendedTime = _fliers!.TimeOf(_slot);
+        _suspendedTarget = _fliers.TargetOf(_slot);
+        LeaveFlight();
+        _suspended = true;
+    }
+
+    /// <summary>The fliers closed their holes: the flight's slot is now <paramref name="slot"/>.</summary>
+    internal void MovedTo(int slot) => _slot = slot;
+
+    internal void LeaveFlight()
+    {
+        if (_slot < 0) return;
+        _fliers!.Remove(_slot);
+        _slot = -1;
+    }
+
+    /// <summary>The flight's time is up: the stickman comes down on the place it was fired at (the fliers have let it go).</summary>
+    internal void Land(Fliers.Target fired)
     {
         isFly = false;
-        animationTime = float.MaxValue;
-        Animation = false;
         animator!.SetBool(BattleNames.Flying, false);
-        parabolaFly = null;
 
         var splash = PoolBrain.Instance!.SpawnObject(Enum_PoolObject.Splash, Transform.Position + new Vector3(0f, 0.5f, 0f));
         splash.GetComponent<SplashFade>()!.Play(stickManColor);
 
-        if (_targetSpawnPoint is null) return;
-        var target = _targetSpawnArea!;
-        var place = _targetSpawnPoint;
+        if (fired.Place is null) return;
+        var target = fired.Ship!;
+        var place = fired.Place;
         var flier = _character is { IsDestroyed: false } ? _character : _character = GetComponent<CharacterScript>()!;
         var side = flier.myEnum;
         target.UpdateCharacters(side);
@@ -133,18 +122,18 @@ public sealed class ParabolaController : Component, IFrameTick
             if (occupant.myEnum != side)
             {
                 target.lastAttackTime = Clock.TimeAsDouble;
-                _mySpawnAre!.DestroyStickMan(SceneObject);
+                fired.From!.DestroyStickMan(SceneObject);
                 // While the target counts as many crew as it has places, the hit falls on the unseen surplus.
                 if (target.StickCount < target.SpawnCount) target.DestroyStickMan(occupant.SceneObject);
             }
             else
             {
-                _mySpawnAre!.DestroyStickMan(SceneObject);
+                fired.From!.DestroyStickMan(SceneObject);
             }
         }
         else
         {
-            _mySpawnAre!.TransportShip(SceneObject, target, place);
+            fired.From!.TransportShip(SceneObject, target, place);
         }
         Transform.SetPositionAndRotation(place.Transform.Position, place.Transform.Rotation);
         target.LastUpdateCharacters();

@@ -68,10 +68,16 @@ public sealed class TemplateTests : IDisposable
         var stickMan = pool.SpawnObject(Enum_PoolObject.RedCharacter);
         var character = stickMan.GetComponent<CharacterScript>()!;
         character.stickMan!.SetActive(false);
-        character.pc.isFly = true;
-        character.pc.isLast = true;
-        character.pc.animationTime = 1f;
+        // Given back in the air, half way to a place of a ship.
+        var ship = ShipManager.Instance!.ships[0];
+        var place = ship.spawnPoint[0];
+        character.pc.ParabolaRoot[0] = place.Transform.Position + new Vector3(-10f, 0f, 0f);
+        character.pc.ParabolaRoot[1] = place.Transform.Position + new Vector3(-5f, 7.5f, 0f);
+        character.pc.ParabolaRoot[2] = place.Transform.Position;
+        character.pc.Go(place.Transform, place, ship, ship, isLastChar: true);
         character.pc.animator!.SetBool("isFly", true);
+        _game.Step(10);
+        Assert.True(character.pc.isFly && character.pc.animationTime > 0f && Fliers.Instance!.Count == 1);
         stickMan.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
         pool.DestroyObject(Enum_PoolObject.RedCharacter, stickMan);
 
@@ -81,9 +87,13 @@ public sealed class TemplateTests : IDisposable
         for (var i = 0; i < waiting; i++) again = pool.SpawnObject(Enum_PoolObject.RedCharacter);
         Assert.Same(stickMan, again);
         Assert.True(character.stickMan.ActiveSelf);
-        Assert.False(character.pc.isFly || character.pc.isLast || character.pc.Animation || character.pc.animator.GetBool("isFly"));
+        Assert.False(character.pc.isFly || character.pc.isLast || character.pc.animator.GetBool("isFly"));
         Assert.Equal(float.MaxValue, character.pc.animationTime);
         Assert.Null(character.pc.parabolaFly);
+        var standing = stickMan.Transform.Position;
+        _game.Step(60);
+        Assert.Equal(0, Fliers.Instance.Count);
+        Assert.Equal(standing, stickMan.Transform.Position);
         Assert.Equal(Quaternion.Identity, stickMan.Transform.Rotation);
     }
 

@@ -39,6 +39,7 @@ public sealed class BattleFixture : IDisposable
         levels.currentLevelObject = Level;
         Pool = _fixture.Add<PoolBrain>("PoolBrain");
         Pool.InitializeBrain();
+        Pool.SceneObject.AddComponent<Fliers>();
         Coins = _fixture.Add<UpgradeManager>("UpgradeManager");
 
         var managerObject = new SceneObject("ShipManager");

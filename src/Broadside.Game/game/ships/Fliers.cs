@@ -1,0 +1,188 @@
+using _Game.Scripts;
+using Broadside.Engine.Scenes;
+using Tarnwick.Helpers;
+using static ParabolaController;
+
+/// <summary>
+/// Every stickman in flight, flown by one loop over arrays: each flier's arc, its time on it and its length in time,
+/// its transform, and what it was fired at, one slot a flier. A <see cref="ParabolaController"/> is the stickman's handle
+/// into its slot. The loop runs right after the frame ticks, where the fliers' own ticks used to run, and walks the
+/// slots in the order the fliers were fired, so they land in the same order; a flier that has come down leaves its
+/// slot a hole, closed after the walk. Thousands fly at once: a frame of them reads arrays, not objects.
+/// </summary>
+public sealed class Fliers : Singleton<Fliers>
+{
+    private const int FirstCapacity = 256;
+
+    private ParabolaController?[] _owners = new ParabolaController?[FirstCapacity];
+    private Transform[] _transforms = new Transform[FirstCapacity];
+    private ArcShape[] _arcs = new ArcShape[FirstCapacity];
+    // A path of more than one arc, flown by its own objects; none for a one-arc flight (every shot).
+    private ParabolaFly?[] _paths = new ParabolaFly?[FirstCapacity];
+    private float[] _times = new float[FirstCapacity];
+    private float[] _durations = new float[FirstCapacity];
+    private Target[] _targets = new Target[FirstCapacity];
+    private int _end;
+    // The slots taken when the frame ticks began: fliers fired during them wait for the next frame.
+    private int _endAtFrameTicks;
+    private int _count;
+    private bool _walking;
+
+    /// <summary>Stickmen in flight.</summary>
+    public int Count => _count;
+
+    /// <summary>What a flier was fired at: the place it lands on, the ship it was fired from and the ship of the place.</summary>
+    internal readonly record struct Target(SpawnPoint? Place, SpawnArea? From, SpawnArea? Ship);
+
+    internal float TimeOf(int slot) => _times[slot];
+
+    internal ParabolaFly? PathOf(int slot) => _paths[slot];
+
+    internal Target TargetOf(int slot) => _targets[slot];
+
+    /// <summary>Takes a flier into a slot at the end, on <paramref name="path"/> from <paramref name="time"/>; gives the slot.</summary>
+    internal int Add(ParabolaController owner, ParabolaFly path, float time, Target target)
+    {
+        if (_end == _owners.Length) Grow();
+        var slot = _end++;
+        _owners[slot] = owner;
+        _transforms[slot] = owner.Transform;
+        _count++;
+        Refill(slot, path, time, target);
+        return slot;
+    }
+
+    /// <summary>Puts a new flight in a flier's slot: fired again in the air, it keeps its turn among the others.</summary>
+    internal void Refill(int slot, ParabolaFly path, float time, Target target)
+    {
+        var oneArc = path.parabolas.Length == 1;
+        _paths[slot] = oneArc ? null : path;
+        _arcs[slot] = oneArc ? new ArcShape(path.parabolas[0]!) : default;
+        _durations[slot] = oneArc ? path.partDuration[0] : path.completeDuration;
+        _times[slot] = time;
+        _targets[slot] = target;
+    }
+
+    /// <summary>Lets a flier go from its slot, which stays a hole until the holes are closed.</summary>
+    internal void Remove(int slot)
+    {
+        _owners[slot] = null;
+        _transforms[slot] = null!;
+        _paths[slot] = null;
+        _targets[slot] = default;
+        _count--;
+        if (!_walking) CloseHolesIfMany();
+    }
+
+    protected override void OnCreated()
+    {
+        World.FrameTicksStarting += MarkFrameTicks;
+        World.FrameTicksEnded += Step;
+    }
+
+    protected override void OnDestroyed()
+    {
+        World.FrameTicksStarting -= MarkFrameTicks;
+        World.FrameTicksEnded -= Step;
+    }
+
+    private void MarkFrameTicks() => _endAtFrameTicks = _end;
+
+    /// <summary>
+    /// One frame of every flier: along its arc by the frame's time, or, once its time is up, down on its place. The
+    /// sums are those a flier's own tick made, in the same order, so every flier stands and lands where it did.
+    /// </summary>
+    private void Step()
+    {
+        var dt = Clock.DeltaTime;
+        // Fliers fired during the frame ticks (an attack begun there) or during the walk wait for the next frame, as they
+        // would have in the tick lists.
+        var end = _endAtFrameTicks;
+        _walking = true;
+        try
+        {
+            for (var i = 0; i < end; i++)
+            {
+                if (i + CacheHint.Distance < end) CacheHint.Prefetch(_transforms[i + CacheHint.Distance], CacheHint.TransformLines);
+                var owner = _owners[i];
+                if (owner is null) continue;
+                var time = _times[i];
+                if (time < _durations[i])
+                {
+                    time += dt;
+                    _times[i] = time;
+                    _transforms[i].Position = _paths[i] is { } path
+                        ? path.GetPositionAtTime(time)
+                        : _arcs[i].PositionAtLength(time / _durations[i] * _arcs[i].Length);
+                }
+                else
+                {
+                    Land(owner, i);
+                }
+            }
+        }
+        finally
+        {
+            _walking = false;
+        }
+        CloseHolesIfMany();
+    }
+
+    /// <summary>A landing that fails is recorded and ends only that flier's landing, as an error in its own tick did.</summary>
+    private void Land(ParabolaController owner, int slot)
+    {
+        var target = _targets[slot];
+        owner.LeaveFlight();
+        try
+        {
+            owner.Land(target);
+        }
+        catch (Exception exception)
+        {
+            World.Errors.Record($"tick of {owner}", exception);
+        }
+    }
+
+    private void CloseHolesIfMany()
+    {
+        var holes = _end - _count;
+        if (holes <= 16 || holes * 4 <= _end) return;
+        var kept = 0;
+        var keptBeforeMark = 0;
+        for (var i = 0; i < _end; i++)
+        {
+            if (i == _endAtFrameTicks) keptBeforeMark = kept;
+            if (_owners[i] is not { } owner) continue;
+            if (kept != i)
+            {
+                _owners[kept] = owner;
+                _transforms[kept] = _transforms[i];
+                _arcs[kept] = _arcs[i];
+                _paths[kept] = _paths[i];
+                _times[kept] = _times[i];
+                _durations[kept] = _durations[i];
+                _targets[kept] = _targets[i];
+                owner.MovedTo(kept);
+            }
+            kept++;
+        }
+        Array.Clear(_owners, kept, _end - kept);
+        Array.Clear(_transforms, kept, _end - kept);
+        Array.Clear(_paths, kept, _end - kept);
+        Array.Clear(_targets, kept, _end - kept);
+        _endAtFrameTicks = _endAtFrameTicks >= _end ? kept : keptBeforeMark;
+        _end = kept;
+    }
+
+    private void Grow()
+    {
+        var size = _owners.Length * 2;
+        Array.Resize(ref _owners, size);
+        Array.Resize(ref _transforms, size);
+        Array.Resize(ref _arcs, size);
+        Array.Resize(ref _paths, size);
+        Array.Resize(ref _times, size);
+        Array.Resize(ref _durations, size);
+        Array.Resize(ref _targets, size);
+    }
+}
