@@ -26,10 +26,7 @@ public sealed class WorldSpaceLayoutTests : IDisposable
         using var game = new GameHost(_saves.Path);
         game.World.Screen.Width = width;
         game.World.Screen.Height = height;
-        // The camera frames the level anew for a new window shape in the first frame's ticks, after that frame's
-        // pointer handling laid the interface out; the window lays it out again before it draws.
         game.Step();
-        game.World.UI.Refresh();
 
         AssertCountLabelsWhereTheCameraShowsThem(game);
     }
