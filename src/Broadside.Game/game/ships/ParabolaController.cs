@@ -111,8 +111,7 @@ public sealed class ParabolaController : Component
         // again, it stands up while the hand-out has them at hand.
         var givenBack = occupant is not null && occupant.SceneObject.ActiveInHierarchy && !occupant.pc.isFly;
         if (!givenBack) animator!.SetBool(BattleNames.Flying, false);
-        var splash = PoolBrain.Instance!.SpawnObject(Enum_PoolObject.Splash, Transform.Position + new Vector3(0f, 0.5f, 0f));
-        splash.GetComponent<SplashFade>()!.Play(stickManColor);
+        Splashes.Instance!.Show(Transform.Position + new Vector3(0f, 0.5f, 0f), stickManColor);
 
         if (place is null) return;
         var target = fired.Ship!;
