@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Broadside.Game.Bot;
+using Broadside.Bot;
 
 namespace Broadside.Bench;
 

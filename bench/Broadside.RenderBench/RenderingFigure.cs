@@ -153,7 +153,6 @@ internal sealed class RenderingFigure
         }
         var button = world.Scene.FindObject("UI")?.Find("MainMenu/StartButton")?.GetComponent<Button>()
             ?? throw new InvalidOperationException("The main menu has no play button.");
-        world.UI.Refresh();
         world.Pointer.SetPosition(button.ScreenRect.Center);
         world.Pointer.SetButton(true);
         world.Step(FrameTime);

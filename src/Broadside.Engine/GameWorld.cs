@@ -97,6 +97,8 @@ public sealed class GameWorld
         Pointer.Latch();
         Keyboard.Latch();
         UI.HandlePointer();
+        // What runs from here on may move, show or hide any widget.
+        UI.Invalidate();
         Lifecycle.RunFirstTicks();
         RunPhysics();
         if (FrameTicksStarting is { } ticking) Errors.Run("frame system", ticking);
@@ -109,6 +111,7 @@ public sealed class GameWorld
         Lifecycle.LateTicks.ForEach(static c => c.OnLateTick(), _recordTickError);
         Errors.Run("scene switch", _switchScene);
         if (FrameEnded is { } ended) Errors.Run("end of frame", ended);
+        UI.Refresh();
     }
 
     internal void Enter(SceneObject root, bool wake)

@@ -1,7 +1,7 @@
-using Broadside.Game.Bot;
+using Broadside.Bot;
 using ScottPlot;
 
-namespace Broadside.Bot;
+namespace Broadside.BotTool;
 
 /// <summary>
 /// The difficulty curve as a picture: the greedy bot's median win time and the level's par along the list, and

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
-using Broadside.Game.Bot;
+using Broadside.Bot;
 using Broadside.Game.Content.Levels;
 using Broadside.LevelGen;
 

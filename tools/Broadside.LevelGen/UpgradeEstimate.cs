@@ -1,5 +1,5 @@
 using _Game.Scripts;
-using Broadside.Game.Bot;
+using Broadside.Bot;
 
 namespace Broadside.LevelGen;
 

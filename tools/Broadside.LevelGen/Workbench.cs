@@ -1,6 +1,6 @@
 using System.Numerics;
 using Broadside.Engine.Rendering;
-using Broadside.Game.Bot;
+using Broadside.Bot;
 using Broadside.Game.Content.Levels;
 using Broadside.Game.Host;
 using Tarnwick.Core.Level;

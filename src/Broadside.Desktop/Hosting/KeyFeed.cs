@@ -16,17 +16,21 @@ internal static class KeyFeed
         (Key.One, [KeyboardKey.One, KeyboardKey.Kp1]),
         (Key.Two, [KeyboardKey.Two, KeyboardKey.Kp2]),
         (Key.Three, [KeyboardKey.Three, KeyboardKey.Kp3]),
+        (Key.Tab, [KeyboardKey.Tab]),
         (Key.F11, [KeyboardKey.F11]),
         (Key.Alt, [KeyboardKey.LeftAlt, KeyboardKey.RightAlt]),
     ];
 
-    private static readonly HashSet<KeyboardKey> Pressed = new();
-
-    /// <summary>Each key's state, and every press since the last frame from raylib's queue: a tap too quick for a frame is still a press.</summary>
+    /// <summary>
+    /// Every press since the last frame from raylib's queue, as events in their order (a tap too quick for a frame is
+    /// still a press, and Alt then Enter inside one frame is still Alt+Enter), then each key's state.
+    /// </summary>
     public static void Follow(Keyboard keyboard)
     {
-        Pressed.Clear();
-        for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed()) Pressed.Add((KeyboardKey)raw);
+        for (var raw = Raylib.GetKeyPressed(); raw != 0; raw = Raylib.GetKeyPressed())
+        {
+            if (KeyOf((KeyboardKey)raw) is { } key) keyboard.Press(key);
+        }
         foreach (var (key, keys) in Map)
         {
             var down = false;
@@ -34,9 +38,18 @@ internal static class KeyFeed
             foreach (var raw in keys)
             {
                 down |= Raylib.IsKeyDown(raw);
-                pressed |= Raylib.IsKeyPressed(raw) || Pressed.Contains(raw);
+                pressed |= Raylib.IsKeyPressed(raw);
             }
             keyboard.SetKey(key, down, pressed);
         }
+    }
+
+    private static Key? KeyOf(KeyboardKey raw)
+    {
+        foreach (var (key, keys) in Map)
+        {
+            if (Array.IndexOf(keys, raw) >= 0) return key;
+        }
+        return null;
     }
 }

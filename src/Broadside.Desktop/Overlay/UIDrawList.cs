@@ -12,7 +12,6 @@ internal sealed class UIDrawList
 
     public void Collect(GameWorld world)
     {
-        world.UI.Refresh();
         _commands.Clear();
         var items = world.UI.DrawList;
         Add(items, CanvasRenderMode.WorldSpace);

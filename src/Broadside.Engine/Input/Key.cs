@@ -11,6 +11,7 @@ public enum Key
     One,
     Two,
     Three,
+    Tab,
     F11,
 
     /// <summary>Either Alt key.</summary>

@@ -15,6 +15,7 @@ public abstract class Component
     // Kept beside the object: most components reach for their transform every tick, and this spares them the object.
     private Transform? _transform;
     private bool _enabled = true;
+    private List<IDisposable>? _held;
 
     public SceneObject SceneObject => _sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 
@@ -111,6 +112,17 @@ public abstract class Component
 
     public bool IsInvoking(string operation) => _sceneObject?.World?.DelayedCalls.IsScheduled(this, operation) ?? false;
 
+    /// <summary>
+    /// Keeps <paramref name="handle"/> for as long as this component lives and disposes it when the component is
+    /// destroyed, after its destruction hook: a subscription held so ends itself, and no hook has to undo it by hand.
+    /// </summary>
+    public void Hold(IDisposable handle)
+    {
+        ArgumentNullException.ThrowIfNull(handle);
+        if (IsDestroyed) handle.Dispose();
+        else (_held ??= new List<IDisposable>()).Add(handle);
+    }
+
     /// <summary>Destroys this component alone, running its destruction hook at once.</summary>
     public void DestroyComponent()
     {
@@ -153,6 +165,14 @@ public abstract class Component
     }
 
     internal void MarkDestroyed() => IsDestroyed = true;
+
+    /// <summary>The handles held until now, which the component no longer holds.</summary>
+    internal List<IDisposable>? TakeHeld()
+    {
+        var held = _held;
+        _held = null;
+        return held;
+    }
 
     /// <summary>A parameterless operation of this component's class or of a class it derives from, private ones included.</summary>
     private MethodInfo FindOperation(string operation)

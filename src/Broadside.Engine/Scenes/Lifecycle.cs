@@ -111,6 +111,8 @@ internal sealed class Lifecycle
         var wasCreated = component.Created;
         component.MarkDestroyed();
         if (wasCreated) Run(component, "destroyed", static c => c.OnDestroyed());
+        // Each held handle ends on its own: one that fails is recorded and the others still end.
+        if (component.TakeHeld() is { } held) foreach (var handle in held) Run(component, "end of a held handle", _ => handle.Dispose());
     }
 
     /// <summary>Step 3 of the frame: before-first-tick hooks of the components created since the last frame.</summary>

@@ -15,6 +15,9 @@ internal sealed class PreferenceValues
     private const string FloatsSection = "floats";
     private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
+    // A note written into the file by hand, or a comma left after its last entry, costs nothing to read past.
+    private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
 
     public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
@@ -34,6 +37,15 @@ internal sealed class PreferenceValues
         Ints.Clear();
         Floats.Clear();
         Faults.Clear();
+    }
+
+    /// <summary>A copy of the values the file form holds (entries that are no value are left out of a save anyway).</summary>
+    public PreferenceValues CopyOfValues()
+    {
+        var copy = new PreferenceValues();
+        foreach (var (key, value) in Ints) copy.Ints[key] = value;
+        foreach (var (key, value) in Floats) copy.Floats[key] = value;
+        return copy;
     }
 
     public byte[] ToBytes()
@@ -69,7 +81,7 @@ internal sealed class PreferenceValues
         if (text.IsEmpty) throw new FormatException("it is empty");
         try
         {
-            using var document = JsonDocument.Parse(text);
+            using var document = JsonDocument.Parse(text, Lenient);
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it does not hold a JSON object");
             var values = new PreferenceValues();
@@ -108,6 +120,70 @@ internal sealed class PreferenceValues
         {
             throw new FormatException($"it holds text that is not valid Unicode: {badText.Message}");
         }
+    }
+
+    /// <summary>
+    /// What can still be read of a file <see cref="Parse"/> refused: the file as the store writes it holds one entry
+    /// a line, so each line that reads as an entry of the section above it is kept, and a broken tail, a bad byte or
+    /// trailing text costs only the lines it stands on. <paramref name="account"/> says how far it went: the lines
+    /// passed over, and where the file breaks off.
+    /// </summary>
+    public static PreferenceValues Salvage(byte[] content, out string account)
+    {
+        var values = new PreferenceValues();
+        var lostLines = new List<int>();
+        var closed = false;
+        string? section = null;
+        var lines = content.AsSpan().StartsWith(ByteOrderMark) ? content[ByteOrderMark.Length..] : content;
+        var number = 0;
+        foreach (var range in lines.AsSpan().Split((byte)'\n'))
+        {
+            number++;
+            var line = lines.AsSpan(range).Trim(" \t\r,"u8);
+            if (line.IsEmpty || line.SequenceEqual("{"u8)) continue;
+            closed = line.SequenceEqual("}"u8);
+            // A line the file breaks off in may hold a number cut short ("12" read as "1"): only lines that end are taken.
+            if (range.End.Value == lines.Length && !line.SequenceEqual("}"u8))
+            {
+                lostLines.Add(number);
+                continue;
+            }
+            if (line.SequenceEqual("}"u8))
+            {
+                section = null;
+                continue;
+            }
+            try
+            {
+                var opensSection = line[^1] == (byte)'{';
+                byte[] wrapped = [.. "{"u8, .. line, .. (opensSection ? "}}"u8 : "}"u8)];
+                using var entry = JsonDocument.Parse(wrapped);
+                var property = entry.RootElement.EnumerateObject().Single();
+                var isSection = property.Name is IntsSection or FloatsSection;
+                if (property.Value.ValueKind == JsonValueKind.Object)
+                {
+                    // A section's first line, or a whole empty section ("ints": {}).
+                    section = opensSection && isSection ? property.Name : null;
+                    if (!isSection) lostLines.Add(number);
+                }
+                else if (section == IntsSection) values.AddInt(property);
+                else if (section == FloatsSection) values.AddFloat(property);
+                else lostLines.Add(number);
+            }
+            catch (Exception unreadable) when (unreadable is JsonException or InvalidOperationException)
+            {
+                lostLines.Add(number);
+            }
+        }
+        var lost = lostLines.Count switch
+        {
+            0 => null,
+            1 => $"line {lostLines[0]} could not be read",
+            _ => $"lines {string.Join(", ", lostLines.Take(8))}{(lostLines.Count > 8 ? ", ..." : "")} could not be read",
+        };
+        var end = closed ? null : $"it breaks off at line {number}";
+        account = lost is null && end is null ? "no line of it was lost" : string.Join(" and ", new[] { lost, end }.OfType<string>());
+        return values;
     }
 
     private void AddInt(JsonProperty entry)

@@ -1,10 +1,12 @@
 namespace Broadside.Engine.Storage;
 
 /// <summary>
-/// Writes the preference store's snapshots on a thread of its own, so that no frame waits for the disk. Each save
-/// writes a uniquely named temporary file in the same folder, flushes it to the disk, swaps it in keeping the old
-/// file as the backup, and flushes the folder. Snapshots that come while one is written wait; only the newest of
-/// them is written, since it holds all of the others.
+/// Writes the preference store's saves on a thread of its own, so that no frame waits for the disk nor for the
+/// save's text. It keeps its own copy of the values, and each commit hands it only the changes since the last one.
+/// Each save writes a uniquely named temporary file in the same folder, flushes it to the disk, swaps it in keeping
+/// the old file as the backup, and flushes the folder; the first save, with no file to keep, puts a backup of itself
+/// in place first, so that no moment after it lacks one. Commits that come while one is written wait and go to the
+/// disk together in the next save.
 /// </summary>
 internal sealed class PreferenceWriter : IDisposable
 {
@@ -19,7 +21,8 @@ internal sealed class PreferenceWriter : IDisposable
     private readonly Action<(string Reason, string Cause)?> _written;
     private readonly Thread _thread;
     private readonly object _gate = new();
-    private byte[]? _pending;
+    private readonly PreferenceValues _saved;
+    private List<PreferenceChange>? _pending;
     private bool _writing;
     private bool _stopping;
 
@@ -27,19 +30,22 @@ internal sealed class PreferenceWriter : IDisposable
     /// Told after every save, on the writer's thread: null when it reached the disk, else why not, in full and as a
     /// few words for the player.
     /// </param>
-    public PreferenceWriter(IPreferenceFiles files, string folder, string file, string backup, Action<(string Reason, string Cause)?> written)
+    /// <param name="values">The values as they stand now; the writer works on a copy of them.</param>
+    public PreferenceWriter(IPreferenceFiles files, string folder, string file, string backup, PreferenceValues values, Action<(string Reason, string Cause)?> written)
     {
         (_files, _folder, _file, _backup, _written) = (files, folder, file, backup, written);
+        _saved = values.CopyOfValues();
         _thread = new Thread(Run) { IsBackground = true, Name = "save writer" };
         _thread.Start();
     }
 
-    public void Enqueue(byte[] snapshot)
+    /// <summary>Saves the values with these changes made (none: as they are).</summary>
+    public void Enqueue(IReadOnlyList<PreferenceChange> changes)
     {
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_stopping, this);
-            _pending = snapshot;
+            (_pending ??= new List<PreferenceChange>()).AddRange(changes);
             Monitor.PulseAll(_gate);
         }
     }
@@ -69,16 +75,17 @@ internal sealed class PreferenceWriter : IDisposable
     {
         while (true)
         {
-            byte[] snapshot;
+            List<PreferenceChange> changes;
             lock (_gate)
             {
                 while (_pending is null && !_stopping) Monitor.Wait(_gate);
                 if (_pending is null) return;
-                snapshot = _pending;
+                changes = _pending;
                 _pending = null;
                 _writing = true;
             }
-            _written(Write(snapshot));
+            foreach (var change in changes) change.ApplyTo(_saved);
+            _written(Write(_saved.ToBytes()));
             lock (_gate)
             {
                 _writing = false;
@@ -89,11 +96,12 @@ internal sealed class PreferenceWriter : IDisposable
 
     private (string Reason, string Cause)? Write(byte[] snapshot)
     {
-        var temporary = Path.Combine(_folder, $"{PreferenceStore.FileName}.{Guid.NewGuid():N}.tmp");
+        var temporary = TemporaryName();
         try
         {
             // Renaming onto a folder would fail with a word about a file that "already exists".
             if (Directory.Exists(_file)) return ($"the save file {_file} is a folder, not a file; move it away to save again", "save file is a folder");
+            if (!_files.Exists(_file)) WriteFirstBackup(snapshot);
             _files.WriteDurably(temporary, snapshot);
             _files.Replace(temporary, _file, _backup);
             _files.FlushFolder(_folder);
@@ -110,6 +118,26 @@ internal sealed class PreferenceWriter : IDisposable
                 _ => "save file unwritable",
             };
             return ($"the save file {_file} cannot be written ({failed.Message})", cause);
+        }
+    }
+
+    private string TemporaryName() => Path.Combine(_folder, $"{PreferenceStore.FileName}.{Guid.NewGuid():N}.tmp");
+
+    /// <summary>The first save's backup is the save itself: a kill after it always finds a backup beside the save.</summary>
+    private void WriteFirstBackup(byte[] snapshot)
+    {
+        var temporary = TemporaryName();
+        try
+        {
+            _files.WriteDurably(temporary, snapshot);
+            // A backup without its save (the save deleted by hand) was read at the start and is in this save.
+            if (_files.Exists(_backup)) _files.Delete(_backup);
+            _files.Move(temporary, _backup);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
         }
     }
 

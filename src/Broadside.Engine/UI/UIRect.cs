@@ -26,6 +26,10 @@ public sealed class UIRect : Component
     /// <summary>Where the rectangle is now, in screen pixels; empty when it is not on the screen.</summary>
     public PixelRect ScreenRect => UILayout.TryGetArea(SceneObject, out var area, out _) ? area : default;
 
+    protected internal override void OnEnabled() => World.UI.Invalidate();
+
+    protected internal override void OnDisabled() => World.UI.Invalidate();
+
     /// <summary>This rectangle inside the parent's area at the canvas's scale. A negative size collapses to nothing.</summary>
     internal PixelRect Place(PixelRect parent, float scale)
     {

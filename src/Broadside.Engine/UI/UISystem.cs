@@ -9,20 +9,27 @@ namespace Broadside.Engine.UI;
 /// pointer is latched. The draw list holds every visible widget with its rectangle in draw order: canvases by
 /// sort order (equal orders in the order they were enabled), and within a canvas the object tree depth first,
 /// each object's widgets before its children's. Later items are drawn on top and take the pointer first.
+/// The layout keeps itself: the world lays it out at the end of each frame, and a read after anything it rests on
+/// has changed since (the frame's ticks, the screen's size, a canvas or widget switched on or off, a canvas's
+/// order) lays it out again first, so no reader refreshes it and a frame drawn in the window is laid out once.
 /// </summary>
 public sealed class UISystem
 {
     private readonly GameWorld _world;
+    private Func<Vector3, Vector3?> _worldToScreen;
     private readonly List<Canvas> _canvases = new();
     private readonly List<UIDrawItem> _drawList = new();
     private Button? _pressed;
     private bool _pressedIsHeldOver;
     private Camera? _camera;
+    private bool _isCurrent;
+    private int _laidOutWidth;
+    private int _laidOutHeight;
 
     internal UISystem(GameWorld world)
     {
         _world = world;
-        WorldToScreen = ThroughMainCamera;
+        _worldToScreen = ThroughMainCamera;
     }
 
     /// <summary>
@@ -31,10 +38,28 @@ public sealed class UISystem
     /// that every host lays out world-space canvases alike, the window and the headless one; a test of the layout
     /// itself may put a projection of its own here.
     /// </summary>
-    public Func<Vector3, Vector3?> WorldToScreen { get; set; }
+    public Func<Vector3, Vector3?> WorldToScreen
+    {
+        get => _worldToScreen;
+        set
+        {
+            _worldToScreen = value;
+            Invalidate();
+        }
+    }
 
-    /// <summary>The widgets as the last <see cref="Refresh"/> laid them out; the frame's pointer handling refreshes it.</summary>
-    public IReadOnlyList<UIDrawItem> DrawList => _drawList;
+    /// <summary>The widgets as they stand now, laid out again first when anything the layout rests on has changed.</summary>
+    public IReadOnlyList<UIDrawItem> DrawList
+    {
+        get
+        {
+            KeepLaidOut();
+            return _drawList;
+        }
+    }
+
+    /// <summary>How many times the interface has been laid out, for the tests of when it is.</summary>
+    internal int LayoutCount { get; private set; }
 
     /// <summary>Whether the pointer was over a button when this frame's pointer was handled.</summary>
     public bool IsPointerOverButton { get; private set; }
@@ -45,20 +70,48 @@ public sealed class UISystem
     /// </summary>
     public bool PointerBelongsToInterface { get; private set; }
 
-    /// <summary>Lays out the UI as it stands now; the renderer calls it before drawing.</summary>
-    public void Refresh()
+    /// <summary>
+    /// Lays out the UI as it stands now: the world's own call at the end of each frame, and any read after a change.
+    /// A layout that fails is recorded and leaves the widgets laid out before the failure.
+    /// </summary>
+    internal void Refresh()
     {
+        _isCurrent = true;
+        _laidOutWidth = _world.Screen.Width;
+        _laidOutHeight = _world.Screen.Height;
+        LayoutCount++;
         _drawList.Clear();
-        SortCanvases();
-        foreach (var canvas in _canvases)
+        try
         {
-            if (!canvas.IsActiveAndEnabled || !canvas.TryGetArea(out var area)) continue;
-            Collect(canvas.SceneObject, canvas, area, canvas.Scale);
+            SortCanvases();
+            foreach (var canvas in _canvases)
+            {
+                if (!canvas.IsActiveAndEnabled || !canvas.TryGetArea(out var area)) continue;
+                Collect(canvas.SceneObject, canvas, area, canvas.Scale);
+            }
+        }
+        catch (Exception exception)
+        {
+            _world.Errors.Record("UI layout", exception);
         }
     }
 
     /// <summary>The topmost button of the draw list whose rectangle holds the point, if any.</summary>
     public Button? ButtonAt(Vector2 screenPoint)
+    {
+        KeepLaidOut();
+        return LaidOutButtonAt(screenPoint);
+    }
+
+    /// <summary>Something the layout rests on has changed: the next read lays it out again.</summary>
+    internal void Invalidate() => _isCurrent = false;
+
+    private void KeepLaidOut()
+    {
+        if (!_isCurrent || _laidOutWidth != _world.Screen.Width || _laidOutHeight != _world.Screen.Height) Refresh();
+    }
+
+    private Button? LaidOutButtonAt(Vector2 screenPoint)
     {
         for (var i = _drawList.Count - 1; i >= 0; i--)
         {
@@ -71,9 +124,14 @@ public sealed class UISystem
     internal void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        Invalidate();
     }
 
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        Invalidate();
+    }
 
     /// <summary>The button a press began on, until that press is released, wherever the pointer has gone since.</summary>
     public Button? HeldButton => _pressed;
@@ -84,17 +142,9 @@ public sealed class UISystem
     internal void HandlePointer()
     {
         var pointer = _world.Pointer;
-        Button? hit;
-        try
-        {
-            Refresh();
-            hit = ButtonAt(pointer.Position);
-        }
-        catch (Exception exception)
-        {
-            _world.Errors.Record("UI layout", exception);
-            return;
-        }
+        // The pointer meets the layout the last frame was drawn with, unless something it rests on has changed since.
+        KeepLaidOut();
+        var hit = LaidOutButtonAt(pointer.Position);
 
         IsPointerOverButton = hit is not null;
         // A button hidden while held down is let go of: showing it again does not bring the press back.
@@ -104,7 +154,7 @@ public sealed class UISystem
         for (var i = 0; i < edges.Count; i++)
         {
             var edge = edges[i];
-            var under = edge.Position == pointer.Position ? hit : ButtonAt(edge.Position);
+            var under = edge.Position == pointer.Position ? hit : LaidOutButtonAt(edge.Position);
             if (edge.Down)
             {
                 Press(under);

@@ -10,4 +10,8 @@ public abstract class UIWidget : Component
 
     /// <summary>Where the widget is now, in screen pixels; empty when it is not on the screen.</summary>
     public PixelRect ScreenRect => UILayout.TryGetArea(SceneObject, out var area, out _) ? area : default;
+
+    protected internal override void OnEnabled() => World.UI.Invalidate();
+
+    protected internal override void OnDisabled() => World.UI.Invalidate();
 }

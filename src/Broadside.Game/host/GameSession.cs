@@ -24,7 +24,7 @@ public sealed class GameSession : IDisposable
         Preferences = preferences;
         _endFrame = EndFrame;
         world.FrameEnded += _endFrame;
-        Analytics = new JsonLinesAnalytics(Path.Combine(preferences.Folder, "analytics.jsonl"));
+        Analytics = new JsonLinesAnalytics(preferences.Folder is { } folder ? Path.Combine(folder, PreferenceStore.AnalyticsName) : null);
         PlatformServices.Preferences = Preferences;
         PlatformServices.Analytics = Analytics;
         Resources = new ResourceFolder(resourcesFolder, world.Templates);
@@ -52,17 +52,24 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         _world.FrameEnded -= _endFrame;
-        _world.Errors.Run("finishing the saves", static () => ShipManager.Instance?.SaveWinOnExit());
+        _world.Errors.Run("finishing the saves", Preferences.FinishActions);
         Preferences.Dispose();
         SessionWorld.Leave(_world);
         StaticState.ResetAll();
     }
 
-    /// <summary>The frame's saves go to the disk as one; trouble with them reaches the notice line, which ages by the frame.</summary>
+    /// <summary>The mark in the window's corner while progress is not saved.</summary>
+    public const string NotSavingMark = "Not saving";
+
+    /// <summary>
+    /// The frame's saves go to the disk as one; trouble with them reaches the notice line, which ages by the frame,
+    /// and the window's corner is marked while progress is not saved.
+    /// </summary>
     private void EndFrame()
     {
         Preferences.Commit();
         foreach (var notice in Preferences.TakeNotices()) NoticeLine.Show(notice.ShortLine);
+        NoticeLine.MarkLasting(Preferences.IsSaving ? null : NotSavingMark);
         NoticeLine.Advance(_world.Clock.UnscaledDeltaTime);
     }
 }

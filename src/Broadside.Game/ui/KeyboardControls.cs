@@ -8,8 +8,9 @@ namespace Broadside.Game.UI;
 
 /// <summary>
 /// The keys, as a desktop player expects them: Esc pauses play and steps back out of a card (never quitting),
-/// Space pauses and resumes, R restarts the level in play, 1, 2 and 3 set the speed, M mutes, F11 and Alt+Enter
-/// switch fullscreen.
+/// Space pauses and resumes, R asks whether to restart the level in play (R again or Enter says yes, Esc no), 1, 2
+/// and 3 set the speed, Tab switches between sending all of a chained ship's crew and half, M mutes, F11 and
+/// Alt+Enter switch fullscreen.
 /// </summary>
 public sealed class KeyboardControls : Component, IFrameTick
 {
@@ -20,12 +21,36 @@ public sealed class KeyboardControls : Component, IFrameTick
         ("Space", "pause / resume"),
         ("R", "restart the level"),
         ("1, 2, 3", "game speed"),
+        ("Tab", "send all / half"),
         ("M", "mute"),
         ("F11, Alt+Enter", "fullscreen"),
     ];
 
     public UITemplate? Template { get; set; }
     public SettingsPanel? SettingsPanel { get; set; }
+
+    /// <summary>The question R asks over the pause card before it restarts the level.</summary>
+    public SceneObject? RestartQuestion { get; set; }
+
+    // Whether the question was asked in play, so that saying no goes back to play rather than to the pause card.
+    private bool _askedInPlay;
+
+    public bool IsAskingToRestart => RestartQuestion?.ActiveSelf == true;
+
+    /// <summary>The level starts afresh, as the pause card's Restart does.</summary>
+    public void ConfirmRestart()
+    {
+        RestartQuestion!.SetActive(false);
+        SettingsPanel!.Close();
+        Template!.RestartButton(useUI: false);
+    }
+
+    /// <summary>No restart: back to play when the question was asked in play, else to the pause card.</summary>
+    public void CancelRestart()
+    {
+        RestartQuestion!.SetActive(false);
+        if (_askedInPlay) Template!.ResumeButton();
+    }
 
     public void OnFrameTick()
     {
@@ -34,6 +59,29 @@ public sealed class KeyboardControls : Component, IFrameTick
         var inPlay = state == GamePlayState.Instance;
         var paused = state == PauseState.Instance;
 
+        if (IsAskingToRestart && !paused) RestartQuestion!.SetActive(false);
+        if (IsAskingToRestart)
+        {
+            if (keys.WentDown(Key.R) || (keys.WentDown(Key.Enter) && !keys.WentDownWith(Key.Enter, Key.Alt))) ConfirmRestart();
+            else if (keys.WentDown(Key.Escape)) CancelRestart();
+        }
+        else
+        {
+            Navigate(keys, inPlay, paused);
+        }
+
+        if (SettingsBrain.Instance is not { } settings) return;
+        if (keys.WentDown(Key.One)) settings.Speed = 1;
+        if (keys.WentDown(Key.Two)) settings.Speed = 2;
+        if (keys.WentDown(Key.Three)) settings.Speed = 3;
+        if (keys.WentDown(Key.Tab)) settings.ToggleSend();
+        if (keys.WentDown(Key.M)) settings.Muted = !settings.Muted;
+        if (keys.WentDown(Key.F11) || keys.WentDownWith(Key.Enter, Key.Alt)) settings.Fullscreen = !settings.Fullscreen;
+    }
+
+    /// <summary>Esc and Space pause and resume (Esc first steps back out of the settings card); R asks before it restarts.</summary>
+    private void Navigate(Keyboard keys, bool inPlay, bool paused)
+    {
         if (keys.WentDown(Key.Escape) && !SettingsPanel!.Back())
         {
             if (inPlay) Template!.PauseButton();
@@ -46,15 +94,11 @@ public sealed class KeyboardControls : Component, IFrameTick
         }
         if (keys.WentDown(Key.R) && (inPlay || paused))
         {
+            // Play holds while the question is up: it stands over the pause card.
+            _askedInPlay = inPlay;
             SettingsPanel!.Close();
-            Template!.RestartButton(useUI: false);
+            if (inPlay) Template!.PauseButton();
+            RestartQuestion!.SetActive(true);
         }
-
-        if (SettingsBrain.Instance is not { } settings) return;
-        if (keys.WentDown(Key.One)) settings.Speed = 1;
-        if (keys.WentDown(Key.Two)) settings.Speed = 2;
-        if (keys.WentDown(Key.Three)) settings.Speed = 3;
-        if (keys.WentDown(Key.M)) settings.Muted = !settings.Muted;
-        if (keys.WentDown(Key.F11) || (keys.WentDown(Key.Enter) && keys.IsDown(Key.Alt))) settings.Fullscreen = !settings.Fullscreen;
     }
 }

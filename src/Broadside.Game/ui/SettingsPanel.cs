@@ -8,7 +8,7 @@ namespace Broadside.Game.UI;
 
 /// <summary>
 /// The options card over the main menu or the pause card: music and effects volumes, mute, fullscreen, game
-/// speed, the keys, and "Reset progress" behind a question. Its labels follow the options however they change.
+/// speed, how much a chained ship sends, the keys, and "Reset progress" behind a question. Its labels follow the options however they change.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -21,6 +21,7 @@ public sealed class SettingsPanel : Component
     public TextLabel? MuteText { get; set; }
     public TextLabel? FullscreenText { get; set; }
     public TextLabel? SpeedText { get; set; }
+    public TextLabel? SendText { get; set; }
 
     private SettingsBrain? _settings;
 
@@ -49,6 +50,8 @@ public sealed class SettingsPanel : Component
     public void ToggleFullscreen() => Settings.Fullscreen = !Settings.Fullscreen;
 
     public void CycleSpeed() => Settings.CycleSpeed();
+
+    public void ToggleSend() => Settings.ToggleSend();
 
     public void AskReset() => Confirmation!.SetActive(true);
 
@@ -92,7 +95,8 @@ public sealed class SettingsPanel : Component
         EffectsText!.Text = Percent(settings.EffectsVolume);
         MuteText!.Text = settings.Muted ? "Sound: off" : "Sound: on";
         FullscreenText!.Text = settings.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
-        SpeedText!.Text = $"Game speed: {SpeedLabel.Of(settings.Speed)}";
+        SpeedText!.Text = $"Game speed: {OptionButtonLook.SpeedText(settings.Speed)}";
+        SendText!.Text = $"Send: {OptionButtonLook.SendText(settings.SendHalf)}";
     }
 
     private static string Percent(float share) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(share * 100f)}%");

@@ -66,11 +66,11 @@ public sealed class UITemplate : Component
     {
         _subscribedLevelBrain = LevelBrain!;
         _subscribedLevelBrain.OnLevelInitialized += SetLevelTexts;
-        MainMenuState.Instance.MainMenu_OnEntered += OnMainMenu;
-        GamePlayState.Instance.Gameplay_OnEntered += OnGameplay;
-        PauseState.Instance.Pause_OnEntered += OnPause;
-        LevelSuccessState.Instance.LevelSuccess_OnEntered += OnSuccess;
-        LevelFailedState.Instance.LevelFailed_OnEntered += OnFail;
+        MainMenuState.Instance.Entered.Follow(this, OnMainMenu);
+        GamePlayState.Instance.Entered.Follow(this, OnGameplay);
+        PauseState.Instance.Entered.Follow(this, OnPause);
+        LevelSuccessState.Instance.Entered.Follow(this, OnSuccess);
+        LevelFailedState.Instance.Entered.Follow(this, OnFail);
 
         ShowTutorial();
         defaultParent!.SetActive(true);
@@ -82,11 +82,6 @@ public sealed class UITemplate : Component
     protected override void OnDestroyed()
     {
         if (_subscribedLevelBrain is not null) _subscribedLevelBrain.OnLevelInitialized -= SetLevelTexts;
-        MainMenuState.Instance.MainMenu_OnEntered -= OnMainMenu;
-        GamePlayState.Instance.Gameplay_OnEntered -= OnGameplay;
-        PauseState.Instance.Pause_OnEntered -= OnPause;
-        LevelSuccessState.Instance.LevelSuccess_OnEntered -= OnSuccess;
-        LevelFailedState.Instance.LevelFailed_OnEntered -= OnFail;
     }
 
     private void OnMainMenu() => ChangeUI(mainMenuParent);

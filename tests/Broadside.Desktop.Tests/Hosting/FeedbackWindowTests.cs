@@ -52,7 +52,6 @@ public sealed class FeedbackWindowTests
 
         // Level 3: the start and levels 1 and 2 done (gold stars), levels 4 on to come (white dots), once the map has marked them.
         game.Host.Step(2);
-        game.Host.World.UI.Refresh();
         var ports = game.Interface("MainMenu/MapCard/LevelMap/Calm Waters").Transform.Children.Select(c => c.SceneObject).Where(o => o.Name.StartsWith("Port", StringComparison.Ordinal)).ToList();
         var wrong = new List<string>();
         void Check(Picture picture, string what, Vector2 at, Color color)
@@ -95,7 +94,6 @@ public sealed class FeedbackWindowTests
             host.Step();
         }
         host.Step(SettleFrames);
-        host.World.UI.Refresh();
         program.WaitFor(() => program.Frames().LastOrDefault(f => f.Frame > over.Frame + SettleFrames), "the mark to settle");
         var marked = program.Screenshot();
         var ringImage = host.World.Scene.FindObject("Target Mark")!.Find("Ring")!.GetComponent<UIImage>()!;
@@ -113,7 +111,6 @@ public sealed class FeedbackWindowTests
         var shot = program.Screenshot();
         host.World.Screen.Width = 1280;
         host.World.Screen.Height = 720;
-        host.World.UI.Refresh();
         var pause = game.Interface("Gameplay/PauseButton").GetComponent<Button>()!.ScreenRect;
         Assert.True(pause.X < 40f && pause.Y < 40f, $"the pause button stands at {pause}, away from the corner");
         foreach (var edge in new[] { new Vector2(3f, 360f), new Vector2(1276f, 360f), new Vector2(3f, 700f), new Vector2(1276f, 700f) })
@@ -159,7 +156,6 @@ public sealed class FeedbackWindowTests
 
         // Both ships at the dinosaur until it falls: a picture of the fall, its bar gone, before the success card.
         var drag = DragAtDinosaur(game);
-        game.Host.World.UI.Refresh();
         var healthBar = game.Host.World.Scene.FindFirst<DinasaurScript>()!.dinoSlider!;
         var barStart = GameReplica.PixelOf(new Vector2(healthBar.ScreenRect.X + 3f, healthBar.ScreenRect.Center.Y));
         var card = game.Interface("LevelSuccess/Card").GetComponent<UIImage>()!;
@@ -188,7 +184,6 @@ public sealed class FeedbackWindowTests
         var then = program.Frames()[^1].Frame;
         program.WaitFor(() => program.Frames().LastOrDefault(f => f.Frame > then + 90), "the gold count-up");
         var success = program.Screenshot();
-        game.Host.World.UI.Refresh();
         var bonusLine = game.Interface("LevelSuccess/Card/Bonus").GetComponent<TextLabel>()!;
         var bonus = bonusLine.ScreenRect;
         var inked = Pixels(bonus).Count(p => success.Shows(p.X, p.Y, bonusLine.Color) && !success.Shows(p.X, p.Y, card.Color));

@@ -182,7 +182,6 @@ public sealed class GameWindowTests
             host.Step();
         }
         host.Step(SettleFrames);
-        host.World.UI.Refresh();
     }
 
     private static void WinInReplica(GameReplica game, (Vector2 Press, IReadOnlyList<Vector2> Moves) drag)
@@ -196,7 +195,6 @@ public sealed class GameWindowTests
             host.Advance(4f);
         }
         Assert.Same(LevelSuccessState.Instance, Current);
-        host.World.UI.Refresh();
     }
 
     private static State? Current => Tarnwick.Core.GameBrain.Instance!.StateBrain._currentState;
@@ -251,7 +249,6 @@ public sealed class GameWindowTests
             host.World.Screen.Width = Width;
             host.World.Screen.Height = Height;
             host.Step();
-            host.World.UI.Refresh();
             var canvas = host.World.Scene.FindObject("LoadingCanvas")!;
             var fill = canvas.Find("Bar/Fill")!.GetComponent<UIImage>()!;
             return (fill.ScreenRect, fill.Color);

@@ -70,7 +70,6 @@ public sealed class InputWindowTests
             host.PointerMove(step);
             host.Step();
         }
-        host.World.UI.Refresh();
         var line = host.World.Scene.FindAll<LineStrip>().Single(l => l.Name == AttackLineTemplates.LineName);
         var between = game.PixelOf(Vector3.Lerp(line.GetPoint(0), line.GetPoint(1), 0.5f));
         var ringImage = host.World.Scene.FindObject("Target Mark")!.Find("Ring")!.GetComponent<UIImage>()!;

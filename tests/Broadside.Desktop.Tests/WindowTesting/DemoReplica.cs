@@ -18,7 +18,6 @@ internal sealed class DemoReplica
         World.Screen.Height = height;
         DemoScene.Load(World);
         Camera = Camera.Main(World) ?? throw new InvalidOperationException("The demo has no main camera.");
-        World.UI.Refresh();
     }
 
     public GameWorld World { get; } = new();

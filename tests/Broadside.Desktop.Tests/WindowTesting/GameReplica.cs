@@ -30,7 +30,6 @@ internal sealed class GameReplica : IDisposable
         Host.World.Screen.Height = height;
         Host.Step();
         Camera = Camera.Main(Host.World) ?? throw new InvalidOperationException("The level has no main camera.");
-        Host.World.UI.Refresh();
     }
 
     public GameHost Host { get; }

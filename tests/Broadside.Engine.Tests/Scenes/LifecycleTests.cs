@@ -135,6 +135,70 @@ public class LifecycleTests
         Assert.Contains("bystander ping", journal);
     }
 
+    public static TheoryData<string, bool> EndingsOfHeldHandles => new()
+    {
+        { "destroy object", true },
+        { "destroy parent", true },
+        { "destroy component", true },
+        { "deactivate object", false },
+        { "disable component", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndingsOfHeldHandles))]
+    public void A_held_handle_is_disposed_once_after_the_destruction_hook_and_only_by_destruction(string ending, bool ends)
+    {
+        var stage = new Stage();
+        var parent = stage.Add("parent");
+        var owner = parent.SceneObject.AddChild("owner").AddComponent<Probe>();
+        owner.Journal = stage.Journal;
+        owner.Label = "owner";
+        owner.Hold(new Handle(stage.Journal, "first"));
+        owner.Hold(new Handle(stage.Journal, "second"));
+        stage.Take();
+
+        switch (ending)
+        {
+            case "destroy object": owner.SceneObject.Destroy(); break;
+            case "destroy parent": parent.SceneObject.Destroy(); break;
+            case "destroy component": owner.DestroyComponent(); break;
+            case "deactivate object": owner.SceneObject.SetActive(false); break;
+            case "disable component": owner.Enabled = false; break;
+        }
+        var afterEnding = stage.Take();
+        Assert.Equal(ends, afterEnding.Contains("first disposed"));
+        owner.SceneObject.Destroy();
+
+        var journal = afterEnding.Concat(stage.Take()).Where(line => line is "owner destroyed" || line.EndsWith("disposed", StringComparison.Ordinal));
+        Assert.Equal(["owner destroyed", "first disposed", "second disposed"], journal);
+    }
+
+    [Fact]
+    public void A_handle_held_by_a_destroyed_component_is_disposed_at_once_and_a_failing_one_is_recorded()
+    {
+        var stage = new Stage();
+        var owner = stage.Add("owner");
+        stage.Take();
+        owner.Hold(new Handle(stage.Journal, "failing", fails: true));
+        owner.Hold(new Handle(stage.Journal, "after"));
+        owner.SceneObject.Destroy();
+        Assert.Equal(["owner disabled", "owner destroyed", "failing disposed", "after disposed"], stage.Take());
+
+        owner.Hold(new Handle(stage.Journal, "late"));
+
+        Assert.Equal(["late disposed"], stage.Take());
+        Assert.Equal("failing", Assert.Single(stage.World.Errors.Errors).Exception.Message);
+    }
+
+    private sealed class Handle(List<string> journal, string name, bool fails = false) : IDisposable
+    {
+        public void Dispose()
+        {
+            journal.Add($"{name} disposed");
+            if (fails) throw new InvalidOperationException(name);
+        }
+    }
+
     [Fact]
     public void Destruction_inside_a_handler_is_complete_when_destroy_returns_and_the_victim_ticks_no_more()
     {

@@ -10,7 +10,11 @@ internal sealed class FailingFiles : IPreferenceFiles
 
     public SaveStep FailingStep { get; set; }
 
-    public byte[]? Read(string path) => _disk.Read(path);
+    /// <summary>Reading the save file fails as a file the player may not read makes it fail.</summary>
+    public bool ReadDenied { get; set; }
+
+    public byte[]? Read(string path) =>
+        ReadDenied && _disk.Exists(path) ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : _disk.Read(path);
 
     public void WriteDurably(string path, byte[] content)
     {

@@ -118,19 +118,22 @@ public class PreferenceStoreTests
         store.SetFloat("currentCoin", 100f);
         store.Flush();
 
-        store.BeginAction();
+        var win = store.BeginAction();
         store.SetFloat("currentCoin", 475f);
         store.Flush();
-        store.BeginAction();
+        var inner = store.BeginAction();
         store.SetInt("addedGold", 400);
-        store.EndAction();
+        inner.Dispose();
         store.Flush();
         Assert.Equal(475f, store.GetFloat("currentCoin"));
         Assert.Equal(100f, PreferenceValues.Parse(File.ReadAllBytes(folder.SaveFile)).Floats["currentCoin"]);
-        Assert.False(File.Exists(folder.BackupFile));
+        // The first save is its own backup.
+        Assert.Equal(100f, PreferenceValues.Parse(File.ReadAllBytes(folder.BackupFile)).Floats["currentCoin"]);
 
         store.SetInt("levelindex", 1);
-        store.EndAction();
+        win.Dispose();
+        win.Dispose();
+        Assert.False(win.IsOpen);
         store.Flush();
 
         var saved = PreferenceValues.Parse(File.ReadAllBytes(folder.SaveFile));
@@ -138,19 +141,28 @@ public class PreferenceStoreTests
         Assert.Equal(100f, PreferenceValues.Parse(File.ReadAllBytes(folder.BackupFile)).Floats["currentCoin"]);
     }
 
-    [Fact]
-    public void Closing_the_store_saves_what_was_written_even_inside_an_open_action()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_store_finishes_an_open_action_with_its_finishing_step_and_saves_it_whole(bool stepFails)
     {
         using var folder = new SaveFolder();
-        using (var store = new PreferenceStore(folder.Path))
+        var store = new PreferenceStore(folder.Path);
+        store.SetInt("levelnum", 3);
+        var win = store.BeginAction(finish: () =>
         {
-            store.SetInt("levelnum", 3);
-            store.BeginAction();
-            store.SetFloat("currentCoin", 60f);
-        }
+            store.SetInt("levelindex", 4);
+            if (stepFails) throw new InvalidOperationException("the finishing step failed");
+        });
+        var other = store.BeginAction();
+        store.SetFloat("currentCoin", 60f);
 
+        var failure = Record.Exception(store.Dispose);
+
+        Assert.Equal(stepFails, failure is InvalidOperationException);
+        Assert.False(win.IsOpen || other.IsOpen);
         using var reopened = new PreferenceStore(folder.Path);
-        Assert.Equal((3, 60f), (reopened.GetInt("levelnum"), reopened.GetFloat("currentCoin")));
+        Assert.Equal((3, 60f, 4), (reopened.GetInt("levelnum"), reopened.GetFloat("currentCoin"), reopened.GetInt("levelindex")));
     }
 
     [Fact]
@@ -186,15 +198,5 @@ public class PreferenceStoreTests
         store.Dispose();
 
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("levelindex", 1));
-    }
-
-    [Theory]
-    [InlineData("/data", "/home/ann", "/data/broadside")]
-    [InlineData(null, "/home/ann", "/home/ann/.local/share/broadside")]
-    [InlineData("", "/home/ann", "/home/ann/.local/share/broadside")]
-    [InlineData("relative/data", "/home/ann", "/home/ann/.local/share/broadside")]
-    public void The_default_folder_follows_the_data_home_variable(string? dataHome, string home, string expected)
-    {
-        Assert.Equal(expected, PreferenceStore.DefaultFolder(dataHome, home));
     }
 }

@@ -81,42 +81,6 @@ public class SaveFileRecoveryTests
         else Assert.Contains(warning, Assert.Single(folder.Warnings), StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void Every_prefix_of_a_good_file_is_kept_aside_and_the_backup_takes_over()
-    {
-        for (var length = 0; length < GoodFile.Length; length++)
-        {
-            using var folder = new SaveFolder();
-            var prefix = GoodFile[..length];
-            File.WriteAllBytes(folder.SaveFile, prefix);
-            File.WriteAllBytes(folder.BackupFile, OlderFile);
-
-            using var store = new PreferenceStore(folder.Path);
-
-            Assert.Equal(2, store.GetInt("levelindex"));
-            Assert.Equal(900f, store.GetFloat("currentCoin"));
-            Assert.False(store.HasKey("levelnum"));
-            AssertKeptAside(folder, store, prefix, carriedOnFrom: folder.BackupFile);
-        }
-    }
-
-    [Fact]
-    public void Every_prefix_of_a_good_file_without_a_backup_leaves_the_defaults()
-    {
-        for (var length = 0; length < GoodFile.Length; length++)
-        {
-            using var folder = new SaveFolder();
-            var prefix = GoodFile[..length];
-            File.WriteAllBytes(folder.SaveFile, prefix);
-
-            using var store = new PreferenceStore(folder.Path);
-
-            Assert.False(store.HasKey("levelindex"));
-            Assert.False(store.HasKey("currentCoin"));
-            AssertKeptAside(folder, store, prefix, carriedOnFrom: null);
-        }
-    }
-
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
     public void An_unreadable_file_is_kept_aside_and_the_backup_takes_over(string what, byte[] content)

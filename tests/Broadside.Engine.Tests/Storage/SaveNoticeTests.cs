@@ -45,6 +45,35 @@ public class SaveNoticeTests
         Assert.Equal((PreferenceNoticeKind.NotSaving, "Progress not saved: game already running"), (notice.Kind, notice.ShortLine));
     }
 
+    /// <summary>The second copy tries the lock again as it commits; once the first has quit it saves all it holds, and says so.</summary>
+    [Fact]
+    public void A_second_copy_starts_saving_once_the_first_has_quit()
+    {
+        using var folder = new SaveFolder();
+        var first = new PreferenceStore(folder.Path);
+        first.SetInt("levelnum", 4);
+        using var second = new PreferenceStore(folder.Path);
+        second.SetInt("levelnum", 9);
+        second.Commit();
+        Assert.False(second.IsSaving);
+        first.Dispose();
+
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!second.IsSaving && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(50);
+            second.Commit();
+        }
+        second.Flush();
+
+        Assert.Equal(
+            [(PreferenceNoticeKind.NotSaving, "Progress not saved: game already running"), (PreferenceNoticeKind.SavingAgain, "Progress is saved again: the other copy has quit")],
+            second.TakeNotices().Select(n => (n.Kind, n.ShortLine)));
+        Assert.Equal(9, PreferenceValues.Parse(File.ReadAllBytes(folder.SaveFile)).Ints["levelnum"]);
+        // The first copy's last save is the backup.
+        Assert.Equal(4, PreferenceValues.Parse(File.ReadAllBytes(folder.BackupFile)).Ints["levelnum"]);
+    }
+
     /// <summary>A disk that fails and comes back: the player hears that progress is not saved, once, then that it is again.</summary>
     [Theory]
     [InlineData(SaveStep.Write, "Progress not saved: disk full")]

@@ -71,7 +71,6 @@ public class LayoutTests
         var image = child.AddComponent<UIImage>();
 
         AssertRect(new PixelRect(x, y, width, height), rect.ScreenRect);
-        scene.World.UI.Refresh();
         AssertRect(rect.ScreenRect, Assert.Single(scene.World.UI.DrawList).Rect);
         Assert.Equal(image.ScreenRect, rect.ScreenRect);
     }
@@ -101,7 +100,6 @@ public class LayoutTests
         scene.World.Screen.Height = 1920;
         AssertRect(new PixelRect(400, 320, 100, 60), labelRect.ScreenRect);
 
-        scene.World.UI.Refresh();
         foreach (var item in scene.World.UI.DrawList) AssertRect(item.Widget.ScreenRect, item.Rect);
         Assert.All(scene.World.UI.DrawList, item => Assert.Equal(1f, item.Scale));
     }
@@ -142,12 +140,12 @@ public class LayoutTests
         var label = canvas.SceneObject.AddComponent<TextLabel>();
         scene.World.Scene.Add(ship);
 
-        scene.World.UI.Refresh();
         Assert.Empty(scene.World.UI.DrawList);
 
+        // A world-space canvas follows its object from frame to frame.
         scene.World.UI.WorldToScreen = p => p.Z < 0 ? null : new Vector3(100 + p.X * 10, 500 - p.Y * 10, p.Z);
         ship.Transform.Position = new Vector3(5, 2, 1);
-        scene.World.UI.Refresh();
+        scene.World.Step(0.02f);
         var item = Assert.Single(scene.World.UI.DrawList);
         Assert.Same(label, item.Widget);
         AssertRect(new PixelRect(100, 460, 100, 40), item.Rect);
@@ -156,7 +154,7 @@ public class LayoutTests
         AssertRect(new PixelRect(150, 480, 100, 40), canvas.ScreenRect);
 
         ship.Transform.Position = new Vector3(10, 0, -1);
-        scene.World.UI.Refresh();
+        scene.World.Step(0.02f);
         Assert.Empty(scene.World.UI.DrawList);
         Assert.Equal(default, label.ScreenRect);
     }
@@ -182,14 +180,12 @@ public class LayoutTests
         inner.SortOrder = 2;
         var innerLabel = inner.SceneObject.AddComponent<TextLabel>();
 
-        scene.World.UI.Refresh();
         var widgets = scene.World.UI.DrawList.Select(i => i.Widget).ToArray();
         Assert.Equal(new UIWidget[] { panelImage, title, titleShadow, bar, frontImage, innerLabel }, widgets);
         Assert.Same(inner, scene.World.UI.DrawList[^1].Canvas);
 
         // A disabled canvas draws nothing of its own; a canvas nested in it is drawn in its own turn.
         back.Enabled = false;
-        scene.World.UI.Refresh();
         Assert.Equal(new UIWidget[] { frontImage, innerLabel }, scene.World.UI.DrawList.Select(i => i.Widget));
     }
 

@@ -54,7 +54,6 @@ public sealed class WorldSpaceLayoutTests : IDisposable
         Assert.DoesNotContain(game.World.UI.DrawList, item => item.Canvas.SceneObject == ship.canvas);
 
         ship.ToggleCanvas(true);
-        game.World.UI.Refresh();
 
         var frame = Assert.Single(game.World.UI.DrawList, item => item.Canvas.SceneObject == ship.canvas && item.Widget.SceneObject.Name == "Mark");
         var at = camera.WorldToScreenPoint(ship.canvas!.Transform.Position);

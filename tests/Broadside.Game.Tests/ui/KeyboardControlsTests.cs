@@ -51,6 +51,7 @@ public sealed class KeyboardControlsTests : IDisposable
         var shown = string.Join(",", _game.ShownPanels());
         if (_game.Ui.Find("Settings")!.ActiveSelf) shown += "+settings";
         if (_game.Ui.Find("Settings/ResetQuestion")!.ActiveSelf) shown += "+question";
+        if (_game.Ui.Find("Pause/RestartQuestion")!.ActiveSelf) shown += "+restart?";
         return shown;
     }
 
@@ -66,7 +67,9 @@ public sealed class KeyboardControlsTests : IDisposable
     [InlineData("menu", Key.Space, "MainMenu")]
     [InlineData("settings over pause", Key.Space, "Pause+settings")]
     [InlineData("menu", Key.R, "MainMenu")]
-    [InlineData("settings over pause", Key.R, "Gameplay")]
+    [InlineData("play", Key.R, "Pause+restart?")]
+    [InlineData("paused", Key.R, "Pause+restart?")]
+    [InlineData("settings over pause", Key.R, "Pause+restart?")]
     public void A_key_moves_between_play_pause_and_the_cards_as_a_player_expects(string where, Key key, string expected)
     {
         GoTo(where);
@@ -83,9 +86,61 @@ public sealed class KeyboardControlsTests : IDisposable
         for (var i = 0; i < 5; i++) Press(Key.Escape);
         Assert.Equal("Pause", Showing());
         Press(Key.R);
+        Assert.Same(level, LevelBrain.Instance.currentLevelObject);
+        Press(Key.R);
         Assert.Equal("Gameplay", Showing());
         Assert.NotSame(level, LevelBrain.Instance.currentLevelObject);
         Assert.True(LevelBrain.Instance.isLevelStarted);
+    }
+
+    [Theory]
+    [InlineData("play", Key.R, true, "Gameplay")]
+    [InlineData("play", Key.Enter, true, "Gameplay")]
+    [InlineData("play", Key.Escape, false, "Gameplay")]
+    [InlineData("paused", Key.Escape, false, "Pause")]
+    [InlineData("paused", Key.Enter, true, "Gameplay")]
+    [InlineData("play", Key.Space, false, "Pause+restart?")]
+    public void R_asks_first_R_again_or_Enter_restarts_and_Esc_goes_back_to_where_it_was_asked(string where, Key answer, bool restarted, string expected)
+    {
+        GoTo(where);
+        var level = LevelBrain.Instance!.currentLevelObject;
+        Press(Key.R);
+        Assert.Equal("Pause+restart?", Showing());
+
+        Press(answer);
+
+        Assert.Equal(expected, Showing());
+        Assert.Equal(restarted, !ReferenceEquals(level, LevelBrain.Instance.currentLevelObject));
+    }
+
+    [Fact]
+    public void The_questions_buttons_answer_it_as_its_keys_do()
+    {
+        GoTo("play");
+        Press(Key.R);
+        _game.ClickButton("Pause/RestartQuestion/Card/CancelButton");
+        _game.Host.Step();
+        Assert.Equal("Gameplay", Showing());
+        var level = LevelBrain.Instance!.currentLevelObject;
+
+        Press(Key.R);
+        _game.ClickButton("Pause/RestartQuestion/Card/ConfirmButton");
+        _game.Host.Step();
+
+        Assert.Equal("Gameplay", Showing());
+        Assert.NotSame(level, LevelBrain.Instance.currentLevelObject);
+    }
+
+    [Fact]
+    public void Tab_switches_between_sending_all_and_half_and_the_choice_is_kept()
+    {
+        GoTo("play");
+        Assert.False(Settings.SendHalf);
+        Press(Key.Tab);
+        Assert.True(Settings.SendHalf);
+        Assert.Equal(1, _game.Host.Preferences.Get(SettingsBrain.SendHalfKey));
+        Press(Key.Tab);
+        Assert.False(Settings.SendHalf);
     }
 
     [Theory]
@@ -104,6 +159,26 @@ public sealed class KeyboardControlsTests : IDisposable
         Assert.Equal((speed, muted, fullscreen), (Settings.Speed, Settings.Muted, Settings.Fullscreen));
         Assert.Equal(speed, _game.Host.World.Clock.TimeScale);
         Assert.Equal(fullscreen, _game.Host.World.Screen.Fullscreen);
+    }
+
+    [Fact]
+    public void Alt_and_Enter_pressed_and_let_go_between_two_frames_still_switch_fullscreen()
+    {
+        var keyboard = _game.Host.World.Keyboard;
+        keyboard.Press(Key.Alt);
+        keyboard.Press(Key.Enter);
+        keyboard.SetKey(Key.Alt, down: false, pressed: true);
+        keyboard.SetKey(Key.Enter, down: false, pressed: true);
+        _game.Host.Step();
+        Assert.True(Settings.Fullscreen);
+
+        // Enter then Alt is no chord.
+        keyboard.Press(Key.Enter);
+        keyboard.Press(Key.Alt);
+        keyboard.SetKey(Key.Alt, down: false, pressed: true);
+        keyboard.SetKey(Key.Enter, down: false, pressed: true);
+        _game.Host.Step();
+        Assert.True(Settings.Fullscreen);
     }
 
     [Fact]

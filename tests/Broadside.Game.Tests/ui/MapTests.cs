@@ -48,6 +48,32 @@ public sealed class MapTests : IDisposable
         _fixture.Scene.Add(_panel);
     }
 
+    /// <summary>A list of five: I numbered, B bonus, N named.</summary>
+    private static readonly Tarnwick.Core.Level.LevelData[] Run =
+        "IIBIN".Select(kind => new Tarnwick.Core.Level.LevelData
+        {
+            levelNameType = kind switch { 'I' => Enum_LevelType.Id, 'B' => Enum_LevelType.Bonus, _ => Enum_LevelType.Name },
+        }).ToArray();
+
+    [Theory]
+    // level number, level index, place in the run of levels
+    [InlineData(1, 0, 1)]
+    [InlineData(3, 2, 3)]
+    [InlineData(3, 3, 4)]
+    [InlineData(4, 4, 5)]
+    // The second lap: three numbered levels a lap, five levels.
+    [InlineData(4, 0, 6)]
+    [InlineData(6, 2, 8)]
+    [InlineData(6, 3, 9)]
+    [InlineData(9, 3, 14)]
+    // A save whose number is behind its index counts no lap.
+    [InlineData(1, 4, 5)]
+    public void A_levels_place_counts_every_level_before_it_bonus_and_named_ones_too(int levelNumber, int levelIndex, int place)
+    {
+        Assert.Equal(place, Map.PlaceOf(levelNumber, levelIndex, Run));
+        Assert.Equal(levelNumber, Map.PlaceOf(levelNumber, levelIndex, levels: null));
+    }
+
     public static TheoryData<int, int, int> WorkedExample => new()
     {
         // level number, map shown, point sailed to (from the point before it)

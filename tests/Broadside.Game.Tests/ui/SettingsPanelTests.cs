@@ -21,11 +21,7 @@ public sealed class SettingsPanelTests : IDisposable
 
     private bool Shown(string path) => _game.Ui.Find(path)!.ActiveInHierarchy;
 
-    private PixelRect Rect(string path)
-    {
-        _game.Host.World.UI.Refresh();
-        return _game.Ui.Find(path)!.GetComponent<UIWidget>()!.ScreenRect;
-    }
+    private PixelRect Rect(string path) => _game.Ui.Find(path)!.GetComponent<UIWidget>()!.ScreenRect;
 
     [Fact]
     public void The_card_opens_from_the_main_menu_and_from_the_pause_card_over_them_and_back_closes_it()
@@ -88,7 +84,7 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(At(expected).X, Rect("Settings/Card/" + slider + "/Knob").Center.X, 1f);
         // On the disk, not only in the store's memory.
         _game.Host.Preferences.Flush();
-        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(_game.Host.Preferences.Folder, "prefs.json")));
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(_game.Host.Preferences.Folder!, "prefs.json")));
         var key = slider == "MusicSlider" ? SettingsBrain.MusicVolumeKey.Key : SettingsBrain.EffectsVolumeKey.Key;
         Assert.Equal(value, file.RootElement.GetProperty("floats").GetProperty(key).GetSingle());
     }

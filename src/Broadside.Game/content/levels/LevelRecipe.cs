@@ -75,7 +75,7 @@ public static class LevelRecipe
         manager.myColor = layout.myColor;
         manager.colorTypesList.AddRange(layout.palette);
         manager.addedGold = layout.addedGold;
-        manager.bonusGold = layout.bonusGold;
+        manager.levelBonusGold = layout.bonusGold;
         return manager;
     }
 

@@ -44,13 +44,18 @@ public sealed class TargetMark : Component, ILateTick
     public static string OddsText(int sent, int against, bool reinforce) =>
         reinforce ? $"+{NumberText.Of(sent)}" : $"{NumberText.Of(sent)} vs {NumberText.Of(against)}";
 
-    /// <summary>The crew a release sends: the count of every chained ship still on <paramref name="side"/>, but for a target that is itself in the chain.</summary>
-    public static int CrewSent(IReadOnlyList<SpawnArea> chain, SpawnArea? target, Enum_PoolObject side)
+    /// <summary>
+    /// The crew a release sends: of every chained ship still on <paramref name="side"/> (but for a target that is
+    /// itself in the chain), its count, or the half of it rounded up when <paramref name="sendHalf"/>.
+    /// </summary>
+    public static int CrewSent(IReadOnlyList<SpawnArea> chain, SpawnArea? target, Enum_PoolObject side, bool sendHalf = false)
     {
         var crew = 0f;
         foreach (var ship in chain)
         {
-            if (ship != target && ship.Exists() && ship.color == side) crew += MathF.Max(0f, ship.StickCount);
+            if (ship == target || !ship.Exists() || ship.color != side) continue;
+            var aboard = MathF.Max(0f, ship.StickCount);
+            crew += aboard - SpawnArea.KeptAboard(aboard, sendHalf);
         }
         return (int)crew;
     }
@@ -72,7 +77,7 @@ public sealed class TargetMark : Component, ILateTick
         var side = ShipManager.Instance!.myColor;
         var reinforce = ship is not null && ship.color == side;
         var against = ship is not null ? (int)MathF.Max(0f, ship.StickCount) : (int)MathF.Max(0f, MathF.Ceiling(dino!.health));
-        var now = (CrewSent(Line.Chain, ship, side), against, reinforce);
+        var now = (CrewSent(Line.Chain, ship, side, AttackLineGesture.SendsHalf), against, reinforce);
         if (_shown != now)
         {
             _shown = now;

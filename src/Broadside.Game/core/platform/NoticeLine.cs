@@ -5,9 +5,11 @@ namespace Tarnwick.Core.Platform;
 
 /// <summary>
 /// The one short line in which the player is told of trouble outside the game (a save that could not be read or
-/// written, no sound device): the window shows it for a few seconds, then fades it out; the terminal keeps the
-/// full line. A new line replaces the one shown. Its time is real time, so it fades in a paused game as well.
-/// Any thread may tell it; the window's thread reads it.
+/// written, no sound device): the window shows each line for a few seconds, then fades it out; the terminal keeps
+/// the full line. Lines told while one is shown wait their turn, so none is lost and each is shown its full time.
+/// A state that lasts (progress not being saved) is marked as well (<see cref="Lasting"/>), for as long as it
+/// lasts. Its time is real time, so it fades in a paused game as well. Any thread may tell it; the window's thread
+/// reads it.
 /// </summary>
 public static class NoticeLine
 {
@@ -17,8 +19,13 @@ public static class NoticeLine
     /// <summary>How long it takes to fade out afterwards.</summary>
     public const float FadeSeconds = 1.5f;
 
+    /// <summary>The most lines that wait their turn; a line told past them is in the terminal only.</summary>
+    public const int MostWaiting = 8;
+
     private static readonly object Gate = new();
+    private static readonly Queue<string> Waiting = new();
     private static string? _text;
+    private static string? _lasting;
     private static float _age;
 
     static NoticeLine() => StaticState.Register(Clear);
@@ -37,6 +44,15 @@ public static class NoticeLine
         }
     }
 
+    /// <summary>A few words for a state that lasts, marked in a corner of the window while it lasts; null when none does.</summary>
+    public static string? Lasting
+    {
+        get
+        {
+            lock (Gate) return _lasting;
+        }
+    }
+
     /// <summary>Shows <paramref name="shortLine"/> in the window and writes <paramref name="fullLine"/> to the terminal as a warning.</summary>
     public static void Tell(string shortLine, string fullLine)
     {
@@ -44,24 +60,39 @@ public static class NoticeLine
         Show(shortLine);
     }
 
-    /// <summary>Shows <paramref name="shortLine"/> in the window; the caller has logged the full line already.</summary>
+    /// <summary>Shows <paramref name="shortLine"/> in the window, after the lines told before it; the caller has logged the full line already.</summary>
     public static void Show(string shortLine)
     {
         lock (Gate)
         {
-            _text = shortLine;
-            _age = 0f;
+            if (_text is null)
+            {
+                _text = shortLine;
+                _age = 0f;
+            }
+            else if (shortLine != _text && !Waiting.Contains(shortLine) && Waiting.Count < MostWaiting)
+            {
+                Waiting.Enqueue(shortLine);
+            }
         }
     }
 
-    /// <summary>Ages the line by a frame's real time; a line faded out is gone.</summary>
+    /// <summary>Marks a state that lasts (null: none any more).</summary>
+    public static void MarkLasting(string? state)
+    {
+        lock (Gate) _lasting = state;
+    }
+
+    /// <summary>Ages the line by a frame's real time; a line faded out makes way for the next one waiting.</summary>
     public static void Advance(float seconds)
     {
         lock (Gate)
         {
             if (_text is null) return;
             _age += seconds;
-            if (_age >= HoldSeconds + FadeSeconds) _text = null;
+            if (_age < HoldSeconds + FadeSeconds) return;
+            _text = Waiting.TryDequeue(out var next) ? next : null;
+            _age = 0f;
         }
     }
 
@@ -70,7 +101,9 @@ public static class NoticeLine
         lock (Gate)
         {
             _text = null;
+            _lasting = null;
             _age = 0f;
+            Waiting.Clear();
         }
     }
 }

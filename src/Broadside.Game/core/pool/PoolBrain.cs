@@ -85,6 +85,9 @@ public sealed class PoolBrain : Singleton<PoolBrain>
         StartTask(DestroyObjectTimer(poolName, targetObject, time));
     }
 
+    /// <summary>The copies of the pool <paramref name="poolName"/> handed out now; none when there is no such pool.</summary>
+    public IReadOnlyList<SceneObject> HandedOut(Enum_PoolObject poolName) => FindPool(poolName)?.activeObjects ?? (IReadOnlyList<SceneObject>)[];
+
     public void DestroyAllObjects()
     {
         foreach (var pool in pools) TakeBackAll(pool);

@@ -8,7 +8,7 @@ namespace Tarnwick.Core;
 
 /// <summary>
 /// The player's options, kept in the preference store beside the progress: the music and effects volumes, the
-/// mute, fullscreen and the game speed. They are read when the game scene starts (a saved value that is broken or
+/// mute, fullscreen, the game speed and how much a chained ship sends. They are read when the game scene starts (a saved value that is broken or
 /// out of range gives way to its default, with a warning) and applied at once whenever they change.
 /// </summary>
 public sealed class SettingsBrain : Singleton<SettingsBrain>
@@ -20,6 +20,9 @@ public sealed class SettingsBrain : Singleton<SettingsBrain>
     public static readonly IntPreference MutedKey = new("muted", 0, 0, 1);
     public static readonly IntPreference FullscreenKey = new("fullscreen", 0, 0, 1);
     public static readonly IntPreference GameSpeedKey = new("gameSpeed", 1, 1, FastestSpeed);
+
+    /// <summary>How much each chained ship sends: 0 all its crew (the default), 1 half of it, rounded up.</summary>
+    public static readonly IntPreference SendHalfKey = new("sendHalf", 0, 0, 1);
 
     /// <summary>Raised after any option has changed and been applied.</summary>
     public event Action? Changed;
@@ -57,6 +60,15 @@ public sealed class SettingsBrain : Singleton<SettingsBrain>
         set => Change(() => Prefs.Set(GameSpeedKey, Math.Clamp(value, 1, FastestSpeed)));
     }
 
+    /// <summary>Whether each chained ship sends half its crew (rounded up) and keeps the rest, rather than all of it.</summary>
+    public bool SendHalf
+    {
+        get => Prefs.Get(SendHalfKey) == 1;
+        set => Change(() => Prefs.Set(SendHalfKey, value ? 1 : 0));
+    }
+
+    public void ToggleSend() => SendHalf = !SendHalf;
+
     /// <summary>1×, 2×, 3×, then 1× again.</summary>
     public void CycleSpeed() => Speed = Speed % FastestSpeed + 1;
 
@@ -69,13 +81,14 @@ public sealed class SettingsBrain : Singleton<SettingsBrain>
     /// </summary>
     public void ResetProgress()
     {
-        var (music, effects, muted, fullscreen, speed) = (MusicVolume, EffectsVolume, Muted, Fullscreen, Speed);
+        var (music, effects, muted, fullscreen, speed, half) = (MusicVolume, EffectsVolume, Muted, Fullscreen, Speed, SendHalf);
         Prefs.DeleteAll();
         Prefs.Set(MusicVolumeKey, music);
         Prefs.Set(EffectsVolumeKey, effects);
         Prefs.Set(MutedKey, muted ? 1 : 0);
         Prefs.Set(FullscreenKey, fullscreen ? 1 : 0);
         Prefs.Set(GameSpeedKey, speed);
+        Prefs.Set(SendHalfKey, half ? 1 : 0);
         // The states outlive the scene: the one in force is left, so that the new scene's first state enters afresh.
         GameBrain.Instance?.StateBrain.SetState(null);
         World.Scenes.LoadInBackground(World.Scene.Name);

@@ -15,18 +15,10 @@ public sealed class SoundCues : Component
 
     protected override void OnCreated()
     {
-        MainMenuState.Instance.MainMenu_OnEntered += OnMainMenu;
-        GamePlayState.Instance.Gameplay_OnEntered += OnGameplay;
-        LevelSuccessState.Instance.LevelSuccess_OnEntered += OnSuccess;
-        LevelFailedState.Instance.LevelFailed_OnEntered += OnFail;
-    }
-
-    protected override void OnDestroyed()
-    {
-        MainMenuState.Instance.MainMenu_OnEntered -= OnMainMenu;
-        GamePlayState.Instance.Gameplay_OnEntered -= OnGameplay;
-        LevelSuccessState.Instance.LevelSuccess_OnEntered -= OnSuccess;
-        LevelFailedState.Instance.LevelFailed_OnEntered -= OnFail;
+        MainMenuState.Instance.Entered.Follow(this, OnMainMenu);
+        GamePlayState.Instance.Entered.Follow(this, OnGameplay);
+        LevelSuccessState.Instance.Entered.Follow(this, OnSuccess);
+        LevelFailedState.Instance.Entered.Follow(this, OnFail);
     }
 
     private static void OnMainMenu() => SwitchMusic(Enum_Sounds.PlayMusic, Enum_Sounds.MenuMusic);

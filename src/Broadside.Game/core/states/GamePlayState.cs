@@ -14,9 +14,24 @@ public sealed class GamePlayState : LazyEnteredState
     static GamePlayState() => StaticState.Register(static () => Instance = null!);
 
     /// <summary>The first object of this state ever created; the one the whole game uses.</summary>
-    public GamePlayState() => Instance ??= this;
+    public GamePlayState()
+    {
+        Instance ??= this;
+        Entered = new StateEvent(() => Gameplay_OnEntered, handler => Gameplay_OnEntered = handler);
+        Exited = new StateEvent(() => Gameplay_OnExited, handler => Gameplay_OnExited = handler);
+        Executed = new StateEvent(() => Gameplay_OnExecuted, handler => Gameplay_OnExecuted = handler);
+    }
 
     public static GamePlayState Instance { get; private set; } = null!;
+
+    /// <summary><see cref="Gameplay_OnEntered"/>, as a component follows it until it is destroyed.</summary>
+    public StateEvent Entered { get; }
+
+    /// <summary><see cref="Gameplay_OnExited"/>, as a component follows it until it is destroyed.</summary>
+    public StateEvent Exited { get; }
+
+    /// <summary><see cref="Gameplay_OnExecuted"/>, as a component follows it until it is destroyed.</summary>
+    public StateEvent Executed { get; }
 
     protected override void RaiseBeforeEntered() => Gameplay_OnBeforeEntered?.Invoke();
 

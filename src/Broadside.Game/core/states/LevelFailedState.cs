@@ -14,9 +14,16 @@ public sealed class LevelFailedState : LazyEnteredState
     static LevelFailedState() => StaticState.Register(static () => Instance = null!);
 
     /// <summary>The first object of this state ever created; the one the whole game uses.</summary>
-    public LevelFailedState() => Instance ??= this;
+    public LevelFailedState()
+    {
+        Instance ??= this;
+        Entered = new StateEvent(() => LevelFailed_OnEntered, handler => LevelFailed_OnEntered = handler);
+    }
 
     public static LevelFailedState Instance { get; private set; } = null!;
+
+    /// <summary><see cref="LevelFailed_OnEntered"/>, as a component follows it until it is destroyed.</summary>
+    public StateEvent Entered { get; }
 
     protected override void RaiseBeforeEntered() => LevelFailed_OnBeforeEntered?.Invoke();
 

@@ -14,9 +14,16 @@ public sealed class LevelSuccessState : LazyEnteredState
     static LevelSuccessState() => StaticState.Register(static () => Instance = null!);
 
     /// <summary>The first object of this state ever created; the one the whole game uses.</summary>
-    public LevelSuccessState() => Instance ??= this;
+    public LevelSuccessState()
+    {
+        Instance ??= this;
+        Entered = new StateEvent(() => LevelSuccess_OnEntered, handler => LevelSuccess_OnEntered = handler);
+    }
 
     public static LevelSuccessState Instance { get; private set; } = null!;
+
+    /// <summary><see cref="LevelSuccess_OnEntered"/>, as a component follows it until it is destroyed.</summary>
+    public StateEvent Entered { get; }
 
     protected override void RaiseBeforeEntered() => LevelSuccess_OnBeforeEntered?.Invoke();
 

@@ -14,9 +14,16 @@ public sealed class MainMenuState : LazyEnteredState
     static MainMenuState() => StaticState.Register(static () => Instance = null!);
 
     /// <summary>The first object of this state ever created; the one the whole game uses.</summary>
-    public MainMenuState() => Instance ??= this;
+    public MainMenuState()
+    {
+        Instance ??= this;
+        Entered = new StateEvent(() => MainMenu_OnEntered, handler => MainMenu_OnEntered = handler);
+    }
 
     public static MainMenuState Instance { get; private set; } = null!;
+
+    /// <summary><see cref="MainMenu_OnEntered"/>, as a component follows it until it is destroyed.</summary>
+    public StateEvent Entered { get; }
 
     protected override void RaiseBeforeEntered() => MainMenu_OnBeforeEntered?.Invoke();
 

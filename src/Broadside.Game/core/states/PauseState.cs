@@ -15,9 +15,16 @@ public sealed class PauseState : LazyEnteredState
     static PauseState() => StaticState.Register(static () => Instance = null!);
 
     /// <summary>The first object of this state ever created; the one the whole game uses.</summary>
-    public PauseState() => Instance ??= this;
+    public PauseState()
+    {
+        Instance ??= this;
+        Entered = new StateEvent(() => Pause_OnEntered, handler => Pause_OnEntered = handler);
+    }
 
     public static PauseState Instance { get; private set; } = null!;
+
+    /// <summary><see cref="Pause_OnEntered"/>, as a component follows it until it is destroyed.</summary>
+    public StateEvent Entered { get; }
 
     /// <summary>Play stands still while paused.</summary>
     protected override void OnEntering() => SetTimeScale(0f);

@@ -1,3 +1,4 @@
+using Broadside.Engine.Collections;
 using _Game.Scripts;
 using Broadside.Engine.Randomness;
 using Broadside.Engine.Scenes;
@@ -18,10 +19,22 @@ public sealed class AI_Ship : Component
     private SpawnArea? _spawnArea;
     private bool _once;
     public float timer;
+    // Game time at which the wait under way ends, and what was left of it when play last stopped.
+    private double _decisionDueAt;
+    private float? _leftOfWait;
 
     public void StartX() => _decisionTask = StartTask(AI_Attack());
 
-    public void StopX() => _decisionTask?.Stop();
+    /// <summary>
+    /// Play stops: the decisions stop, the wait under way keeping what is left of it, so that play coming back after
+    /// a pause (which stands the clock still) decides when it would have without the pause.
+    /// </summary>
+    public void StopX()
+    {
+        if (_decisionTask is not { IsRunning: true } task) return;
+        _leftOfWait = (float)Math.Max(0d, _decisionDueAt - Clock.TimeAsDouble);
+        task.Stop();
+    }
 
     public IEnumerator<Wait> AI_Attack()
     {
@@ -32,7 +45,10 @@ public sealed class AI_Ship : Component
         }
         while (true)
         {
-            yield return Wait.ForSeconds(timer);
+            var wait = _leftOfWait ?? timer;
+            _leftOfWait = null;
+            _decisionDueAt = Clock.TimeAsDouble + wait;
+            yield return Wait.ForSeconds(wait);
             var own = _spawnArea!;
             // A ship that was fought on within the interval keeps still, and keeps its interval.
             if (Clock.TimeAsDouble - own.lastAttackTime <= timer) continue;
@@ -50,17 +66,11 @@ public sealed class AI_Ship : Component
 
     protected override void OnCreated()
     {
-        GamePlayState.Instance.Gameplay_OnEntered += StartX;
-        GamePlayState.Instance.Gameplay_OnExited += StopX;
+        GamePlayState.Instance.Entered.Follow(this, StartX);
+        GamePlayState.Instance.Exited.Follow(this, StopX);
     }
 
     protected override void OnBeforeFirstTick() => _spawnArea = GetComponent<SpawnArea>();
-
-    protected override void OnDestroyed()
-    {
-        GamePlayState.Instance.Gameplay_OnEntered -= StartX;
-        GamePlayState.Instance.Gameplay_OnExited -= StopX;
-    }
 
     /// <summary>
     /// The ship to attack among those no stronger and of another colour: a lone one only when it is the player's;
@@ -73,7 +83,7 @@ public sealed class AI_Ship : Component
         {
             if (ship.StickCount <= own.StickCount && ship.color != own.color) candidates.Add(ship);
         }
-        candidates.Remove(own);
+        candidates.RemoveSame(own);
         if (candidates.Count == 0) return null;
         if (candidates.Count == 1) return candidates[0].color == manager.myColor ? candidates[0] : null;
         var chosen = candidates[GameRandom.Range(0, candidates.Count - 1)];

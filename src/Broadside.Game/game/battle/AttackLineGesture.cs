@@ -4,6 +4,7 @@ using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tweens;
+using Tarnwick.Core;
 using Tarnwick.Core.States;
 using Tarnwick.Core.Sounds;
 
@@ -163,7 +164,7 @@ public abstract class AttackLineGesture : Component
     private protected virtual void OrderShip(SpawnArea ship, SpawnArea target)
     {
         ship.isAttack = false;
-        ship.Attack(target);
+        ship.Attack(target, SpawnArea.KeptAboard(ship.StickCount, SendsHalf));
     }
 
     /// <summary>Whether a chain of <paramref name="ships"/> ships may go at the dinosaur.</summary>
@@ -171,8 +172,11 @@ public abstract class AttackLineGesture : Component
 
     private protected virtual void OrderAtDinosaur(IReadOnlyList<SpawnArea> chain, DinasaurScript target)
     {
-        foreach (var ship in chain) ship.AttackDinosaur(target);
+        foreach (var ship in chain) ship.AttackDinosaur(target, SpawnArea.KeptAboard(ship.StickCount, SendsHalf));
     }
+
+    /// <summary>Whether the player has chosen to send half of each chained ship's crew.</summary>
+    public static bool SendsHalf => SettingsBrain.Instance?.SendHalf == true;
 
     private protected void Mark(SpawnArea ship)
     {
@@ -183,14 +187,8 @@ public abstract class AttackLineGesture : Component
     protected override void OnCreated()
     {
         _camera = Camera.Main(World);
-        GamePlayState.Instance.Gameplay_OnExecuted += GameUpdate;
-        GamePlayState.Instance.Gameplay_OnExited += LeavePlay;
-    }
-
-    protected override void OnDestroyed()
-    {
-        GamePlayState.Instance.Gameplay_OnExecuted -= GameUpdate;
-        GamePlayState.Instance.Gameplay_OnExited -= LeavePlay;
+        GamePlayState.Instance.Executed.Follow(this, GameUpdate);
+        GamePlayState.Instance.Exited.Follow(this, LeavePlay);
     }
 
     /// <summary>

@@ -39,9 +39,7 @@ public sealed class BattleStats : Singleton<BattleStats>
     /// <summary>The outcome is decided: the clock and the counts stand from now on.</summary>
     public void End() => _ended ??= World.Clock.TimeAsDouble;
 
-    protected override void OnCreated() => GamePlayState.Instance.Gameplay_OnEntered += Begin;
-
-    protected override void OnDestroyed() => GamePlayState.Instance.Gameplay_OnEntered -= Begin;
+    protected override void OnCreated() => GamePlayState.Instance.Entered.Follow(this, Begin);
 
     private void Begin() => _started ??= World.Clock.TimeAsDouble;
 }

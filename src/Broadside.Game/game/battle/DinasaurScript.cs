@@ -22,8 +22,8 @@ public sealed class DinasaurScript : Component
     public List<Transform> hitPoints = new();
     public bool isAttackMe;
 
-    // Throws still on their way here; see OnDestroyed.
-    private readonly List<Tween> _throwsInFlight = new();
+    // Throws still on their way here, each with the side of its stickman; see OnDestroyed.
+    private readonly List<(Tween Flight, Enum_PoolObject Side)> _throwsInFlight = new();
 
     public void GetHit(int healthCount)
     {
@@ -57,10 +57,20 @@ public sealed class DinasaurScript : Component
     }
 
     /// <summary>A thrown stickman's flight towards this dinosaur; it is stopped if the dinosaur goes first.</summary>
-    internal void Expect(Tween throwFlight)
+    internal void Expect(Tween throwFlight, Enum_PoolObject side)
     {
-        _throwsInFlight.RemoveAll(static flight => !flight.IsActive);
-        _throwsInFlight.Add(throwFlight);
+        _throwsInFlight.RemoveAll(static thrown => !thrown.Flight.IsActive);
+        _throwsInFlight.Add((throwFlight, side));
+    }
+
+    /// <summary>Whether a stickman of <paramref name="side"/> is still on its way here.</summary>
+    public bool IsThrownAtBy(Enum_PoolObject side)
+    {
+        foreach (var thrown in _throwsInFlight)
+        {
+            if (thrown.Side == side && thrown.Flight.IsActive) return true;
+        }
+        return false;
     }
 
     protected override void OnCreated()
@@ -76,7 +86,7 @@ public sealed class DinasaurScript : Component
     {
         // The level is being replaced and its stickmen are back in their pools, ready to be handed out again:
         // a throw still under way must not carry one of them off, nor hand it back a second time.
-        foreach (var flight in _throwsInFlight) flight.Kill();
+        foreach (var thrown in _throwsInFlight) thrown.Flight.Kill();
         _throwsInFlight.Clear();
     }
 }

@@ -4,6 +4,7 @@ using Broadside.Engine.Tweens;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Platform;
+using Tarnwick.Core.Pool;
 using Tarnwick.Core.States;
 
 /// <summary>
@@ -34,8 +35,20 @@ public sealed partial class ShipManager
         {
             if (ship.color == myColor) _isLose = false;
         }
-        // A level whose dinosaur has fallen is won, whatever a capture in the last moments does.
-        if (_isLose && !_once && !_isDinosaurDead) LoseCondition();
+        // A level whose dinosaur has fallen is won, whatever a capture in the last moments does; and while the
+        // player's crews are still in the air, their landing may yet take a ship or fell the dinosaur.
+        if (_isLose && !_once && !_isDinosaurDead && !PlayerCrewInAir()) LoseCondition();
+    }
+
+    /// <summary>Whether a stickman of the player's side is flying at a ship or thrown at the dinosaur.</summary>
+    public bool PlayerCrewInAir()
+    {
+        if (PoolBrain.Instance is not { } pool) return false;
+        foreach (var copy in pool.HandedOut(myColor))
+        {
+            if (copy.GetComponent<CharacterScript>() is { } stickMan && stickMan.pc.isFly) return true;
+        }
+        return LevelBrain.Instance?.currentLevelObject?.GetComponentInChildren<DinasaurScript>() is { } dino && dino.IsThrownAtBy(myColor);
     }
 
     public void LoseCondition()
@@ -57,14 +70,13 @@ public sealed partial class ShipManager
         // A lost level stays lost: a dinosaur that dies afterwards pays nothing.
         if (_once || _isLost) return;
         // The win's coins and base reward are saved together with the advance to the next level: the action ends
-        // when this level is replaced, or when the game ends first (see SaveWinOnExit).
-        PlatformServices.Preferences.BeginAction();
-        _winInHand = true;
+        // when this level is replaced, and a game that ends first saves the advance with the win.
+        Hold(PlatformServices.Preferences.BeginAction(finish: SaveAdvanceOfLevelInPlay));
         var coins = UpgradeManager.Instance!;
         World.Tweens.Value(0, addedGold, 1f, gold => UpgradeManager.Show(coins.successLevelCurrentGold, NumberText.Of(gold)))
             .SetDelay(WinPanelDelay);
         coins.CurrentCoin = coins.CurrentCoin + addedGold;
-        coins.CurrentCoin = coins.CurrentCoin + bonusGold;
+        coins.CurrentCoin = coins.CurrentCoin + BonusPaid;
         addedGold += AddedGoldStep;
         PlatformServices.Preferences.Set(AddedGoldKey, addedGold);
         if (LevelBrain.Instance?.currentLevel is { } level && BattleStats.Instance is { } stats)
@@ -78,33 +90,16 @@ public sealed partial class ShipManager
 
     public void GetWinPanel() => GameBrain.Instance!.SuccessLevel();
 
-    /// <summary>A game that ends between a win and the next level saves the advance with the win, as the next level would.</summary>
-    public void SaveWinOnExit()
+    private static void SaveAdvanceOfLevelInPlay()
     {
-        if (!_winInHand) return;
-        LevelBrain.Instance!.SaveAdvance();
-        EndWin();
-    }
-
-    private void EndWin()
-    {
-        if (!_winInHand) return;
-        _winInHand = false;
-        PlatformServices.Preferences.EndAction();
+        if (LevelBrain.Instance is { currentLevel: not null } levels) levels.SaveAdvance();
     }
 
     protected override void OnCreated()
     {
-        GamePlayState.Instance.Gameplay_OnEntered += StartCheckLose;
-        GamePlayState.Instance.Gameplay_OnExited += StopCheckLose;
+        GamePlayState.Instance.Entered.Follow(this, StartCheckLose);
+        GamePlayState.Instance.Exited.Follow(this, StopCheckLose);
         addedGold = PlatformServices.Preferences.Get(AddedGoldKey, addedGold);
-    }
-
-    protected override void OnDestroyed()
-    {
-        EndWin();
-        GamePlayState.Instance.Gameplay_OnEntered -= StartCheckLose;
-        GamePlayState.Instance.Gameplay_OnExited -= StopCheckLose;
     }
 
     private IEnumerator<Wait> CheckLoseTimer()

@@ -10,7 +10,5 @@ public sealed class TutorialManager : Singleton<TutorialManager>
 
     public void ToggleHand() => tutorialHand!.SetActive(true);
 
-    protected override void OnBeforeFirstTick() => GamePlayState.Instance.Gameplay_OnEntered += ToggleHand;
-
-    protected override void OnDestroyed() => GamePlayState.Instance.Gameplay_OnEntered -= ToggleHand;
+    protected override void OnBeforeFirstTick() => GamePlayState.Instance.Entered.Follow(this, ToggleHand);
 }

@@ -19,48 +19,72 @@ public sealed partial class SpawnArea
     /// <summary>The cannon's rest direction in Euler angles: along the ship's length.</summary>
     public static readonly Vector3 CannonRest = new(0f, 90f, 0f);
 
-    /// <summary>Stops any running attack; starts a new one only when the ship is not attacking.</summary>
-    public void Attack(SpawnArea targetArea)
+    /// <summary>Stops any running attack; starts a new one only when the ship is not attacking. The whole crew goes.</summary>
+    public void Attack(SpawnArea targetArea) => Attack(targetArea, kept: 0f);
+
+    /// <summary>As <see cref="Attack(SpawnArea)"/>, the ship keeping <paramref name="kept"/> of its crew aboard.</summary>
+    public void Attack(SpawnArea targetArea, float kept)
     {
         _attackTask?.Stop();
         _dinoAttackTask?.Stop();
-        if (!isAttack) _attackTask = StartTask(WaitAndAttack(targetArea));
+        _heldVolley = null;
+        if (!isAttack) _attackTask = StartTask(FireCrew(new ShipVolley(this, targetArea, kept)));
     }
 
-    public IEnumerator<Wait> WaitAndAttack(SpawnArea targetArea) => FireCrew(new ShipVolley(this, targetArea));
+    public IEnumerator<Wait> WaitAndAttack(SpawnArea targetArea) => FireCrew(new ShipVolley(this, targetArea, kept: 0f));
+
+    /// <summary>
+    /// How much of a crew of <paramref name="crew"/> stays aboard: nothing when all is sent; when half is, the half
+    /// rounded down, so that the half sent is rounded up.
+    /// </summary>
+    public static float KeptAboard(float crew, bool sendHalf) => sendHalf ? MathF.Floor(MathF.Max(0f, crew) / 2f) : 0f;
 
     /// <summary>
     /// The firing loop of both attacks: the cannon turns to the target, then every <see cref="ShotInterval"/> one of
     /// the crew goes (while the crew left fills the deck, the unseen surplus first), the cannon kicks and the volley
-    /// sends a stickman off, until no shot is left.
+    /// sends a stickman off, until no shot is left. A volley held by a pause takes up where it stopped: the rest of
+    /// the wait before its next shot, then the shots it had left.
     /// </summary>
     private IEnumerator<Wait> FireCrew(Volley volley)
     {
         isAttack = true;
+        _volley = volley;
         var barrel = cannon!;
-        barrel.LookAtTween(volley.aim.Position, 0.2f);
-        if (volley.crewCountedAtStart) _currentStickCount = _stickCount;
+        if (volley.pausedBeforeNextShot is { } left)
+        {
+            volley.pausedBeforeNextShot = null;
+            yield return Wait.ForSeconds(left);
+            if (volley.restsAfterEveryShot) barrel.RotateTo(CannonRest, 0.5f);
+        }
+        else
+        {
+            barrel.LookAtTween(volley.aim.Position, 0.2f);
+            if (volley.crewCountedAtStart) _currentStickCount = _stickCount - volley.kept;
+        }
         while (ShotsLeft(volley) > 0f)
         {
             if (volley.crewCountedAtStart) _currentStickCount -= 1f;
             StickCount = StickCount - 1f;
             BattleStats.Instance?.Fired(color);
-            if (ShotsLeft(volley) < SpawnCount && GetCharacter() is { } standing)
+            // The deck shows the crew aboard: what is left to fire and what stays.
+            if (ShotsLeft(volley) + volley.kept < SpawnCount && GetCharacter() is { } standing)
             {
                 Pool.DestroyObject(standing.GetComponent<CharacterScript>()!.myEnum, standing);
             }
             barrel.SceneObject.GetComponent<CannonScript>()!.cannon!.Play(BattleNames.CannonShot);
             SoundBrain.Instance?.PlaySound(Enum_Sounds.Shot);
             volley.Shoot();
+            volley.nextShotAt = Clock.TimeAsDouble + ShotInterval;
             yield return Wait.ForSeconds(ShotInterval);
             if (volley.restsAfterEveryShot) barrel.RotateTo(CannonRest, 0.5f);
         }
+        _volley = null;
         isAttack = false;
         if (!volley.restsAfterEveryShot) barrel.RotateTo(CannonRest, 0.5f);
         volley.End();
     }
 
-    private float ShotsLeft(Volley volley) => volley.crewCountedAtStart ? _currentStickCount : StickCount;
+    private float ShotsLeft(Volley volley) => volley.crewCountedAtStart ? _currentStickCount : StickCount - volley.kept;
 
     /// <summary>Takes the stickman of the first occupied place off the deck; the pool clears its own link when it is handed back.</summary>
     public SceneObject? GetCharacter()
@@ -134,9 +158,18 @@ public sealed partial class SpawnArea
     }
 
     /// <summary>What one attack aims at and what each of its shots does: the part the two attacks do not share.</summary>
-    private abstract class Volley(Transform aim, bool crewCountedAtStart, bool restsAfterEveryShot)
+    private abstract class Volley(Transform aim, bool crewCountedAtStart, bool restsAfterEveryShot, float kept)
     {
         public readonly Transform aim = aim;
+
+        /// <summary>The crew that stays aboard: none when the whole crew is sent, the lower half when half is.</summary>
+        public readonly float kept = kept;
+
+        /// <summary>Game time at which the next shot is due.</summary>
+        public double nextShotAt;
+
+        /// <summary>Set while a pause holds the volley: what was left of the wait before its next shot.</summary>
+        public float? pausedBeforeNextShot;
 
         /// <summary>
         /// Whether the attack fires the crew the ship had as it began (less the enemies that land meanwhile), or
@@ -158,8 +191,8 @@ public sealed partial class SpawnArea
     /// An attack on a ship: each shot arcs a stickman onto one of the target's places, and the target takes over the
     /// attacker's growth and decision times.
     /// </summary>
-    private sealed class ShipVolley(SpawnArea ship, SpawnArea target)
-        : Volley(target.Transform, crewCountedAtStart: true, restsAfterEveryShot: false)
+    private sealed class ShipVolley(SpawnArea ship, SpawnArea target, float kept)
+        : Volley(target.Transform, crewCountedAtStart: true, restsAfterEveryShot: false, kept)
     {
         public override void Shoot()
         {

@@ -15,14 +15,18 @@ public sealed partial class SpawnArea
     private const float ThrowSeconds = 1.5f;
 
     /// <summary>Stops whatever the ship is doing and starts throwing its crew at <paramref name="targetDino"/>.</summary>
-    public void AttackDinosaur(DinasaurScript targetDino)
+    public void AttackDinosaur(DinasaurScript targetDino) => AttackDinosaur(targetDino, kept: 0f);
+
+    /// <summary>As <see cref="AttackDinosaur(DinasaurScript)"/>, the ship keeping <paramref name="kept"/> of its crew aboard.</summary>
+    public void AttackDinosaur(DinasaurScript targetDino, float kept)
     {
         _attackTask?.Stop();
         _dinoAttackTask?.Stop();
-        _dinoAttackTask = StartTask(WaitAndDinoAttack(targetDino));
+        _heldVolley = null;
+        _dinoAttackTask = StartTask(FireCrew(new DinosaurAttack(targetDino, this, kept)));
     }
 
-    public IEnumerator<Wait> WaitAndDinoAttack(DinasaurScript targetDino) => FireCrew(new DinosaurAttack(targetDino, this));
+    public IEnumerator<Wait> WaitAndDinoAttack(DinasaurScript targetDino) => FireCrew(new DinosaurAttack(targetDino, this, kept: 0f));
 
     private void Throw(DinosaurAttack attack)
     {
@@ -32,12 +36,12 @@ public sealed partial class SpawnArea
         stickMan.Transform.LookAt(dino.Transform.Position);
         stickMan.GetComponent<CharacterScript>()!.stickMan!.GetComponent<AnimationController>()!.SetBool(BattleNames.Flying, true);
         var thrown = new DinosaurThrow(attack, stickMan, GameRandom.Range(0, dino.hitPoints.Count));
-        dino.Expect(stickMan.Transform.MoveTo(dino.hitPoints[thrown.randomValue].Position, ThrowSeconds).OnComplete(thrown.Impact));
+        dino.Expect(stickMan.Transform.MoveTo(dino.hitPoints[thrown.randomValue].Position, ThrowSeconds).OnComplete(thrown.Impact), color);
     }
 
     /// <summary>An attack on the dinosaur, and what every throw of it shares.</summary>
-    private sealed class DinosaurAttack(DinasaurScript targetDino, SpawnArea ship)
-        : Volley(targetDino.Transform, crewCountedAtStart: false, restsAfterEveryShot: true)
+    private sealed class DinosaurAttack(DinasaurScript targetDino, SpawnArea ship, float kept)
+        : Volley(targetDino.Transform, crewCountedAtStart: false, restsAfterEveryShot: true, kept)
     {
         public readonly DinasaurScript targetDino = targetDino;
         public readonly SpawnArea ship = ship;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Broadside.Engine.Scenes;
 using Broadside.Engine.Storage;
 using Tarnwick.Core.Platform;
 using Tarnwick.Core.Sounds;
@@ -90,7 +91,13 @@ public sealed partial class SpawnArea
         var manager = ShipManager.Instance!;
         var panel = UpgradeManager.Instance;
         manager.bonusGold += BonusGoldStep;
-        bonusLevelNumber += 1;
+        // The level counts the steps of 75 the side has bought, whichever ship paid for each, so that the card's
+        // level rises as far as the bonus did.
+        var level = bonusLevelNumber + 1;
+        foreach (var ship in manager.ships)
+        {
+            if (ship.Exists() && ship.color == manager.myColor) ship.bonusLevelNumber = level;
+        }
         UpgradeManager.Show(panel?.bonusCoinText, NumberText.Of(manager.bonusGold));
         UpgradeManager.Show(panel?.bonusLevelText, NumberText.Of(bonusLevelNumber));
         UpgradeManager.Show(panel?.bonusPrice, NumberText.Of(bonusAmount));

@@ -34,6 +34,9 @@ public sealed partial class SpawnArea : Component
     // Started by the dinosaur attack; the attack order and the end of play stop it.
     private TimedTask? _dinoAttackTask;
     private TimedTask? _attackTask;
+    // The volley being fired, and the one a pause stopped, which the return to play takes up again.
+    private Volley? _volley;
+    private Volley? _heldVolley;
     public Transform? cannon;
     public Transform? cannonShootPoint;
     public AnimationController? shipAnimator;
@@ -97,7 +100,16 @@ public sealed partial class SpawnArea : Component
         StickCount = StickCount + 1;
     }
 
-    public void StartSpawnTask() => _spawnTask = StartTask(Spawn());
+    /// <summary>Play begins or goes on: the crew grows, and a volley that a pause stopped goes on from where it was.</summary>
+    public void StartSpawnTask()
+    {
+        _spawnTask = StartTask(Spawn());
+        if (_heldVolley is not { } held) return;
+        _heldVolley = null;
+        var resumed = StartTask(FireCrew(held));
+        if (held is DinosaurAttack) _dinoAttackTask = resumed;
+        else _attackTask = resumed;
+    }
 
     public IEnumerator<Wait> Spawn()
     {
@@ -121,12 +133,18 @@ public sealed partial class SpawnArea : Component
     }
 
     /// <summary>
-    /// Play has stopped (a pause or the end of the level): the ship's tasks end. An attack cut short this way is
-    /// over, so the ship no longer counts as attacking; otherwise it would never grow or decide again.
+    /// Play has stopped (a pause or the end of the level): the ship's tasks end and it no longer counts as attacking.
+    /// A volley under way is held with the time left before its next shot: a pause stands the clock still, so a
+    /// return to play takes it up again as though the pause had not been; play that does not come back drops it.
     /// </summary>
     public void GameExit()
     {
         _spawnTask?.Stop();
+        if (_volley is { } firing && (_attackTask?.IsRunning == true || _dinoAttackTask?.IsRunning == true))
+        {
+            firing.pausedBeforeNextShot = (float)Math.Max(0d, firing.nextShotAt - Clock.TimeAsDouble);
+            _heldVolley = firing;
+        }
         _attackTask?.Stop();
         _dinoAttackTask?.Stop();
         isAttack = false;
@@ -205,17 +223,11 @@ public sealed partial class SpawnArea : Component
     protected override void OnCreated()
     {
         if (color == ShipManager.Instance!.myColor) LoadUpgrades();
-        GamePlayState.Instance.Gameplay_OnEntered += StartSpawnTask;
-        GamePlayState.Instance.Gameplay_OnExited += GameExit;
+        GamePlayState.Instance.Entered.Follow(this, StartSpawnTask);
+        GamePlayState.Instance.Exited.Follow(this, GameExit);
     }
 
     protected override void OnBeforeFirstTick() => LoadListForStickMAn(startCount);
-
-    protected override void OnDestroyed()
-    {
-        GamePlayState.Instance.Gameplay_OnEntered -= StartSpawnTask;
-        GamePlayState.Instance.Gameplay_OnExited -= GameExit;
-    }
 
     private bool MayGrow() =>
         _stickCount <= spawnLimit

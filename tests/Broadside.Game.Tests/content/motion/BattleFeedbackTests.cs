@@ -65,6 +65,34 @@ public sealed class BattleFeedbackTests : IDisposable
         Assert.False(mark.ActiveSelf);
     }
 
+    /// <summary>With Half chosen, A (4) and B (3) chained send 2 and 2: the mark counts what the release would send, and the release sends it.</summary>
+    [Theory]
+    [InlineData(Aim.Enemy, "4 vs 6", 2f, 1f)]
+    [InlineData(Aim.Dinosaur, "4 vs 50", 2f, 1f)]
+    [InlineData(Aim.ChainedShip, "+2", 2f, 5f)]
+    public void With_half_sent_the_mark_counts_the_half_and_the_ships_keep_the_rest(Aim aim, string odds, float keptByA, float endsOnB)
+    {
+        Tarnwick.Core.SettingsBrain.Instance!.SendHalf = true;
+        var target = aim switch
+        {
+            Aim.Enemy => Ship(E).Transform.Position,
+            Aim.Dinosaur => _game.Dinosaur.Transform.Position,
+            _ => Ship(B).Transform.Position,
+        };
+        _game.Host.PointerDown(_game.On(Ship(A)));
+        _game.Host.Step();
+        _game.Host.MovePointer(_game.On(Ship(B)));
+        _game.Host.MovePointer(_game.Host.WorldToScreen(target));
+        _game.Host.Step(5);
+        Assert.Equal(odds, _game.AttackLineObject.Find("Target Mark/Odds/Text")!.GetComponent<TextLabel>()!.Text);
+
+        _game.Host.PointerUp(_game.Host.WorldToScreen(target));
+        _game.Host.Advance(4f);
+
+        Assert.Equal((keptByA, endsOnB), (Ship(A).StickCount, Ship(B).StickCount));
+        Assert.Empty(_game.Host.Errors);
+    }
+
     /// <summary>A (crew 4) and B chained, B then captured: it is no longer the player's to send, nor to count.</summary>
     [Theory]
     [InlineData(Aim.Enemy, "4 vs 6")]

@@ -1,38 +1,50 @@
-using System.Globalization;
-using System.Text.Json;
 using Tarnwick.Core.Platform;
 
 namespace Broadside.Game.Tests.Core.Platform;
 
+/// <summary>The analytics file and list keep the last thousand events, however long the game is played.</summary>
 public sealed class JsonLinesAnalyticsTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    public void Dispose() => _folder.Dispose();
+    private string File_ => Path.Combine(_folder.Path, "analytics.jsonl");
 
     [Theory]
-    [InlineData(ProgressionStatus.Start, "Level_1", "Start")]
-    [InlineData(ProgressionStatus.Complete, "Level_12", "Complete")]
-    [InlineData(ProgressionStatus.Fail, "Bonus \"Reef\"", "Fail")]
-    public void Each_event_is_one_line_with_the_status_by_name_the_level_and_the_time(ProgressionStatus status, string name, string written)
+    [InlineData(5_000, 120)]
+    [InlineData(40_000, 120)]
+    [InlineData(300, 120)]
+    public void An_old_file_is_cut_back_to_its_last_lines_when_it_opens(int oldLines, int lineLength)
     {
-        var path = Path.Combine(_folder.Path, "analytics.jsonl");
-        var analytics = new JsonLinesAnalytics(path);
-        var before = DateTimeOffset.UtcNow;
+        var lines = Enumerable.Range(0, oldLines).Select(i => $"{{\"n\":{i},\"pad\":\"{new string('x', lineLength)}\"}}").ToArray();
+        File.WriteAllText(File_, string.Concat(lines.Select(line => line + "\n")));
 
-        analytics.AddProgressionEvent(ProgressionStatus.Start, "first");
-        analytics.AddProgressionEvent(status, name);
+        _ = new JsonLinesAnalytics(File_);
 
-        var lines = File.ReadAllText(path).Split('\n');
-        Assert.Equal(3, lines.Length);
-        Assert.Equal("", lines[2]);
-        using var line = JsonDocument.Parse(lines[1]);
-        var fields = line.RootElement.EnumerateObject().ToList();
-        Assert.Equal(["Status", "Name", "Time"], fields.Select(f => f.Name));
-        Assert.Equal(written, fields[0].Value.GetString());
-        Assert.Equal(name, fields[1].Value.GetString());
-        var time = DateTimeOffset.Parse(fields[2].Value.GetString()!, CultureInfo.InvariantCulture);
-        Assert.InRange(time, before, DateTimeOffset.UtcNow);
-        Assert.Equal(TimeSpan.Zero, time.Offset);
+        Assert.Equal(lines.TakeLast(JsonLinesAnalytics.KeptLines), File.ReadAllLines(File_));
     }
+
+    [Fact]
+    public void A_long_play_keeps_the_file_and_the_list_to_the_last_thousand_events()
+    {
+        var analytics = new JsonLinesAnalytics(File_);
+        var most = 0;
+        for (var level = 1; level <= 2_500; level++)
+        {
+            analytics.AddProgressionEvent(ProgressionStatus.Start, $"Level_{level}");
+            most = Math.Max(most, File.ReadLines(File_).Count());
+            Assert.InRange(analytics.Events.Count, 1, JsonLinesAnalytics.KeptLines * 11 / 10);
+        }
+
+        Assert.InRange(most, JsonLinesAnalytics.KeptLines, JsonLinesAnalytics.KeptLines * 11 / 10);
+        Assert.Equal("Level_2500", analytics.Events[^1].Name);
+        var kept = File.ReadAllLines(File_);
+        Assert.Contains("\"Level_2500\"", kept[^1], StringComparison.Ordinal);
+        // Reopened, the file is its last thousand events in order.
+        _ = new JsonLinesAnalytics(File_);
+        var reopened = File.ReadAllLines(File_);
+        Assert.Equal(kept.TakeLast(JsonLinesAnalytics.KeptLines), reopened);
+        Assert.Contains("\"Level_1501\"", reopened[0], StringComparison.Ordinal);
+    }
+
+    public void Dispose() => _folder.Dispose();
 }

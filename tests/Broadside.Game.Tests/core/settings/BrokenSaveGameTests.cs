@@ -15,17 +15,18 @@ public sealed class BrokenSaveGameTests
 
     /// <summary>
     /// A save file cut short at every length (a zero-byte file among them), a blank file and an empty object: the game
-    /// starts on the backup, or on the defaults without one, keeps the broken file aside and says where.
+    /// keeps each value whose line is whole, takes the rest from the backup (or the defaults without one), keeps the
+    /// broken file aside and says where.
     /// </summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_cut_short_or_empty_save_leaves_the_game_on_its_backup_or_its_defaults_with_a_warning_naming_the_kept_file(bool withBackup)
+    public void A_cut_short_or_empty_save_keeps_its_whole_lines_and_the_rest_comes_from_the_backup_or_the_defaults(bool withBackup)
     {
         var good = SaveMadeByTheGame(Newer);
         var older = SaveMadeByTheGame(Older);
         var broken = Enumerable.Range(0, good.Length).Select(length => good[..length]).Append(" \n\t"u8.ToArray()).Append("{}"u8.ToArray());
-        var expected = withBackup ? Older : Defaults;
+        var fallback = withBackup ? Older : Defaults;
 
         foreach (var content in broken)
         {
@@ -37,17 +38,31 @@ public sealed class BrokenSaveGameTests
             game.Step();
 
             var what = $"a save of {content.Length} bytes";
+            var (expected, partlyRead) = Expected(good, content, fallback);
             var progress = Progress.OfTheGame();
-            Assert.True(progress == expected, $"{what}: the game came up with {progress}");
+            Assert.True(progress == expected, $"{what}: the game came up with {progress}, not {expected}");
             Assert.Equal(GlobalSettingsHolder.LevelSettings!.Levels[expected.LevelIndex].templateObject.Name, LevelBrain.Instance!.currentLevelObject!.Name);
             var keptAside = Assert.Single(Directory.GetFiles(saves.Path, SaveFile + ".broken-*"));
             Assert.Equal(content, File.ReadAllBytes(keptAside));
-            var warning = Assert.Single(game.LogLines, line => line.Contains("could not be read", StringComparison.Ordinal));
-            Assert.Contains(keptAside, warning, StringComparison.Ordinal);
-            Assert.EndsWith(withBackup ? $"carrying on from {Path.Combine(saves.Path, BackupFile)}." : "carrying on from the defaults.", warning, StringComparison.Ordinal);
+            var warning = Assert.Single(game.LogLines, line => line.Contains(keptAside, StringComparison.Ordinal));
+            if (!partlyRead) Assert.EndsWith(withBackup ? $"carrying on from {Path.Combine(saves.Path, BackupFile)}." : "carrying on from the defaults.", warning, StringComparison.Ordinal);
+            else Assert.Contains("is damaged", warning, StringComparison.Ordinal);
             Assert.Empty(game.Errors);
             Assert.True(game.Preferences.IsSaving, what);
         }
+    }
+
+    /// <summary>Each value of the good save whose line the cut save holds whole, the fallback's for the others; and whether any line was whole.</summary>
+    private static (Progress, bool PartlyRead) Expected(byte[] good, byte[] cut, Progress fallback)
+    {
+        var text = System.Text.Encoding.UTF8.GetString(good);
+        bool Whole(string key) =>
+            good.AsSpan().StartsWith(cut) && text.IndexOf('\n', text.IndexOf($"\"{key}\"", StringComparison.Ordinal)) < cut.Length;
+        var progress = new Progress(
+            Whole("levelindex") ? Newer.LevelIndex : fallback.LevelIndex,
+            Whole("levelnum") ? Newer.LevelNumber : fallback.LevelNumber,
+            Whole("currentCoin") ? Newer.Coins : fallback.Coins);
+        return (progress, Whole("levelindex") || Whole("levelnum") || Whole("currentCoin"));
     }
 
     private static byte[] SaveMadeByTheGame(Progress progress)

@@ -28,7 +28,10 @@ public sealed class WholeActionKillTests(ITestOutputHelper output) : IDisposable
         return points;
     }
 
-    /// <summary>Killed before the rename, the save is the one before the action; from the rename on, the one after it.</summary>
+    /// <summary>
+    /// Killed before the rename, the save is the one before the action; from the rename on, the one after it. The
+    /// first save puts its own backup in place before it, so a kill at its rename finds the action kept as well.
+    /// </summary>
     [Theory]
     [MemberData(nameof(KillPoints))]
     public void Killed_at_a_step_of_the_save_the_game_keeps_the_action_whole_or_not_at_all(string action, int number, string step)
@@ -48,7 +51,8 @@ public sealed class WholeActionKillTests(ITestOutputHelper output) : IDisposable
             game.Kill();
         }
 
-        var expected = Array.IndexOf(Steps, step) < Array.IndexOf(Steps, "flush") ? states[number - 1] : states[number];
+        var kept = Array.IndexOf(Steps, step) >= Array.IndexOf(Steps, number == 1 ? "rename" : "flush");
+        var expected = kept ? states[number] : states[number - 1];
         Assert.Equal(expected, SavedState(folder));
     }
 
@@ -63,7 +67,7 @@ public sealed class WholeActionKillTests(ITestOutputHelper output) : IDisposable
         var kills = int.Parse(Environment.GetEnvironmentVariable(KillRunFactAttribute.Variable)!, CultureInfo.InvariantCulture);
         var states = ReferenceStates(actions);
         var random = new Random(20261224);
-        var (torn, lost, inFlight, acknowledged) = (0, 0, 0, 0);
+        var (torn, lost, inFlight, acknowledged, withoutBackup) = (0, 0, 0, 0, 0);
         for (var kill = 0; kill < kills; kill++)
         {
             var folder = Folder();
@@ -74,6 +78,7 @@ public sealed class WholeActionKillTests(ITestOutputHelper output) : IDisposable
                 Thread.Sleep(random.Next(0, 120));
                 seen = game.Kill().Count(l => l.StartsWith(StatePrefix, StringComparison.Ordinal)) - 1;
             }
+            if (File.Exists(Path.Combine(folder, "prefs.json")) && !File.Exists(Path.Combine(folder, "prefs.json.bak"))) withoutBackup++;
             var saved = Array.IndexOf(states, SavedState(folder));
             if (saved < 0) torn++;
             else if (saved < seen) lost++;
@@ -81,8 +86,9 @@ public sealed class WholeActionKillTests(ITestOutputHelper output) : IDisposable
             acknowledged += seen;
         }
 
-        output.WriteLine($"{kills} kills: {torn} torn actions, {lost} lost acknowledged actions, {inFlight} saved actions not yet acknowledged, {acknowledged} acknowledged in all");
-        Assert.Equal((0, 0), (torn, lost));
+        output.WriteLine($"{kills} kills: {torn} torn actions, {lost} lost acknowledged actions, {inFlight} saved actions not yet acknowledged, "
+            + $"{acknowledged} acknowledged in all, {withoutBackup} kills after the first save without a backup");
+        Assert.Equal((0, 0, 0), (torn, lost, withoutBackup));
         Assert.True(acknowledged > kills, $"only {acknowledged} actions were acknowledged in {kills} runs: the kills came too early to show anything");
     }
 
@@ -98,7 +104,7 @@ public sealed class WholeActionKillTests(ITestOutputHelper output) : IDisposable
         Assert.Equal("done", lines[^1]);
         var states = lines.Where(l => l.StartsWith(StatePrefix, StringComparison.Ordinal)).Select(l => l[StatePrefix.Length..]).ToArray();
         Assert.Equal(actions + 1, states.Length);
-        Assert.Equal(actions * Steps.Length, lines.Count(l => l.StartsWith("step ", StringComparison.Ordinal)));
+        Assert.Equal(actions, lines.Count(l => l == "step saved"));
         Assert.Equal(states.Length, states.Distinct().Count());
         Assert.Equal(states[^1], SavedState(folder));
         return states;

@@ -1,3 +1,4 @@
+using Broadside.Engine.Scenes;
 using Broadside.Game.Host;
 using Tarnwick.Core;
 using Tarnwick.Core.States;
@@ -91,6 +92,30 @@ public sealed class StateMachineTests : IDisposable
     }
 
     private IEnumerable<string> WithoutPhysics() => _events.Where(e => !e.EndsWith("FixedExecuted", StringComparison.Ordinal));
+
+    [Fact]
+    public void A_component_that_follows_a_state_event_hears_it_until_it_is_destroyed_and_the_others_hear_on()
+    {
+        _game.Step();
+        var ear = new SceneObject("Ear").AddComponent<Ear>();
+        _game.World.Scene.Add(ear.SceneObject);
+        GamePlayState.Instance.Entered.Follow(ear, () => _events.Add("Ear.Entered"));
+        _events.Clear();
+
+        GameBrain.Instance!.SetState(GamePlayState.Instance);
+        _game.Step();
+        Assert.Equal(["Gameplay.Entered", "Ear.Entered"], _events.Where(e => e.EndsWith(".Entered", StringComparison.Ordinal)));
+
+        ear.SceneObject.Destroy();
+        _events.Clear();
+        GameBrain.Instance.SetState(PauseState.Instance);
+        _game.Step();
+        GameBrain.Instance.SetState(GamePlayState.Instance);
+        _game.Step();
+        Assert.Equal(["Pause.Entered", "Gameplay.Entered"], _events.Where(e => e.EndsWith(".Entered", StringComparison.Ordinal)));
+    }
+
+    private sealed class Ear : Component;
 
     private void Record(MainMenuState state, string name)
     {

@@ -45,7 +45,6 @@ public sealed class AttackLineTests : IDisposable
     public void A_press_on_the_pause_button_dragged_over_an_own_ship_and_released_over_an_enemy_orders_nothing()
     {
         var pause = Game.Host.World.Scene.FindObject("UI")!.Find("Gameplay/PauseButton")!.GetComponent<Broadside.Engine.UI.Button>()!;
-        Game.Host.World.UI.Refresh();
         Game.Host.PointerDown(pause.ScreenRect.Center);
         Game.Host.Step();
         Game.Host.MovePointer(Game.On(Ship(A)));

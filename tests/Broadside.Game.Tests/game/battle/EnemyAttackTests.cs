@@ -33,6 +33,24 @@ public sealed class EnemyAttackTests : IDisposable
         Assert.InRange(red.GetComponent<AI_Ship>()!.timer, 2f, 4f);
     }
 
+    [Theory]
+    [InlineData(0.6f, 0.38f, false)]
+    [InlineData(0.6f, 0.42f, true)]
+    [InlineData(0.2f, 0.82f, true)]
+    public void Play_that_stops_and_comes_back_keeps_what_was_left_of_the_wait_before_the_next_decision(float before, float after, bool decided)
+    {
+        var red = Enemy(Red, 10f, minTime: 1f, maxTime: 1f);
+        Ship(Yellow, 5f);
+        Begin();
+        _battle.Run(before);
+
+        _battle.ExitGameplay();
+        _battle.EnterGameplay();
+        _battle.Run(after);
+
+        Assert.Equal(decided, red.isAttack);
+    }
+
     [Fact]
     public void A_ship_fought_on_within_its_interval_keeps_quiet_and_keeps_its_interval()
     {

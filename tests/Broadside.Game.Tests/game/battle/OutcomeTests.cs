@@ -105,6 +105,26 @@ public sealed class OutcomeTests : IDisposable
     }
 
     [Fact]
+    public void A_bonus_level_pays_its_own_bonus_beside_the_bought_one()
+    {
+        var bonusLevel = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_resources.Path, "Level Settings.json")))
+            .RootElement.GetProperty("Levels").EnumerateArray().First(level => level.GetProperty("levelNameType").GetString() == "Bonus");
+        _resources.WriteLevels(("Bonus", bonusLevel.GetProperty("levelName").GetString()!, bonusLevel.GetProperty("templateObject").GetString()!));
+        Play(store =>
+        {
+            store.SetFloat("bonusAmount", 200f);
+            store.SetInt("bonusGold", 75);
+        });
+        var own = Manager.levelBonusGold;
+        Assert.True(own > 0, "the bonus level has no bonus of its own");
+        var before = UpgradeManager.Instance!.CurrentCoin;
+
+        Manager.WinCondition();
+
+        Assert.Equal(before + Manager.addedGold - ShipManager.AddedGoldStep + own + 75, UpgradeManager.Instance.CurrentCoin);
+    }
+
+    [Fact]
     public void Once_the_win_is_paid_the_capture_of_the_last_ship_no_longer_fails_the_level()
     {
         Play();

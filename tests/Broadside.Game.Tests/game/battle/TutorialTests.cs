@@ -59,7 +59,6 @@ public sealed class TutorialTests : IDisposable
     {
         Start(shippedLevel is null ? null : File.ReadAllText(Path.Combine(GameSession.DefaultResourcesFolder, "Levels", shippedLevel)));
         Game.Host.Step();
-        Game.Host.World.UI.Refresh();
         var banner = Game.Host.World.Scene.FindObject("UI")!.Find("Gameplay/StartBanner")!;
         Assert.True(banner.ActiveInHierarchy);
         var shown = banner.GetComponent<Broadside.Engine.UI.UIRect>()!.ScreenRect;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
-using Broadside.Game.Bot;
+using Broadside.Bot;
 using Broadside.Game.Host;
 using _Game.Scripts;
 using Tarnwick.Core.Level;

@@ -223,24 +223,70 @@ public sealed class ShipTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_play_stops_growth_and_ends_an_attack_so_that_the_ship_grows_again_when_play_resumes()
+    public void Leaving_play_holds_a_volley_which_goes_on_from_where_it_stopped_when_play_comes_back()
     {
-        var ship = _battle.AddShip(Yellow, startCount: 20, spawnRate: 0.5f);
-        var target = _battle.AddShip(Red, startCount: 1);
+        var ship = _battle.AddShip(Yellow, startCount: 20);
+        var target = _battle.AddShip(Yellow, startCount: 1);
         _battle.Step();
         _battle.EnterGameplay();
         ship.Attack(target);
         _battle.Run(0.25f);
         _battle.ExitGameplay();
         var left = ship.StickCount;
+        Assert.InRange(left, 16f, 18f);
 
         _battle.Run(2f);
         Assert.False(ship.isAttack);
         Assert.Equal(left, ship.StickCount);
 
         _battle.EnterGameplay();
-        _battle.Run(2.01f);
-        Assert.Equal(left + 4f, ship.StickCount);
+        Assert.True(ship.isAttack);
+        _battle.Run(0.1f * left + 0.2f);
+        Assert.Equal((0f, false), (ship.StickCount, ship.isAttack));
+        // Every one of the twenty reaches the friend, none more.
+        _battle.Run(4f);
+        Assert.Equal(21f, target.StickCount);
+    }
+
+    [Fact]
+    public void A_held_volley_keeps_the_rest_of_the_wait_before_its_next_shot()
+    {
+        var ship = _battle.AddShip(Yellow, startCount: 20);
+        var target = _battle.AddShip(Yellow, startCount: 1);
+        _battle.Step();
+        _battle.EnterGameplay();
+        ship.Attack(target);
+        _battle.Run(0.06f);
+        Assert.Equal(19f, ship.StickCount);
+        _battle.ExitGameplay();
+        _battle.Run(1f);
+        _battle.EnterGameplay();
+
+        // 0.06 s had passed of the 0.1 s before the second shot.
+        _battle.Run(0.02f);
+        Assert.Equal(19f, ship.StickCount);
+        _battle.Run(0.04f);
+        Assert.Equal(18f, ship.StickCount);
+    }
+
+    [Fact]
+    public void A_new_order_replaces_a_held_volley()
+    {
+        var ship = _battle.AddShip(Yellow, startCount: 20);
+        var first = _battle.AddShip(Yellow, startCount: 1);
+        var second = _battle.AddShip(Yellow, startCount: 1);
+        _battle.Step();
+        _battle.EnterGameplay();
+        ship.Attack(first);
+        _battle.Run(0.25f);
+        _battle.ExitGameplay();
+        ship.Attack(second);
+        _battle.EnterGameplay();
+
+        _battle.Run(6f);
+
+        Assert.Equal(0f, ship.StickCount);
+        Assert.Equal((4f, 18f), (first.StickCount, second.StickCount));
     }
 
     [Fact]

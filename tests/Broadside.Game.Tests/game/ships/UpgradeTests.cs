@@ -105,6 +105,48 @@ public sealed class UpgradeTests : IDisposable
         Assert.Equal((75, 1, 200f), (Prefs.GetInt("bonusGold"), Prefs.GetInt("bonusLevel"), Prefs.GetFloat("bonusAmount")));
     }
 
+    [Theory]
+    [InlineData(200f, 150, "3")]
+    [InlineData(150f, 75, "2")]
+    public void With_two_ships_the_bonus_level_counts_every_75_a_press_added(float coins, int bonus, string level)
+    {
+        var first = PlayerShip();
+        var second = PlayerShip();
+        first.bonusLevelNumber = second.bonusLevelNumber = 1;
+        WireLabels();
+        Coins.CurrentCoin = coins;
+
+        Coins.UpgradeBonusEarning();
+
+        Assert.Equal(bonus, _battle.Manager.bonusGold);
+        Assert.Equal(level, Coins.bonusLevelText!.Text);
+        Assert.All(new[] { first, second }, ship => Assert.Equal(int.Parse(level), ship.bonusLevelNumber));
+        Assert.Equal(int.Parse(level), Prefs.GetInt("bonusLevel"));
+    }
+
+    [Fact]
+    public void A_bought_bonus_leaves_the_levels_own_bonus_alone_and_a_win_pays_both()
+    {
+        _battle.Dispose();
+        _battle = new BattleFixture(saved: store =>
+        {
+            store.SetFloat("bonusAmount", 200f);
+            store.SetInt("bonusLevel", 1);
+            store.SetInt("bonusGold", 75);
+        });
+        _battle.Manager.levelBonusGold = 150;
+        var player = PlayerShip();
+        _battle.Step();
+        Assert.Equal((150, 75, 225), (_battle.Manager.levelBonusGold, _battle.Manager.bonusGold, _battle.Manager.BonusPaid));
+        Coins.CurrentCoin = 200f;
+
+        Coins.UpgradeBonusEarning();
+
+        Assert.Equal((150, 150, 300), (_battle.Manager.levelBonusGold, _battle.Manager.bonusGold, _battle.Manager.BonusPaid));
+        Assert.Equal(150, Prefs.GetInt("bonusGold"));
+        Assert.Equal(2, player.bonusLevelNumber);
+    }
+
     [Fact]
     public void Purchases_work_with_no_label_wired()
     {

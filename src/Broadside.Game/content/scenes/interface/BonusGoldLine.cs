@@ -15,6 +15,6 @@ public sealed class BonusGoldLine : Component
 
     protected override void OnEnabled()
     {
-        if (Label is not null && ShipManager.Instance is { } manager) Label.Text = TextOf(manager.bonusGold);
+        if (Label is not null && ShipManager.Instance is { } manager) Label.Text = TextOf(manager.BonusPaid);
     }
 }

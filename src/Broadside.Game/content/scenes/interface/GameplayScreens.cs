@@ -8,7 +8,7 @@ using Tarnwick.Core.UI;
 namespace Broadside.Game.Content.Scenes.Interface;
 
 /// <summary>
-/// The panels shown while a level is on: the play bar (pause and speed buttons, level name, the level's banner as
+/// The panels shown while a level is on: the play bar (pause, speed and send buttons, level name, the level's banner as
 /// play begins) and the pause card (resume, restart, settings, main menu).
 /// </summary>
 internal static class GameplayScreens
@@ -25,10 +25,14 @@ internal static class GameplayScreens
             UIKit.Image(UIKit.Box(pause.SceneObject, "Bar", UIKit.Center, new Vector2(x, 0f), new Vector2(22f, 60f)), Palette.White);
         }
 
-        // The speed button cycles 1×, 2×, 3×; its label follows the speed however it is set.
+        // The speed button cycles 1×, 2×, 3×; under it the send button switches between sending all of each chained
+        // ship's crew and half of it. Each shows its setting, caption and face, however it is set.
         var speed = UIKit.Button(gameplay, "SpeedButton", UIKit.TopLeft, new Vector2(184f, 40f), new Vector2(128f, 128f), Palette.NavyGlass, "1\u00D7", 56f,
             () => SettingsBrain.Instance?.CycleSpeed());
-        speed.SceneObject.Find("Caption")!.AddComponent<SpeedLabel>();
+        Look(speed).ShowSpeed();
+        var send = UIKit.Button(gameplay, "SendButton", UIKit.TopLeft, new Vector2(184f, 184f), new Vector2(128f, 88f), Palette.NavyGlass, "All", 44f,
+            () => SettingsBrain.Instance?.ToggleSend());
+        Look(send).ShowSend();
 
         var ribbon = UIKit.Panel(gameplay, "LevelRibbon", UIKit.Top, new Vector2(0f, 48f), new Vector2(400f, 112f), Palette.NavyGlass);
         ribbon.GetComponent<UIImage>()!.CatchesPointer = true;
@@ -44,7 +48,15 @@ internal static class GameplayScreens
         banner.AddComponent<LevelStartBanner>();
     }
 
-    public static void BuildPause(SceneObject root, UITemplate template, SettingsPanel settings)
+    private static OptionButtonLook Look(Button button)
+    {
+        var look = button.SceneObject.AddComponent<OptionButtonLook>();
+        look.Face = button.GetComponent<UIImage>();
+        look.Caption = button.SceneObject.Find("Caption")!.GetComponent<TextLabel>();
+        return look;
+    }
+
+    public static void BuildPause(SceneObject root, UITemplate template, SettingsPanel settings, KeyboardControls keys)
     {
         var pause = UIKit.HiddenPanel(root, "Pause");
         template.pauseParent = pause;
@@ -58,5 +70,21 @@ internal static class GameplayScreens
         UIKit.Button(card, "SettingsButton", UIKit.Top, new Vector2(0f, 560f), new Vector2(560f, 140f), Palette.NavyLight, "Settings", 64f, settings.Open);
         UIKit.Button(card, "MenuButton", UIKit.Top, new Vector2(0f, 730f), new Vector2(560f, 140f), Palette.Slate, "Main menu", 60f,
             () => template.RestartButton(useUI: true));
+        keys.RestartQuestion = BuildRestartQuestion(pause, keys);
+    }
+
+    /// <summary>What R asks before it restarts: over the pause card, with the keys that answer it.</summary>
+    private static SceneObject BuildRestartQuestion(SceneObject pause, KeyboardControls keys)
+    {
+        var question = UIKit.Fill(pause, "RestartQuestion");
+        UIKit.Image(question, Palette.Dim, sprite: null);
+        question.AddComponent<Button>().NormalColor = Engine.Rendering.Color.Clear;
+        var card = UIKit.Panel(question, "Card", UIKit.Center, Vector2.Zero, new Vector2(800f, 560f), Palette.Cream);
+        UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 50f), new Vector2(740f, 110f), "Restart the level?", 76f, Palette.Navy);
+        UIKit.Text(card, "Detail", UIKit.Top, new Vector2(0f, 165f), new Vector2(740f, 60f), "R or Enter: restart \u00B7 Esc: go on", 44f, Palette.Slate);
+        UIKit.Button(card, "ConfirmButton", UIKit.Top, new Vector2(-190f, 290f), new Vector2(340f, 140f), Palette.Buy, "Restart", 60f, keys.ConfirmRestart);
+        UIKit.Button(card, "CancelButton", UIKit.Top, new Vector2(190f, 290f), new Vector2(340f, 140f), Palette.Go, "Go on", 60f, keys.CancelRestart);
+        question.SetActive(false);
+        return question;
     }
 }

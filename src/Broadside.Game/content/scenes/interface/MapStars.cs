@@ -7,9 +7,9 @@ using Tarnwick.Core.Level;
 namespace Broadside.Game.Content.Scenes.Interface;
 
 /// <summary>
-/// The best stars of each level under its point of the level map. It runs after the map has picked the chart
-/// for the saved level number: point p of that chart stands for level number q × (P − 1) + p, and a level number
-/// names the level of the list that counts it (bonus levels have no number and no point).
+/// The best stars of each level under its point of the level map, bonus levels too. It runs after the map has
+/// picked the chart for the level's place in the run of levels: point p of that chart stands for place
+/// q × (P − 1) + p, which names the level at that place of the list, lap after lap.
 /// </summary>
 public sealed class MapStars : Component
 {
@@ -24,23 +24,14 @@ public sealed class MapStars : Component
     protected override void OnEnabled()
     {
         // Without a level in play the level list could not be read, and there is nothing to show.
-        if (LevelBrain.Instance?.currentLevel is null) return;
+        if (LevelBrain.Instance?.currentLevel is null || GlobalSettingsHolder.LevelSettings?.Levels is not { Count: > 0 } levels) return;
         var chart = Map!.currentMapIndex;
-        var points = Map.maps[chart].points.Count;
-        var levelsPerMap = points - 1;
-        var firstNumber = (PrefsBrain.Instance!.LevelNumber - 1) / levelsPerMap * levelsPerMap + 1;
-        var numbered = NumberedLevels();
+        var levelsPerMap = Map.maps[chart].points.Count - 1;
+        var firstPlace = (Map.ShownPlace - 1) / levelsPerMap * levelsPerMap + 1;
         for (var p = 0; p < Rows[chart].Count; p++)
         {
-            var earned = numbered.Count == 0 ? 0 : LevelRecords.BestStars(numbered[(firstNumber + p - 1) % numbered.Count]);
+            var earned = LevelRecords.BestStars(levels[(firstPlace + p - 1) % levels.Count].templateObject.Name);
             for (var s = 0; s < Rows[chart][p].Count; s++) Rows[chart][p][s].Color = s < earned ? EarnedStar : MissingStar;
         }
-    }
-
-    /// <summary>The levels that count up the level number, in list order, by their template's name.</summary>
-    private static List<string> NumberedLevels()
-    {
-        var settings = GlobalSettingsHolder.LevelSettings;
-        return settings is null ? new List<string>() : settings.Levels.Where(l => l.levelNameType == Enum_LevelType.Id).Select(l => l.templateObject.Name).ToList();
     }
 }

@@ -26,14 +26,8 @@ public sealed class OutcomeStatsView : Component
 
     protected override void OnCreated()
     {
-        LevelSuccessState.Instance.LevelSuccess_OnEntered += OnSuccess;
-        LevelFailedState.Instance.LevelFailed_OnEntered += OnFail;
-    }
-
-    protected override void OnDestroyed()
-    {
-        LevelSuccessState.Instance.LevelSuccess_OnEntered -= OnSuccess;
-        LevelFailedState.Instance.LevelFailed_OnEntered -= OnFail;
+        LevelSuccessState.Instance.Entered.Follow(this, OnSuccess);
+        LevelFailedState.Instance.Entered.Follow(this, OnFail);
     }
 
     private void OnSuccess()

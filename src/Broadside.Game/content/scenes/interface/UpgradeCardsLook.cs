@@ -8,8 +8,9 @@ namespace Broadside.Game.Content.Scenes.Interface;
 
 /// <summary>
 /// Keeps the upgrade cards true to the player's ships: each card's figure and level as the first player ship has
-/// them, its price, what one press charges in all (every player ship buys, each at its own price), greyed while
-/// the balance covers no ship's price (the face slate grey), and a flash over the card when a purchase goes through. The speed card shows
+/// them, its cheapest price, what one press charges in all (every player ship the balance covers buys, cheapest
+/// first, each at its own price; "1 of 2 ships: 100" when it covers only some), greyed while the balance covers
+/// no ship's price (the face slate grey), and a flash over the card when a purchase goes through. The speed card shows
 /// when the growth is as fast as it gets and sells no more. It rewrites a card only when something on it changed.
 /// </summary>
 public sealed class UpgradeCardsLook : Component, ILateTick
@@ -25,8 +26,9 @@ public sealed class UpgradeCardsLook : Component, ILateTick
     // The texts the cards have shown, kept by the figure's bits: captures in battle change which ship is first and how
     // many the player has, so the cards go back and forth between a few texts, and each should be made only once.
     private static readonly Dictionary<int, string> RateTexts = new();
-    private static readonly Dictionary<(int Ships, int Total), string> TotalTexts = new();
+    private static readonly Dictionary<(int Ships, int Bought, int Total), string> TotalTexts = new();
 
+    private readonly List<float> _prices = new();
     private CardShown? _startShown;
     private CardShown? _rateShown;
     private CardShown? _bonusShown;
@@ -59,28 +61,44 @@ public sealed class UpgradeCardsLook : Component, ILateTick
         _bonusShown = Show(Bonus, _bonusShown, Offer(manager, Kind.Bonus, balance, first.bonusLevelNumber, manager.bonusGold, atBest: false));
     }
 
-    private static CardShown Offer(ShipManager manager, Kind kind, float balance, int level, float figure, bool atBest)
+    /// <summary>
+    /// What a press of the card would do: the player's ships buy cheapest first while the balance covers their price
+    /// (as <see cref="ShipManager.PlayerShipsCheapestFirst"/> orders them), so it tells how many of them would buy and
+    /// what it would charge in all.
+    /// </summary>
+    private CardShown Offer(ShipManager manager, Kind kind, float balance, int level, float figure, bool atBest)
     {
-        var ships = 0;
-        var price = 0f;
-        var total = 0f;
-        var covered = false;
+        // A list kept from frame to frame: the cards are worked out at every late tick while the panel shows.
+        _prices.Clear();
         foreach (var ship in manager.ships)
         {
             if (!ship.Exists() || ship.color != manager.myColor) continue;
-            var own = kind switch
-            {
-                Kind.StartCount => ship.stickCountAmount,
-                Kind.Rate => ship.rateAmount,
-                _ => ship.bonusAmount,
-            };
-            if (ships == 0) price = own;
-            ships++;
-            total += MathF.Truncate(own);
-            covered |= balance >= own;
+            // A ship whose growth is at its best buys no more speed; it still counts among the ships.
+            _prices.Add(kind == Kind.Rate && ship.RateAtBest ? float.PositiveInfinity : PriceOf(kind, ship));
         }
-        return new CardShown(kind, level, figure, price, total, ships, covered && !atBest, atBest);
+        _prices.Sort();
+        var bought = 0;
+        var total = 0f;
+        var all = 0f;
+        foreach (var price in _prices)
+        {
+            if (float.IsPositiveInfinity(price)) continue;
+            all += MathF.Truncate(price);
+            if (balance < price) continue;
+            balance -= MathF.Truncate(price);
+            bought++;
+            total += MathF.Truncate(price);
+        }
+        var cheapest = _prices.Count > 0 && !float.IsPositiveInfinity(_prices[0]) ? _prices[0] : 0f;
+        return new CardShown(kind, level, figure, cheapest, bought > 0 ? total : all, _prices.Count, bought, !atBest && bought > 0, atBest);
     }
+
+    private static float PriceOf(Kind kind, SpawnArea ship) => kind switch
+    {
+        Kind.StartCount => ship.stickCountAmount,
+        Kind.Rate => ship.rateAmount,
+        _ => ship.bonusAmount,
+    };
 
     private static CardShown Show(UpgradeCard? card, CardShown? before, CardShown now)
     {
@@ -88,7 +106,7 @@ public sealed class UpgradeCardsLook : Component, ILateTick
         card.Figure.Text = now.Kind == Kind.Rate ? RateText(now.Figure) : NumberText.Of(now.Figure);
         card.Level.Text = NumberText.Of(now.Level);
         card.Price.Text = now.AtBest ? BestPrice : NumberText.Of(now.Price);
-        card.Total.Text = now.AtBest ? BestNote : now.Ships > 1 ? TotalText(now.Ships, now.Total) : "";
+        card.Total.Text = now.AtBest ? BestNote : now.Ships > 1 ? TotalText(now.Ships, now.Bought, now.Total) : "";
         card.Coin.Color = now.AtBest ? Color.Clear : Palette.Gold;
         // Only the look changes: the button still takes a press, which the purchase itself turns down, so a press
         // in the frame the coins arrive is never lost to a look one frame behind.
@@ -108,10 +126,17 @@ public sealed class UpgradeCardsLook : Component, ILateTick
         return text;
     }
 
-    private static string TotalText(int ships, float total)
+    /// <summary>What a press charges: "2 ships: 300 in all" when the balance covers every ship (or none), "1 of 2 ships: 100" when only some.</summary>
+    public static string TotalText(int ships, int bought, float total)
     {
-        var key = (ships, BitConverter.SingleToInt32Bits(total));
-        if (!TotalTexts.TryGetValue(key, out var text)) TotalTexts.Add(key, text = $"{ships} ships: {NumberText.Of(total)} in all");
+        var key = (ships, bought, BitConverter.SingleToInt32Bits(total));
+        if (!TotalTexts.TryGetValue(key, out var text))
+        {
+            text = bought > 0 && bought < ships
+                ? $"{bought} of {ships} ships: {NumberText.Of(total)}"
+                : $"{ships} ships: {NumberText.Of(total)} in all";
+            TotalTexts.Add(key, text);
+        }
         return text;
     }
 
@@ -123,5 +148,5 @@ public sealed class UpgradeCardsLook : Component, ILateTick
     }
 
     /// <summary>What a card shows; a card is written again only when this changes.</summary>
-    private readonly record struct CardShown(Kind Kind, int Level, float Figure, float Price, float Total, int Ships, bool Affordable, bool AtBest);
+    private readonly record struct CardShown(Kind Kind, int Level, float Figure, float Price, float Total, int Ships, int Bought, bool Affordable, bool AtBest);
 }

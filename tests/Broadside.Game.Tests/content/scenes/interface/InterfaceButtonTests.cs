@@ -23,7 +23,6 @@ public sealed class InterfaceButtonTests : IDisposable
         _game.Host.Step();
         var shown = _game.Host.World.Scene.FindObject("UI")!.Find(pressed)!;
         Assert.True(shown.ActiveInHierarchy);
-        _game.Host.World.UI.Refresh();
 
         _game.Host.Click(shown.GetComponent<Broadside.Engine.UI.UIRect>()!.ScreenRect.Center);
 

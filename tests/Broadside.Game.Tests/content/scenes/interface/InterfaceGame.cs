@@ -42,7 +42,6 @@ internal sealed class InterfaceGame : IDisposable
     public void ClickButton(string path)
     {
         var button = Ui.Find(path)!.GetComponent<Button>()!;
-        Host.World.UI.Refresh();
         var middle = button.ScreenRect.Center;
         Assert.Same(button, Host.World.UI.ButtonAt(middle));
         Host.Click(middle);

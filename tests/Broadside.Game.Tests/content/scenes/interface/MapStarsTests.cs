@@ -12,13 +12,14 @@ public sealed class MapStarsTests : IDisposable
     [Theory]
     [InlineData(1, 0, new[] { 3, 2, 0, 1, 0 })]
     [InlineData(4, 0, new[] { 3, 2, 0, 1, 0 })]
-    [InlineData(6, 1, new[] { 0, 0, 3, 0, 0 })]
+    // Level 07, a bonus level, has its point and its stars between Level 06 and Level 08.
+    [InlineData(6, 1, new[] { 0, 3, 0, 3, 0 })]
     public void Each_point_of_the_shown_chart_shows_the_best_stars_of_its_level(int levelNumber, int chart, int[] stars)
     {
         using (var store = new PreferenceStore(_saves.Path))
         {
             store.SetInt("levelnum", levelNumber);
-            // Level 07 is a bonus level: it has no number, so Level 08 is the seventh numbered level.
+            store.SetInt("levelindex", levelNumber - 1);
             foreach (var (level, best) in new[] { ("Level 01", 3), ("Level 02", 2), ("Level 04", 1), ("Level 07", 3), ("Level 09", 3) })
             {
                 store.SetInt("bestStars " + level, best);

@@ -38,8 +38,11 @@ public sealed class UpgradeCardTests : IDisposable
 
     [Theory]
     [InlineData(250f, 50f, "11", "1", "200", "2 ships: 400 in all", false)]
-    [InlineData(150f, 50f, "11", "1", "200", "2 ships: 300 in all", false)]
+    // Only the first ship bought: the other's 100 is now the cheapest price, and the press would charge both prices.
+    [InlineData(150f, 50f, "11", "1", "100", "2 ships: 300 in all", false)]
     [InlineData(650f, 450f, "11", "1", "200", "2 ships: 400 in all", true)]
+    // 250 left covers one more purchase at 200, not two.
+    [InlineData(450f, 250f, "11", "1", "200", "1 of 2 ships: 200", true)]
     public void A_press_buys_for_each_ship_the_balance_covers_and_the_card_shows_the_first_ships_new_values(
         float coins, float left, string figure, string level, string price, string total, bool stillAffordable)
     {
@@ -116,6 +119,40 @@ public sealed class UpgradeCardTests : IDisposable
 
         Assert.Equal(atBest ? 1000f : 800f, UpgradeManager.Instance!.currentCoin);
         Assert.All(PlayerShips(), ship => Assert.Equal(atBest ? 17 : 18, ship.rateTextLevelNumber));
+    }
+
+    [Theory]
+    [InlineData("StartCount", 100f, "1 of 2 ships: 100", true)]
+    [InlineData("StartCount", 199f, "1 of 2 ships: 100", true)]
+    [InlineData("StartCount", 99f, "2 ships: 200 in all", false)]
+    [InlineData("Bonus", 150f, "1 of 2 ships: 100", true)]
+    [InlineData("Rate", 200f, "2 ships: 200 in all", true)]
+    public void A_card_the_balance_covers_for_some_ships_says_so_and_lights(string card, float coins, string total, bool lit)
+    {
+        _game.Host.Step();
+        UpgradeManager.Instance!.CurrentCoin = coins;
+        _game.Host.Step();
+
+        Assert.Equal(total, Text(card, "Total"));
+        Assert.Equal(lit ? Palette.Buy : Palette.Slate, Face(card).Color);
+    }
+
+    [Fact]
+    public void A_press_that_covers_one_of_two_ships_buys_for_the_cheaper_one()
+    {
+        _game.Host.Step();
+        var (first, second) = (PlayerShips()[0], PlayerShips()[1]);
+        first.stickCountAmount = 300f;
+        UpgradeManager.Instance!.CurrentCoin = 250f;
+        _game.Host.Step();
+        Assert.Equal(("1 of 2 ships: 100", "100"), (Text("StartCount", "Total"), Text("StartCount", "StartCountButton/Price")));
+
+        _game.ClickButton(Cards + "StartCountCard/StartCountButton");
+
+        Assert.Equal((300f, 200f, 150f), (first.stickCountAmount, second.stickCountAmount, UpgradeManager.Instance.currentCoin));
+        Assert.Equal((10f, 11f), (first.startCount, second.startCount));
+        _game.Host.Step();
+        Assert.Equal(Palette.Slate, Face("StartCount").Color);
     }
 
     private static List<SpawnArea> PlayerShips() => ShipManager.Instance!.ships.Where(s => s.color == ShipManager.Instance.myColor).ToList();

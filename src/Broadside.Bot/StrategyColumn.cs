@@ -1,0 +1,33 @@
+using System.Globalization;
+
+namespace Broadside.Bot;
+
+/// <summary>One way of playing a level in the bot's table: a strategy, its wait when it has one, and whether the player owns the upgrades of that point in the list.</summary>
+public sealed record StrategyColumn(BotStrategy Strategy, float IdleSeconds = BattleBot.DefaultIdleSeconds, bool Upgraded = false)
+{
+    public static readonly StrategyColumn Greedy = new(BotStrategy.Greedy);
+
+    /// <summary>Every lazy way of playing that a level must not let win: idle-swipe after 20, 40 and 60 s and boss-rush, each with and without upgrades.</summary>
+    public static IReadOnlyList<StrategyColumn> LazyChecks { get; } =
+        new[] { false, true }.SelectMany(upgraded => new[]
+        {
+            new StrategyColumn(BotStrategy.IdleSwipe, 20f, upgraded),
+            new StrategyColumn(BotStrategy.IdleSwipe, 40f, upgraded),
+            new StrategyColumn(BotStrategy.IdleSwipe, 60f, upgraded),
+            new StrategyColumn(BotStrategy.BossRush, Upgraded: upgraded),
+        }).ToArray();
+
+    public string Label => Name(Strategy) + (Strategy == BotStrategy.IdleSwipe ? " " + IdleSeconds.ToString("0", CultureInfo.InvariantCulture) : "") + (Upgraded ? "+up" : "");
+
+    /// <summary>The strategy's name on the command line.</summary>
+    public static string Name(BotStrategy strategy) => strategy switch
+    {
+        BotStrategy.Greedy => "greedy",
+        BotStrategy.IdleSwipe => "idle-swipe",
+        BotStrategy.BossRush => "boss-rush",
+        _ => "idle",
+    };
+
+    public static BotStrategy? Parse(string name) =>
+        Enum.GetValues<BotStrategy>().Cast<BotStrategy?>().FirstOrDefault(s => Name(s!.Value) == name);
+}

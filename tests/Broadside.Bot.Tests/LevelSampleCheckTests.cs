@@ -1,0 +1,44 @@
+using Broadside.Bot;
+using Broadside.Game.Host;
+using Broadside.Game.Tests;
+
+namespace Broadside.Bot.Tests;
+
+/// <summary>
+/// A sample of the shipped levels, from the start, the middle and the end of the list, holds the level checks: the
+/// greedy bot wins on at least four of five seeds (it may have a bad day), and no lazy way of playing wins at all on
+/// the seeds played here. The bot command checks every level on five seeds.
+/// </summary>
+public sealed class LevelSampleCheckTests : IDisposable
+{
+    private static readonly int[] GreedySeeds = [1, 2, 3, 4, 5];
+    private static readonly int[] LazySeeds = [1, 2];
+
+    private readonly TempFolder _saves = new();
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void A_sampled_level_is_won_by_the_greedy_bot_and_by_no_lazy_way_of_playing(float along)
+    {
+        int count;
+        using (new GameHost(_saves.Path)) count = LevelTrial.LevelCount;
+        // The tutorial is played with its hand; the sample starts after it.
+        var index = 1 + (int)MathF.Round(along * (count - 2));
+
+        var greedy = LevelSurvey.Run(index, [StrategyColumn.Greedy], GreedySeeds, stopEarly: true);
+        var lazy = LevelSurvey.Run(index, StrategyColumn.LazyChecks, LazySeeds);
+
+        Assert.False(LevelChecks.HasFailed(greedy, StrategyColumn.Greedy), string.Join("; ", LevelChecks.Failures(greedy)));
+        Assert.Equal(GreedySeeds.Length, greedy.Results(StrategyColumn.Greedy).Count);
+        Assert.All(StrategyColumn.LazyChecks, column =>
+        {
+            Assert.Equal(LazySeeds.Length, lazy.Results(column).Count);
+            Assert.True(lazy.Wins(column) == 0, $"{lazy.Name}: {column.Label} won {lazy.Wins(column)} of {LazySeeds.Length}");
+        });
+        Assert.NotNull(greedy.Par);
+    }
+
+    public void Dispose() => _saves.Dispose();
+}
