@@ -14,7 +14,7 @@ namespace Broadside.LevelGen;
 /// </summary>
 internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int> seeds)
 {
-    private const int MostTries = 9;
+    private const int MostTries = 14;
 
     private static readonly StrategyColumn[] Models =
         [.. new[] { false, true }.SelectMany(up => new[] { BotStrategy.Casual, BotStrategy.Steady, BotStrategy.Expert }.Select(s => new StrategyColumn(s, Upgraded: up)))];
@@ -31,69 +31,65 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         var (ease, step, health) = (0.3f, 0.4f, 1f);
         var lastDirection = 0;
         (LevelLayout Layout, LevelReport Report, float Miss)? best = null;
+        (LevelLayout Layout, LevelReport Report, int Failures)? nearest = null;
         for (var attempt = 0; attempt < MostTries; attempt++)
         {
             var layout = Eased(original, ease, health, slot <= LevelFixes.LastGentleOpening ? LevelFixes.GentleFirstDecision : 1f);
             bench.Place(index, layout, bonus);
             var report = Play(index, Models);
             var failures = LevelChecks.Failures(report).Concat(Margins(report)).ToList();
+            if (failures.Count == 0)
+            {
+                report = Merge(report, Play(index, StrategyColumn.LazyChecks));
+                failures = LevelChecks.Failures(report).ToList();
+            }
             var share = (float)report.Wins(Steady) / report.Results(Steady).Count;
-            var verdict = "";
-            var direction = 0;
-            if (failures.Count > 0) (verdict, direction) = (string.Join(", ", failures.Select(f => f[(f.IndexOf(':') + 2)..])), 1);
-            else if (share > target + 0.08f) (verdict, direction) = ("too easy", -1);
-            else if (share < target - 0.08f) (verdict, direction) = ("too hard", 1);
-            else
-            {
-                var lazy = Play(index, StrategyColumn.LazyChecks);
-                report = Merge(report, lazy);
-                var lazyFailures = LevelChecks.Failures(lazy);
-                if (lazyFailures.Count > 0) verdict = string.Join(", ", lazyFailures.Select(f => f[(f.IndexOf(':') + 2)..]));
-            }
+            var lazyOnly = failures.Count > 0 && failures.All(IsLazy);
+            var verdict = failures.Count > 0 ? string.Join(", ", failures.Select(f => f[(f.IndexOf(':') + 2)..]))
+                : share > target + 0.08f ? "too easy" : share < target - 0.08f ? "too hard" : "kept";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{slot,2} {name,-16} try {attempt + 1}: ease {ease,5:0.00} health {layout.dinosaur.health,4}  steady {share:P0} (target {target:P0})  {(verdict.Length == 0 ? "kept" : verdict)}"));
-            if (verdict.Length == 0)
+                $"{slot,2} {name,-16} try {attempt + 1,2}: ease {ease,5:0.00} health {layout.dinosaur.health,4}  steady {share:P0} (target {target:P0})  {verdict}"));
+            if (failures.Count == 0)
             {
-                best = (layout, report, 0f);
-                break;
+                var miss = MathF.Abs(share - target);
+                if (best is null || miss < best.Value.Miss) best = (layout, report, miss);
+                if (verdict == "kept") break;
             }
-            var miss = failures.Count > 0 ? 1f + failures.Count : MathF.Abs(share - target);
-            if (failures.Count == 0 && direction == 0) miss = 0.5f;
-            if (best is null || miss < best.Value.Miss) best = (layout, report, miss);
-            if (direction == 0)
+            else if (nearest is null || failures.Count < nearest.Value.Failures) nearest = (layout, report, failures.Count);
+            if (lazyOnly)
             {
                 // A lazy way wins: a stronger dinosaur, and the enemies eased a little to keep the level fair.
                 health *= 1.12f;
-                ease += 0.1f;
+                ease = MathF.Min(MostEase, ease + 0.1f);
                 continue;
             }
+            var direction = failures.Count > 0 || share < target ? 1 : -1;
             if (lastDirection != 0 && direction != lastDirection) step /= 2f;
             lastDirection = direction;
             var next = Math.Clamp(ease + direction * step, LeastEase, MostEase);
+            if (next == ease && direction > 0 && health > LeastHealth)
+            {
+                // The enemies are as weak as easing makes them: the players' crews fall short of the dinosaur.
+                health *= 0.85f;
+                continue;
+            }
             // At the end of the range the level is as easy or as hard as easing makes it.
             if (next == ease) break;
             ease = next;
         }
-        var (kept, played, _) = best!.Value;
-        if (!played.Columns.Contains(StrategyColumn.LazyChecks[0]))
-        {
-            var lazy = Play(index, StrategyColumn.LazyChecks);
-            for (var raise = 0; raise < 3 && LevelChecks.Failures(lazy).Count > 0; raise++)
-            {
-                kept.dinosaur.health = MathF.Round(kept.dinosaur.health * 1.15f);
-                bench.Place(index, kept, bonus);
-                lazy = Play(index, StrategyColumn.LazyChecks);
-            }
-            played = Merge(Play(index, Models), lazy);
-            var left = LevelChecks.Failures(played).Select(f => f[(f.IndexOf(':') + 2)..]).ToList();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{slot,2} {name,-16} kept the nearest: health {kept.dinosaur.health,4}  {(left.Count == 0 ? "passes" : string.Join(", ", left))}"));
-        }
+        var (kept, played) = best is { } passing ? (passing.Layout, passing.Report) : (nearest!.Value.Layout, nearest.Value.Report);
+        if (best is null) Console.WriteLine($"{slot,2} {name,-16} kept the nearest, which fails: {string.Join(", ", LevelChecks.Failures(played).Select(f => f[(f.IndexOf(':') + 2)..]))}");
         bench.Place(index, kept, bonus);
         SetPars(index, kept, played, bonus);
         return kept;
     }
 
+    private static bool IsLazy(string failure) => failure.Contains("idle-swipe", StringComparison.Ordinal) || failure.Contains("boss-rush", StringComparison.Ordinal);
+
     private const float LeastEase = -0.4f;
+
+    /// <summary>The dinosaur keeps at least this share of its health.</summary>
+    private const float LeastHealth = 0.4f;
 
     private const float MostEase = 2.5f;
 
