@@ -41,7 +41,7 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
             if (failures.Count == 0)
             {
                 report = Merge(report, Play(index, StrategyColumn.LazyChecks));
-                failures = LevelChecks.Failures(report).ToList();
+                failures = LevelChecks.Failures(report).Concat(LazyMargins(report)).ToList();
             }
             var share = (float)report.Wins(Steady) / report.Results(Steady).Count;
             var lazyOnly = failures.Count > 0 && failures.All(IsLazy);
@@ -77,12 +77,49 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
             if (next == ease) break;
             ease = next;
         }
+        // Where easing alone finds nothing, a weaker dinosaur against fiercer enemies, which punish a lazy player's empty ships.
+        foreach (var (h, e, n) in best is null ? FallbackGrid : [])
+        {
+            var layout = Eased(original, e, h, slot <= LevelFixes.LastGentleOpening ? LevelFixes.GentleFirstDecision : 1f, n);
+            bench.Place(index, layout, bonus);
+            var report = Play(index, Models);
+            var failures = LevelChecks.Failures(report).Concat(Margins(report)).ToList();
+            if (failures.Count == 0)
+            {
+                report = Merge(report, Play(index, StrategyColumn.LazyChecks));
+                failures = LevelChecks.Failures(report).Concat(LazyMargins(report)).ToList();
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{slot,2} {name,-16} grid: ease {e,5:0.00} health {layout.dinosaur.health,4} neutral limits x{n}  {(failures.Count == 0 ? "kept" : string.Join(", ", failures.Select(f => f[(f.IndexOf(':') + 2)..])))}"));
+            if (failures.Count == 0)
+            {
+                best = (layout, report, 0f);
+                break;
+            }
+            if (failures.Count < nearest!.Value.Failures) nearest = (layout, report, failures.Count);
+        }
         var (kept, played) = best is { } passing ? (passing.Layout, passing.Report) : (nearest!.Value.Layout, nearest.Value.Report);
         if (best is null) Console.WriteLine($"{slot,2} {name,-16} kept the nearest, which fails: {string.Join(", ", LevelChecks.Failures(played).Select(f => f[(f.IndexOf(':') + 2)..]))}");
         bench.Place(index, kept, bonus);
         SetPars(index, kept, played, bonus);
         return kept;
     }
+
+    /// <summary>
+    /// The dinosaur's share of health, the ease and the neutral ships' growth limits tried when easing alone finds
+    /// nothing: a weaker dinosaur against fiercer enemies, or neutral ships that grow bigger once taken, which only
+    /// a player who takes ships gains from.
+    /// </summary>
+    private static readonly (float Health, float Ease, float NeutralLimit)[] FallbackGrid =
+    [
+        (1f, 1f, 2f), (1f, 1.6f, 2f), (0.85f, 1f, 2f), (1f, 1f, 3f), (1.15f, 1.6f, 3f),
+        (0.55f, -0.4f, 1f), (0.7f, 0f, 1f), (0.85f, 0.4f, 1f),
+    ];
+
+    /// <summary>No lazy win at all on the tuning seeds, so that unseen seeds give a lazy way at most one.</summary>
+    private static IEnumerable<string> LazyMargins(LevelReport report) =>
+        report.Columns.Where(c => c.Strategy is BotStrategy.IdleSwipe or BotStrategy.BossRush && report.Wins(c) == LevelChecks.LazyWinsAllowed)
+            .Select(c => $"{report.Name}: {c.Label} won {report.Wins(c)}, no margin");
 
     private static bool IsLazy(string failure) => failure.Contains("idle-swipe", StringComparison.Ordinal) || failure.Contains("boss-rush", StringComparison.Ordinal);
 
@@ -119,14 +156,16 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         layout.upgradeSteps = Math.Max(1, LevelTrial.UpgradeSteps(index, bench.ResourcesFolder));
     }
 
-    /// <summary>The gate with a win to spare on the tuning seeds, so that unseen seeds pass it too.</summary>
+    /// <summary>The gate with wins to spare on the tuning seeds, so that unseen seeds pass it too.</summary>
     private static IEnumerable<string> Margins(LevelReport report)
     {
         foreach (var column in report.Columns)
         {
-            if (LevelChecks.LeastWins(report, column) is { } least && least < report.Results(column).Count && report.Wins(column) == least)
+            // The casual player's wins scatter most from seed to seed: two to spare.
+            var spare = column.Strategy == BotStrategy.Casual ? 2 : 1;
+            if (LevelChecks.LeastWins(report, column) is { } least && report.Wins(column) >= least && report.Wins(column) < Math.Min(least + spare, report.Results(column).Count))
             {
-                yield return $"{report.Name}: {column.Label} won {least}, no win to spare";
+                yield return $"{report.Name}: {column.Label} won {report.Wins(column)}, not {spare} to spare";
             }
         }
     }
@@ -156,11 +195,12 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
     /// <summary>
     /// A copy with the enemies eased by <paramref name="ease"/> (0 leaves them; 1 takes a third of their start crews,
     /// slows their growth by 70 % and adds 1.5 s to their decision waits; below 0 makes them fiercer) and the
-    /// dinosaur's health times <paramref name="health"/>.
+    /// dinosaur's health times <paramref name="health"/>, the neutral ships' growth limits times <paramref name="neutralLimit"/>.
     /// </summary>
-    private LevelLayout Eased(LevelLayout original, float ease, float health, float firstDecision)
+    private LevelLayout Eased(LevelLayout original, float ease, float health, float firstDecision, float neutralLimit = 1f)
     {
         var layout = Copy(original);
+        foreach (var ship in layout.ships.Where(s => s.side == Enum_PoolObject.PinkCharacter)) ship.spawnLimit = (int)MathF.Round(ship.spawnLimit * neutralLimit);
         foreach (var ship in layout.ships.Where(LevelFixes.IsEnemy))
         {
             ship.startCount = MathF.Max(1f, MathF.Round(ship.startCount * (1f - 0.33f * Math.Clamp(ease, -1f, 1.5f))));
