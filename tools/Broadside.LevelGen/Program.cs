@@ -7,7 +7,7 @@ using Broadside.LevelGen;
 
 // Proposes levels from their layout families, frames each for the window, plays each with the bot and keeps only those that
 // pass the level checks, writing them as `Level NN.json` with their par, and the level list in play order.
-const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit | --layouts | --retune] [--jobs N]";
+const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit | --layouts | --retune [--tune-seeds N]] [--jobs N]";
 if (args is [TrialPool.WorkerFlag])
 {
     TrialPool.Serve();
@@ -20,6 +20,7 @@ var resources = Path.Combine("src", "Broadside.Game", "Resources");
 var refit = false;
 var retune = false;
 var jobs = Environment.ProcessorCount;
+var tuneSeeds = 20;
 var layoutsOnly = false;
 for (var i = 0; i < args.Length; i += 2)
 {
@@ -37,6 +38,9 @@ for (var i = 0; i < args.Length; i += 2)
             break;
         case "--jobs" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var j) && j > 0:
             jobs = j;
+            break;
+        case "--tune-seeds" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and < 100:
+            tuneSeeds = n;
             break;
         case "--layouts":
             layoutsOnly = true;
@@ -180,11 +184,11 @@ void WriteList()
     File.WriteAllText(Path.Combine(resources, "Level Settings.json"), "{\n  \"Levels\": [\n" + string.Join(",\n", entries) + "\n  ]\n}\n");
 }
 
-// Every level asked for tuned for people on the tuning seeds 1-20 (the check plays others), kept in place.
+// Every level asked for tuned for people on the tuning seeds, 1-20 unless told (the gate plays 101-120), kept in place.
 int Retune()
 {
     using var pool = new TrialPool(jobs);
-    var retuner = new Retuner(bench, pool, Enumerable.Range(1, 20).ToList());
+    var retuner = new Retuner(bench, pool, Enumerable.Range(1, tuneSeeds).ToList());
     for (var slot = first; slot <= last; slot++)
     {
         var level = LevelLayouts.Load(new ResourceFolder(resources, new TemplateLibrary()), $"Level {slot:00}");

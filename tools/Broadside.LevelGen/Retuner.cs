@@ -16,6 +16,9 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
 {
     private const int MostTries = 14;
 
+    /// <summary>A tutorial won as its hand shows within this many seconds earns 2 stars.</summary>
+    private const float TutorialTwoStars = 60f;
+
     private static readonly StrategyColumn[] Models =
         [.. new[] { false, true }.SelectMany(up => new[] { BotStrategy.Casual, BotStrategy.Steady, BotStrategy.Expert }.Select(s => new StrategyColumn(s, Upgraded: up)))];
 
@@ -137,7 +140,8 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         var report = Play(0, Models.Where(c => !c.Upgraded).ToArray());
         tutorial.par = MathF.Round(report.WinMedian(new StrategyColumn(BotStrategy.Expert)) ?? 0f, 1);
         var slowest = Models.Where(c => !c.Upgraded).SelectMany(c => report.Results(c)).Where(r => r.Won).Max(r => r.GameSeconds);
-        tutorial.twoStarPar = MathF.Round(MathF.Max(tutorial.par, slowest) * 1.1f, 1);
+        // A new player reads the hint before the first drag: the models' times leave that out.
+        tutorial.twoStarPar = MathF.Max(TutorialTwoStars, MathF.Round(MathF.Max(tutorial.par, slowest) * 1.1f, 1));
         tutorial.upgradedPar = tutorial.par;
         tutorial.upgradedTwoStarPar = tutorial.twoStarPar;
         tutorial.upgradeSteps = 1;

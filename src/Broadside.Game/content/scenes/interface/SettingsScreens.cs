@@ -16,7 +16,7 @@ internal static class SettingsScreens
         settings.Panel = panel;
         Blocker(panel, Palette.Dim);
 
-        var card = UIKit.Panel(panel, "Card", UIKit.Center, Vector2.Zero, new Vector2(920f, 1760f), Palette.Cream);
+        var card = UIKit.Panel(panel, "Card", UIKit.Center, Vector2.Zero, new Vector2(920f, 1840f), Palette.Cream);
         UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 40f), new Vector2(800f, 120f), "Settings", 96f, Palette.Navy);
         (settings.MusicSlider, settings.MusicText) = VolumeRow(card, "Music", 170f);
         (settings.EffectsSlider, settings.EffectsText) = VolumeRow(card, "Effects", 360f);
