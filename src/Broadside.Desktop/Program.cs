@@ -5,6 +5,7 @@ using Broadside.Engine.Storage;
 using Broadside.Game.Content.Scenes;
 using Broadside.Game.Host;
 using Tarnwick.Core;
+using Tarnwick.Core.Platform;
 using Tarnwick.Core.Sounds.Synth;
 
 namespace Broadside.Desktop;
@@ -24,6 +25,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.Help);
             return 0;
         }
+        if (options.ScreenshotPath is { } shot && ScreenCapture.WriteProblem(shot) is { } unwritable)
+        {
+            Console.Error.WriteLine(unwritable);
+            return 2;
+        }
         if (options.ShowVersion)
         {
             Console.WriteLine(ProgramVersion.Line);
@@ -39,24 +45,48 @@ public static class Program
         using var heldDisplay = display;
 
         GameSession? session = null;
-        var code = new DesktopHost(new GameWorld(), options, () => session?.Preferences).Run(
-            world =>
-            {
-                if (options.Demo) return;
-                // The sounds are made on their own thread; the first one played waits only for itself, if at all.
-                _ = Task.Run(GameClips.MakeAll);
-                session = GameSession.Start(world, PreferenceStore.OpenPlayersSave());
-                // A game left in fullscreen comes back in it from its first picture, the loading bar's.
-                world.Screen.Fullscreen = session.Preferences.Get(SettingsBrain.FullscreenKey) == 1;
-                SettingsWarmUp.Run(session.Resources);
-            },
-            world =>
-            {
-                if (options.Demo) DemoScene.Load(world);
-                else world.Scenes.Load(LoadingScene.Name);
-            },
-            finish: () => session?.Dispose());
-        session?.Dispose();
-        return code;
+        using var crashLog = new CrashLog(() => session?.Preferences.Folder ?? SaveLocation.Current.Folder);
+        var world = new GameWorld();
+        world.Errors.Recorded += recorded => crashLog.Keep(recorded.ToString());
+        try
+        {
+            var code = new DesktopHost(world, options, () => session?.Preferences).Run(
+                world =>
+                {
+                    if (options.Demo) return;
+                    // The sounds are made on their own thread; the first one played waits only for itself, if at all.
+                    _ = Task.Run(GameClips.MakeAll);
+                    session = GameSession.Start(world, PreferenceStore.OpenPlayersSave());
+                    crashLog.FlushWith(session.Preferences.Flush);
+                    // A game left in fullscreen comes back in it from its first picture, the loading bar's.
+                    world.Screen.Fullscreen = session.Preferences.Get(SettingsBrain.FullscreenKey) == 1;
+                    SettingsWarmUp.Run(session.Resources);
+                },
+                world =>
+                {
+                    if (options.Demo)
+                    {
+                        DemoScene.Load(world);
+                        return;
+                    }
+                    world.Scenes.Load(LoadingScene.Name);
+                    // Told once the window is open, after what it tells of itself (no sound device).
+                    if (session!.Preferences.Folder is { } saves && CrashLog.TakePending(saves) is { } lastCrash)
+                    {
+                        NoticeLine.Tell($"Broadside closed unexpectedly last time; what happened is in {lastCrash}",
+                            $"Broadside closed unexpectedly last time; its crash log is {lastCrash}.");
+                    }
+                },
+                finish: () => session?.Dispose());
+            session?.Dispose();
+            return code;
+        }
+        catch (Exception crash)
+        {
+            crashLog.Crash(crash);
+            // The won level on its card is saved with its advance, as at any other end.
+            session?.Dispose();
+            return CrashLog.ExitCode;
+        }
     }
 }

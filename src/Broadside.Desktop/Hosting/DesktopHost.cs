@@ -4,6 +4,7 @@ using Broadside.Desktop.Audio;
 using Broadside.Desktop.Overlay;
 using Broadside.Desktop.Rendering;
 using Broadside.Engine;
+using Broadside.Engine.Assets;
 using Broadside.Engine.Diagnostics;
 using Broadside.Engine.Storage;
 using Raylib_cs;
@@ -67,6 +68,7 @@ public sealed class DesktopHost
                 return 1;
             }
             XWindowErrors.Install();
+            WindowPlacement.PlaceFirst();
             BroadsideIcon.SetOnWindow();
             Raylib.SetTargetFPS(FrameRate);
             // Esc is the game's key (pause, back); only the window's close button ends the game.
@@ -118,7 +120,7 @@ public sealed class DesktopHost
         if (store is not null) _placement.Restore(store);
         try
         {
-            using var pipeline = new FramePipeline(_world, renderer, new UIOverlay(font));
+            using var pipeline = new FramePipeline(_world, renderer, new UIOverlay(font)) { AfterWorkerStep = hooks is null ? null : hooks.OnWorker };
             XWindowErrors.ConnectionLost = () =>
             {
                 Console.Error.WriteLine("The window's connection to the X server was cut from outside; the game ends, its progress saved.");
@@ -137,8 +139,8 @@ public sealed class DesktopHost
             loadFirstScene(_world);
             pipeline.GatherNow();
             var done = false;
-            // A window destroyed under the game, or a signal asking it to end, ends it as cleanly as its close button does.
-            while (!done && !Raylib.WindowShouldClose() && !XWindowErrors.WindowLost && endSignals.Received is null)
+            // A window destroyed under the game, its Quit button, or a signal asking it to end, ends it as cleanly as its close button does.
+            while (!done && !Raylib.WindowShouldClose() && !_world.Screen.CloseRequested && !XWindowErrors.WindowLost && endSignals.Received is null)
             {
                 XWindowErrors.Install();
                 FollowWindow();
@@ -183,7 +185,9 @@ public sealed class DesktopHost
         else Console.Error.WriteLine($"{level}: {line}");
     }
 
-    private static void PrintError(RecordedError error) => Console.Error.WriteLine(error);
+    /// <summary>A broken game file is one line, naming the file and the field: its stack says nothing to the one who mends it.</summary>
+    private static void PrintError(RecordedError error) =>
+        Console.Error.WriteLine(AssetException.FindIn(error.Exception) is { } broken ? $"Broken game file: {broken.Message}" : error.ToString());
 
     /// <summary>The picture's size and the pointer, in the same pixels.</summary>
     private void FollowWindow()

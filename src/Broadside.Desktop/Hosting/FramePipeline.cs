@@ -40,6 +40,9 @@ internal sealed class FramePipeline : IDisposable
     /// <summary>The frame count of the step whose picture <see cref="DrawShown"/> draws.</summary>
     public int ShownFrame => _shown.FrameCount;
 
+    /// <summary>Run on the worker after each step, where a failure is the step's (the test hooks' crash).</summary>
+    public Action? AfterWorkerStep { get; set; }
+
     /// <summary>The snapshot being drawn, for the bench that copies its instances.</summary>
     public SceneDrawables ShownScene => _shown.Scene;
 
@@ -97,6 +100,7 @@ internal sealed class FramePipeline : IDisposable
             try
             {
                 _world.Step(_deltaTime);
+                AfterWorkerStep?.Invoke();
                 Gather(_gathering);
             }
             catch (Exception exception)

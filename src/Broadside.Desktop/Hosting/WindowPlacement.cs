@@ -9,7 +9,8 @@ namespace Broadside.Desktop.Hosting;
 /// game's wish (<see cref="Broadside.Engine.Rendering.Screen.Fullscreen"/>). Fullscreen is a borderless window
 /// over the whole monitor, so that the screen's mode never changes; the size kept is the window's size before it.
 /// A moved or resized window is kept once it has stood still for half a second (not at every step of a drag, as
-/// each save goes to the disk), and again when the game ends.
+/// each save goes to the disk), and again when the game ends. The first window, and a kept one, fit the screen's work
+/// area with room for the title bar; no window gets smaller than the size at which every text stays readable.
 /// </summary>
 internal sealed class WindowPlacement
 {
@@ -21,6 +22,19 @@ internal sealed class WindowPlacement
     public static readonly IntPreference XKey = new("windowX", -1, -Largest, Largest);
     public static readonly IntPreference YKey = new("windowY", -1, -Largest, Largest);
 
+    /// <summary>
+    /// The smallest window whose every text stays readable: the interface's smallest letters (30 of its 1920
+    /// reference pixels high) are 9 pixels high at its scale, 0.3, whichever side limits it.
+    /// </summary>
+    public const int MinimumWidth = 324;
+
+    public const int MinimumHeight = 576;
+
+    /// <summary>Room left above a window for its title bar, and around it, inside the work area.</summary>
+    public const int TitleBarAllowance = 40;
+
+    public const int Margin = 16;
+
     private Vector2 _windowedSize;
     private Vector2 _windowedPosition;
     private (Vector2 Size, Vector2 Position) _saved;
@@ -28,13 +42,62 @@ internal sealed class WindowPlacement
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>The saved size and place, brought inside the monitor the window is on; nothing when none was saved.</summary>
+    /// <summary>
+    /// Puts the new window in the middle of the work area, at the default size or smaller to fit it, and sets the
+    /// smallest size it may be given.
+    /// </summary>
+    public static void PlaceFirst()
+    {
+        var work = CurrentWorkArea();
+        var (minimumWidth, minimumHeight) = Minimum(work);
+        Raylib.SetWindowMinSize(minimumWidth, minimumHeight);
+        var place = FirstPlace(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, work);
+        Raylib.SetWindowSize(place.Width, place.Height);
+        Raylib.SetWindowPosition(place.X, place.Y);
+    }
+
+    /// <summary>
+    /// The first window's place in <paramref name="work"/>: the size scaled down, keeping its shape, to fit with
+    /// room for the title bar and a margin (never below the readable minimum the area allows), centred.
+    /// </summary>
+    internal static ScreenArea FirstPlace(int width, int height, ScreenArea work)
+    {
+        var (roomWidth, roomHeight) = Room(work);
+        var (fitWidth, fitHeight) = Fit(width, height, roomWidth, roomHeight);
+        var (minimumWidth, minimumHeight) = Minimum(work);
+        var (placeWidth, placeHeight) = (Math.Max(fitWidth, minimumWidth), Math.Max(fitHeight, minimumHeight));
+        return new ScreenArea(
+            work.X + Math.Max(0, (work.Width - placeWidth) / 2),
+            work.Y + TitleBarAllowance + Math.Max(0, (roomHeight - placeHeight) / 2),
+            placeWidth, placeHeight);
+    }
+
+    /// <summary>The readable minimum, or the whole room of a work area too small for it.</summary>
+    internal static (int Width, int Height) Minimum(ScreenArea work)
+    {
+        var (roomWidth, roomHeight) = Room(work);
+        return (Math.Min(MinimumWidth, roomWidth), Math.Min(MinimumHeight, roomHeight));
+    }
+
+    private static (int Width, int Height) Room(ScreenArea work) =>
+        (Math.Max(1, work.Width - 2 * Margin), Math.Max(1, work.Height - TitleBarAllowance - 2 * Margin));
+
+    private static ScreenArea CurrentWorkArea()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        return WorkArea.Of(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+    }
+
+    /// <summary>The saved size and place, brought inside the work area of the monitor the window is on; nothing when none was saved.</summary>
     public void Restore(PreferenceStore store)
     {
         if (!store.HasKey(WidthKey.Key) || !store.HasKey(HeightKey.Key)) return;
         var monitor = Raylib.GetCurrentMonitor();
         var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var (width, height) = Fit(store.Get(WidthKey), store.Get(HeightKey), screenWidth, screenHeight);
+        var (roomWidth, roomHeight) = Room(WorkArea.Of(screenWidth, screenHeight));
+        var (minimumWidth, minimumHeight) = Minimum(WorkArea.Of(screenWidth, screenHeight));
+        var (width, height) = Fit(store.Get(WidthKey), store.Get(HeightKey), roomWidth, roomHeight);
+        (width, height) = (Math.Max(width, minimumWidth), Math.Max(height, minimumHeight));
         Raylib.SetWindowSize(width, height);
         if (store.HasKey(XKey.Key) && store.HasKey(YKey.Key))
         {
@@ -51,8 +114,9 @@ internal sealed class WindowPlacement
         if (!IsFullscreen) NoteWindowed();
         if (_saved == (_windowedSize, _windowedPosition)) return;
         _saved = (_windowedSize, _windowedPosition);
-        store.Set(WidthKey, (int)_windowedSize.X);
-        store.Set(HeightKey, (int)_windowedSize.Y);
+        var (width, height) = Kept(_windowedSize);
+        store.Set(WidthKey, width);
+        store.Set(HeightKey, height);
         store.Set(XKey, (int)_windowedPosition.X);
         store.Set(YKey, (int)_windowedPosition.Y);
     }
@@ -75,6 +139,10 @@ internal sealed class WindowPlacement
         _stillFrames = before == (_windowedSize, _windowedPosition) ? _stillFrames + 1 : 0;
         if (_stillFrames == SettleFrames) Remember(store);
     }
+
+    /// <summary>The size to keep: never below what the next start accepts (a window shrunk to a speck comes back at the smallest size).</summary>
+    internal static (int Width, int Height) Kept(Vector2 size) =>
+        (Math.Clamp((int)size.X, WidthKey.Min, WidthKey.Max), Math.Clamp((int)size.Y, HeightKey.Min, HeightKey.Max));
 
     /// <summary>A size no larger than the screen (a window saved on a larger monitor shrinks, keeping its shape).</summary>
     internal static (int Width, int Height) Fit(int width, int height, int screenWidth, int screenHeight)

@@ -54,6 +54,12 @@ internal sealed class SpriteIcon
     public static SpriteIcon Cross() =>
         new SpriteIcon().Box(new Vector2(0.05f, 0.36f), new Vector2(0.95f, 0.64f)).Box(new Vector2(0.36f, 0.05f), new Vector2(0.64f, 0.95f));
 
+    /// <summary>A speaker, its cone to the right, crossed out by a stroke from top right to bottom left: the sound is off.</summary>
+    public static SpriteIcon Muted() => new SpriteIcon()
+        .Box(new Vector2(0.08f, 0.36f), new Vector2(0.3f, 0.64f))
+        .Quad(new(0.3f, 0.36f), new(0.58f, 0.12f), new(0.58f, 0.88f), new(0.3f, 0.64f))
+        .Quad(new(0.84f, 0.1f), new(0.94f, 0.18f), new(0.2f, 0.94f), new(0.1f, 0.86f));
+
     /// <summary>A sailing ship seen from the side: hull, mast, a big sail and a small one.</summary>
     public static SpriteIcon Ship() => new SpriteIcon()
         .Quad(new(0.04f, 0.64f), new(0.96f, 0.64f), new(0.8f, 0.9f), new(0.2f, 0.9f))

@@ -22,6 +22,7 @@ internal static class SpritePainter
     {
         ["ship"] = SpriteIcon.Ship(),
         ["hand"] = SpriteIcon.Hand(),
+        ["muted"] = SpriteIcon.Muted(),
         ["star"] = SpriteIcon.Star(),
         ["triangle"] = SpriteIcon.Triangle(),
         ["diamond"] = SpriteIcon.Diamond(),

@@ -9,4 +9,9 @@ public sealed class Screen
 
     /// <summary>The game's wish; a window host follows it (a headless host has no screen to fill).</summary>
     public bool Fullscreen { get; set; }
+
+    /// <summary>The game asks to end, as the window's close button would (a Quit button); a window host ends its loop.</summary>
+    public bool CloseRequested { get; private set; }
+
+    public void RequestClose() => CloseRequested = true;
 }

@@ -20,7 +20,7 @@ public sealed class SettingsWindowTests
 
     /// <summary>The private display's size (<see cref="XvfbDisplay"/>).</summary>
     private const int ScreenWidth = 1280;
-    private const int ScreenHeight = 1024;
+    private const int ScreenHeight = 1200;
 
     private readonly XvfbDisplay _display;
 
@@ -164,13 +164,15 @@ public sealed class SettingsWindowTests
     }
 
     [WindowFact]
-    public void A_kept_size_larger_than_the_screen_is_brought_inside_it()
+    public void A_kept_size_larger_than_the_screen_is_brought_inside_its_work_area()
     {
         const string tooLarge = """{ "ints": { "windowWidth": 5000, "windowHeight": 5000, "windowX": 900, "windowY": 900 }, "floats": {} }""";
         using var program = DesktopProcess.StartWithSaves(_display.Name, saves => WritePrefs(saves, tooLarge));
         program.WaitForWindow();
 
-        var frame = program.WaitForFrame(f => f.Width == ScreenHeight && f.Height == ScreenHeight, "the window shrunk to the screen's height, square as kept");
+        // The X server has no window manager to give a work area: the screen less a panel's height, and the room for a title bar.
+        const int side = ScreenHeight - WorkArea.PanelAllowance - WindowPlacement.TitleBarAllowance - 2 * WindowPlacement.Margin;
+        var frame = program.WaitForFrame(f => f.Width == side && f.Height == side, "the window shrunk to the work area's height, square as kept");
         var (x, y) = Position(program);
         Assert.InRange(x + frame.Width, frame.Width, ScreenWidth);
         Assert.InRange(y + frame.Height, frame.Height, ScreenHeight);
@@ -193,13 +195,7 @@ public sealed class SettingsWindowTests
         DesktopProcess.Hold();
     }
 
-    private static (int X, int Y) Position(DesktopProcess program)
-    {
-        var geometry = program.Xdotool("getwindowgeometry", "{window}");
-        var place = geometry.Split('\n').Single(line => line.TrimStart().StartsWith("Position:", StringComparison.Ordinal));
-        var numbers = place.Split(':', 2)[1].Trim().Split(' ')[0].Split(',');
-        return (int.Parse(numbers[0], CultureInfo.InvariantCulture), int.Parse(numbers[1], CultureInfo.InvariantCulture));
-    }
+    private static (int X, int Y) Position(DesktopProcess program) => program.WindowPosition();
 
     private static void WritePrefs(string saves, string json)
     {

@@ -193,6 +193,22 @@ internal sealed class DesktopProcess : IDisposable
         return RunTool(WindowTools.Xprop, "-notype", "-id", window, "-f", name, format, name);
     }
 
+    /// <summary>Where the window's top-left corner stands on the screen.</summary>
+    public (int X, int Y) WindowPosition()
+    {
+        var geometry = Xdotool("getwindowgeometry", "{window}");
+        var place = geometry.Split('\n').Single(line => line.TrimStart().StartsWith("Position:", StringComparison.Ordinal));
+        var numbers = place.Split(':', 2)[1].Trim().Split(' ')[0].Split(',');
+        return (int.Parse(numbers[0], CultureInfo.InvariantCulture), int.Parse(numbers[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The window's X property <paramref name="name"/> as xprop prints it of its own type, such as the size hints.</summary>
+    public string WindowProperty(string name)
+    {
+        var window = _windowId ?? throw new InvalidOperationException("Wait for the window first.");
+        return RunTool(WindowTools.Xprop, "-id", window, name);
+    }
+
     /// <summary>Holds still for a moment: raylib reads input once a frame, so every state must last a few frames.</summary>
     public static void Hold(int milliseconds = 80) => Thread.Sleep(milliseconds);
 

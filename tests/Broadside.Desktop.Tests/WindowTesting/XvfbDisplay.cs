@@ -12,7 +12,18 @@ public sealed class XvfbDisplay : IDisposable
 {
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(20);
 
-    private readonly Lazy<(Process Server, string Name)> _server = new(Start);
+    /// <summary>The shared screen: tall enough that the first window opens at the default size, with room for a title bar and a panel.</summary>
+    public const string DefaultScreen = "1280x1200x24";
+
+    private readonly Lazy<(Process Server, string Name)> _server;
+
+    public XvfbDisplay()
+        : this(DefaultScreen)
+    {
+    }
+
+    /// <param name="screen">The screen's width, height and depth, such as "1366x768x24".</param>
+    internal XvfbDisplay(string screen) => _server = new(() => Start(screen));
 
     /// <summary>The display's name, such as ":3", for DISPLAY.</summary>
     public string Name => _server.Value.Name;
@@ -26,10 +37,10 @@ public sealed class XvfbDisplay : IDisposable
         server.Dispose();
     }
 
-    private static (Process, string) Start()
+    private static (Process, string) Start(string screen)
     {
         if (WindowTools.Missing() is { } missing) throw new InvalidOperationException(missing);
-        var server = Process.Start(new ProcessStartInfo(WindowTools.Xvfb, ["-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp"])
+        var server = Process.Start(new ProcessStartInfo(WindowTools.Xvfb, ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

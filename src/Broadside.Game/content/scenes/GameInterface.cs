@@ -50,6 +50,7 @@ public sealed class GameInterface
         var gold = OutcomeScreens.BuildSuccess(root, template);
         OutcomeScreens.BuildFail(root, template);
         var coins = BuildDefault(root, template);
+        BuildMutedMark(root);
         // Over everything, coins included: it stands for the whole screen while it is open.
         SettingsScreens.Build(root, settings);
 
@@ -61,6 +62,16 @@ public sealed class GameInterface
             startUnitText: startCount.Figure, unitRateText: rate.Figure, bonusCoinText: bonus.Figure,
             successLevelCurrentGold: gold);
         return new GameInterface(root, template, upgrades);
+    }
+
+    /// <summary>The mark in the bottom-left corner while the sound is off.</summary>
+    private static void BuildMutedMark(SceneObject root)
+    {
+        var holder = UIKit.Box(root, "MutedMark", UIKit.BottomLeft, new Vector2(28f, -28f), new Vector2(96f));
+        var mark = UIKit.Panel(holder, "Mark", UIKit.Center, Vector2.Zero, new Vector2(96f), Palette.NavyGlass);
+        UIKit.Image(UIKit.Box(mark, "Speaker", UIKit.Center, Vector2.Zero, new Vector2(64f)), Palette.White, UIKit.Muted);
+        mark.SetActive(false);
+        holder.AddComponent<MutedMark>().Mark = mark;
     }
 
     /// <summary>The top bar shown in every state: the coin balance. Gives its label.</summary>

@@ -28,6 +28,9 @@ internal static class MainMenuBuilder
         UIKit.Image(UIKit.Fill(menu, "Dim"), Palette.Dim, sprite: null);
         // Over the dim, like every part of the menu.
         UIKit.Button(menu, "SettingsButton", UIKit.TopLeft, new Vector2(36f, 40f), new Vector2(290f, 112f), Palette.Navy, "Settings", 56f, settings.Open);
+        // Esc never quits and a borderless fullscreen window has no close button: this is the way out.
+        var quit = UIKit.Button(menu, "QuitButton", UIKit.TopLeft, new Vector2(346f, 40f), new Vector2(190f, 112f), Palette.Navy, "Quit", 56f);
+        quit.OnClick.AddListener(() => quit.SceneObject.World?.Screen.RequestClose());
         var ribbon = UIKit.Panel(menu, "LevelRibbon", UIKit.Top, new Vector2(0f, 160f), new Vector2(640f, 170f), Palette.Navy);
         template.levelTexts.Add(UIKit.Text(ribbon, "LevelText", UIKit.Top, new Vector2(0f, 8f), new Vector2(600f, 96f), "", 80f, Palette.White));
         var name = UIKit.Text(ribbon, "LevelName", UIKit.Top, new Vector2(0f, 104f), new Vector2(600f, 56f), "", 46f, Palette.Gold);
