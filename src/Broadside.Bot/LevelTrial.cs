@@ -13,8 +13,7 @@ public static class LevelTrial
 {
     public static LevelResult Play(int index, BotStrategy strategy, int seed, bool upgraded, float idleSeconds = BattleBot.DefaultIdleSeconds, string? resourcesFolder = null)
     {
-        var saves = Path.Combine(Path.GetTempPath(), "broadside-trial-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(saves);
+        var saves = BotSaveFolders.Create("broadside-trial-");
         try
         {
             using var host = new GameHost(saves, seed, resourcesFolder: resourcesFolder);
@@ -27,7 +26,7 @@ public static class LevelTrial
         }
         finally
         {
-            Directory.Delete(saves, recursive: true);
+            BotSaveFolders.Remove(saves);
         }
     }
 

@@ -25,6 +25,11 @@ public static class Program
             Console.WriteLine(DesktopOptions.Help);
             return 0;
         }
+        if (options.ScreenshotPath is { } shot && ScreenCapture.WriteProblem(shot) is { } unwritable)
+        {
+            Console.Error.WriteLine(unwritable);
+            return 2;
+        }
         if (options.ShowVersion)
         {
             Console.WriteLine(ProgramVersion.Line);

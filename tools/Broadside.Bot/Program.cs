@@ -11,6 +11,20 @@ const string Usage = """
            Broadside.Bot --long N [--seed S]
            Broadside.Bot --levels all|N|A-B --seeds A-B [--strategy greedy|idle-swipe|boss-rush|idle]... [--wait S]... [--upgrades] [--check] [--plot PNG]
     """;
+const string Help = """
+      --levels all|N|A-B  play once through the level list (or its first N levels, or levels A to B)
+      --long N            play N levels in a row: errors, pool sizes and memory after each
+      --seed S            the game's and the bot's random numbers (2 unless told)
+      --trace             print every drag with the ships' sides and counts
+      --seeds A-B         play every level from a fresh save once per seed, in a table
+      --strategy NAME     greedy, idle-swipe, boss-rush or idle; more than once for several (all unless told)
+      --wait S            the idle-swipe's wait in seconds of play (20, 40 and 60 unless told)
+      --upgrades          play the lazy ways again with the upgrades a player would own by then
+      --check             end with code 1 when a level fails the level checks
+      --plot PNG          draw the curve of win times and lazy wins
+      --help              print this
+    The command ends with code 1 when a level was lost or an error was recorded, 2 when it was not understood.
+    """;
 var levels = (First: 0, Last: 0);
 var longRun = 0;
 var seed = 2;
@@ -72,6 +86,10 @@ for (var i = 0; i < args.Length; i++)
         case "--trace":
             trace = true;
             break;
+        case "--help" or "-h":
+            Console.WriteLine(Usage);
+            Console.WriteLine(Help);
+            return 0;
         default:
             Console.Error.WriteLine($"Not understood: {args[i]}{(value.Length > 0 ? " " + value : "")}");
             Console.Error.WriteLine(Usage);
@@ -84,8 +102,7 @@ if (levels.First == 0 && longRun == 0)
     return 2;
 }
 
-var saves = Path.Combine(Path.GetTempPath(), "broadside-bot-" + Guid.NewGuid().ToString("N"));
-Directory.CreateDirectory(saves);
+var saves = BotSaveFolders.Create("broadside-bot-");
 try
 {
     using var host = new GameHost(saves, seed);
@@ -123,7 +140,7 @@ catch (AssetException broken)
 }
 finally
 {
-    Directory.Delete(saves, recursive: true);
+    BotSaveFolders.Remove(saves);
 }
 
 // Every level asked for, from a fresh save each time, in every way of playing asked for, on every seed.

@@ -4,6 +4,7 @@ using Broadside.Desktop.Audio;
 using Broadside.Desktop.Overlay;
 using Broadside.Desktop.Rendering;
 using Broadside.Engine;
+using Broadside.Engine.Assets;
 using Broadside.Engine.Diagnostics;
 using Broadside.Engine.Storage;
 using Raylib_cs;
@@ -187,7 +188,9 @@ public sealed class DesktopHost
         else Console.Error.WriteLine($"{level}: {line}");
     }
 
-    private static void PrintError(RecordedError error) => Console.Error.WriteLine(error);
+    /// <summary>A broken game file is one line, naming the file and the field: its stack says nothing to the one who mends it.</summary>
+    private static void PrintError(RecordedError error) =>
+        Console.Error.WriteLine(AssetException.FindIn(error.Exception) is { } broken ? $"Broken game file: {broken.Message}" : error.ToString());
 
     /// <summary>The picture's size and the pointer, in the same pixels.</summary>
     private void FollowWindow()

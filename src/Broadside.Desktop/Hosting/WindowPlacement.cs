@@ -114,8 +114,9 @@ internal sealed class WindowPlacement
         if (!IsFullscreen) NoteWindowed();
         if (_saved == (_windowedSize, _windowedPosition)) return;
         _saved = (_windowedSize, _windowedPosition);
-        store.Set(WidthKey, (int)_windowedSize.X);
-        store.Set(HeightKey, (int)_windowedSize.Y);
+        var (width, height) = Kept(_windowedSize);
+        store.Set(WidthKey, width);
+        store.Set(HeightKey, height);
         store.Set(XKey, (int)_windowedPosition.X);
         store.Set(YKey, (int)_windowedPosition.Y);
     }
@@ -138,6 +139,10 @@ internal sealed class WindowPlacement
         _stillFrames = before == (_windowedSize, _windowedPosition) ? _stillFrames + 1 : 0;
         if (_stillFrames == SettleFrames) Remember(store);
     }
+
+    /// <summary>The size to keep: never below what the next start accepts (a window shrunk to a speck comes back at the smallest size).</summary>
+    internal static (int Width, int Height) Kept(Vector2 size) =>
+        (Math.Clamp((int)size.X, WidthKey.Min, WidthKey.Max), Math.Clamp((int)size.Y, HeightKey.Min, HeightKey.Max));
 
     /// <summary>A size no larger than the screen (a window saved on a larger monitor shrinks, keeping its shape).</summary>
     internal static (int Width, int Height) Fit(int width, int height, int screenWidth, int screenHeight)

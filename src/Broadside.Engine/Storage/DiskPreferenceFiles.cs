@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Broadside.Engine.Storage;
 
 /// <summary>The preference store's file operations on the real disk.</summary>
@@ -36,10 +38,23 @@ internal sealed class DiskPreferenceFiles : IPreferenceFiles
 
     public void Replace(string source, string destination, string backup)
     {
-        // On Unix File.Replace hard-links the old file as the backup and renames the new one over it, so the
-        // destination name always holds one complete file.
-        if (File.Exists(destination)) File.Replace(source, destination, backup, ignoreMetadataErrors: true);
-        else File.Move(source, destination);
+        if (!File.Exists(destination))
+        {
+            File.Move(source, destination);
+            return;
+        }
+        if (OperatingSystem.IsWindows())
+        {
+            File.Replace(source, destination, backup, ignoreMetadataErrors: true);
+            return;
+        }
+        // .NET's File.Replace on Unix deletes the old backup before it links the save in its place, so a kill between
+        // the two left no backup at all. Here the old save is linked under a new name that is then renamed over the
+        // backup, and the new save renamed over the old: each name always holds one complete file.
+        var link = $"{backup}.{Guid.NewGuid():N}.tmp";
+        if (HardLink(destination, link) != 0) File.Copy(destination, link);
+        File.Move(link, backup, overwrite: true);
+        File.Move(source, destination, overwrite: true);
     }
 
     private static SaveFileRefusedException TooLarge(string path, long size) =>
@@ -55,4 +70,7 @@ internal sealed class DiskPreferenceFiles : IPreferenceFiles
         Directory.Exists(folder) ? Directory.GetFiles(folder, pattern) : [];
 
     public void FlushFolder(string folder) => FolderFlush.Flush(folder);
+
+    [DllImport("libc", EntryPoint = "link", SetLastError = true)]
+    private static extern int HardLink([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string created);
 }

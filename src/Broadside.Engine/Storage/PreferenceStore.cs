@@ -104,6 +104,10 @@ public sealed class PreferenceStore : IDisposable
 
     public float GetFloat(string key, float defaultValue = 0f) => _values.Floats.GetValueOrDefault(key, defaultValue);
 
+    /// <summary>Whether the key is absent or holds a value usable as it is (one <see cref="Get(IntPreference)"/> gives back unchanged).</summary>
+    public bool IsUsable(IntPreference key) =>
+        !_values.Contains(key.Key) || (_values.Ints.TryGetValue(key.Key, out var saved) && key.Check(saved, key.Default) is null);
+
     /// <summary>The saved value checked against its key; the key's default when it is absent or unusable.</summary>
     public int Get(IntPreference key) => Get(key, key.Default);
 

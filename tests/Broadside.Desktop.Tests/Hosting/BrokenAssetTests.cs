@@ -23,6 +23,8 @@ public sealed class BrokenAssetTests
         { "{ \"X\": 0, \"Y\": 0, \"Z\": 9 }", "{ \"X\": 0, \"Y\": 0, \"Z\": 99 }", "dinosaur.position" },
         { "\"ships\": [", "\"ships\": [" + string.Concat(Enumerable.Repeat("{ \"position\": { \"X\": 0, \"Y\": 0, \"Z\": 0 }, \"side\": \"PinkCharacter\", \"startCount\": 1, \"spawnRate\": 1, \"spawnLimit\": 5, \"minTime\": 3, \"maxTime\": 6 }, ", 200)), "ships" },
         { "\"health\": 15", "\"health\": 1e39", "dinosaur.health" },
+        { "{ \"X\": 4, \"Y\": 0, \"Z\": -6 }", "{ \"X\": 4, \"Y\": 1e30, \"Z\": -6 }", "ships[1].position.Y" },
+        { "\"rotation\": { \"X\": 62", "\"rotation\": { \"X\": -62", "camera.rotation" },
     };
 
     [WindowTheory]
@@ -43,7 +45,9 @@ public sealed class BrokenAssetTests
             var code = program.WaitForExit();
 
             Assert.True(code == 1, $"exit code {code}; the program printed:\n{program.Output}");
-            Assert.Contains($"Resources/Levels/{Path.GetFileName(level)}: field \"{field}\": expected ", program.Output, StringComparison.Ordinal);
+            // One line in the terminal, with no stack under it.
+            Assert.Single(program.Output.Split('\n'), line => line.Contains($"Resources/Levels/{Path.GetFileName(level)}: field \"{field}\": expected ", StringComparison.Ordinal));
+            Assert.DoesNotContain("   at ", program.Output, StringComparison.Ordinal);
             var picture = Picture.Load(shot);
             Assert.True(picture.Shows(4, 4, new Color(150 / 255f, 20 / 255f, 30 / 255f)), $"the banner's corner shows {picture.Describe(4, 4)}");
         }

@@ -24,12 +24,42 @@ public class HelpTests
         }
     }
 
+    /// <summary>A screenshot that cannot be written is told in one line before anything opens, with the usage error's code.</summary>
+    [Theory]
+    [InlineData("/proc/broadside/shot.png")]
+    [InlineData("/dev/null/shot.png")]
+    public void AnUnwritableScreenshotPathIsOneLineAndCode2(string path)
+    {
+        using var program = DesktopProcess.Start(display: null, "--screenshot-after", "5", path);
+
+        Assert.Equal(2, program.WaitForExit());
+        var line = Assert.Single(program.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.StartsWith($"The screenshot cannot be written to {path}: ", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheReadmeListsEveryKeyAndGamepadButton()
     {
         var readme = File.ReadAllLines(Path.Combine(Checkout.Root, "README.md")).Select(line => line.Trim()).ToList();
         Assert.All(KeyboardControls.Listed.Concat(KeyboardControls.PadListed),
             key => Assert.Contains(readme, line => line.StartsWith($"| {key.Item1} |", StringComparison.Ordinal)));
+    }
+
+    /// <summary>The size kept is one the next start takes back: a window shrunk to 1 × 1 is not kept as a width the store would refuse.</summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 5000)]
+    [InlineData(540, 960)]
+    [InlineData(99999, 2)]
+    public void TheKeptWindowSizeIsNeverOneTheNextStartRefuses(int width, int height)
+    {
+        var (keptWidth, keptHeight) = WindowPlacement.Kept(new System.Numerics.Vector2(width, height));
+
+        foreach (var (size, kept, key) in new[] { (width, keptWidth, WindowPlacement.WidthKey), (height, keptHeight, WindowPlacement.HeightKey) })
+        {
+            Assert.InRange(kept, key.Min, key.Max);
+            if (size >= key.Min && size <= key.Max) Assert.Equal(size, kept);
+        }
     }
 
     [Theory]

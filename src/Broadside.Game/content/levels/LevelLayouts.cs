@@ -66,6 +66,7 @@ public static class LevelLayouts
             CheckOnTheSea(layout.sea, ship.position, file, $"ships[{i}].position");
         }
         CheckOnTheSea(layout.sea, layout.dinosaur.position, file, "dinosaur.position");
+        LevelCoordinates.Check(layout, file);
         if (SeaThemes.Find(layout.seaTheme) is null)
         {
             throw new AssetException(file, "seaTheme", "the name of a sea (" + string.Join(", ", SeaThemes.Names) + ") or no field", layout.seaTheme!);

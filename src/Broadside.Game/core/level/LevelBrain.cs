@@ -66,7 +66,8 @@ public sealed class LevelBrain : Singleton<LevelBrain>
 
     /// <summary>
     /// The saved index, or 0 when it lies outside the level list: a save from a build with more levels must
-    /// not leave the player without a level.
+    /// not leave the player without a level. The level number follows the index back to the first level's, 1, so
+    /// that the tutorial is never shown as a later level.
     /// </summary>
     private static int SavedLevelIndex()
     {
@@ -77,9 +78,12 @@ public sealed class LevelBrain : Singleton<LevelBrain>
         {
             throw new AssetException(PlatformServices.Resources.ShownName(GlobalSettingsHolder.LevelSettingsPath), "Levels", "at least one level", "none");
         }
-        if (index >= 0 && index < count) return index;
-        Log.Warning($"[LevelBrain] Saved level index {index} is outside the {count} levels; starting again from the first level.");
+        if (prefs.LevelIndexUsable && index < count) return index;
+        // An unusable value has been named by the store's own warning already.
+        var shown = prefs.LevelIndexUsable ? $" {index}" : "";
+        Log.Warning($"[LevelBrain] The saved level index{shown} is none of the {count} levels; starting again from the first level, level number 1 (was {prefs.LevelNumber}).");
         prefs.LevelIndex = 0;
+        prefs.LevelNumber = 1;
         return 0;
     }
 

@@ -23,6 +23,9 @@ public sealed class PrefsBrain : Singleton<PrefsBrain>
         set => PlatformServices.Preferences.Set(LevelIndexKey, value);
     }
 
+    /// <summary>False when the save holds an index that is no index at all (negative, or not a number).</summary>
+    public bool LevelIndexUsable => PlatformServices.Preferences.IsUsable(LevelIndexKey);
+
     public int LevelNumber
     {
         get => PlatformServices.Preferences.Get(LevelNumberKey);

@@ -25,8 +25,30 @@ public sealed class UnplayableLevelTests : IDisposable
         { "dinosaur.health", "\"NaN\"", "dinosaur.health", "found \"NaN\"" },
     };
 
+    /// <summary>Coordinates the game uses that no field's range can check: heights off the sea, odd angles, a camera that does not look at the sea.</summary>
+    public static TheoryData<string, string, string, string> OddCoordinates => new()
+    {
+        // changed path, new value, field named, expected
+        { "ships[1].position", """{ "X": 4, "Y": 1e30, "Z": -6 }""", "ships[1].position.Y", "a height within 5 of the sea's surface (from -5 to 5), found 1E+30" },
+        { "ships[0].position", """{ "X": 4, "Y": -6, "Z": -6 }""", "ships[0].position.Y", "a height within 5 of the sea's surface (from -5 to 5), found -6" },
+        { "dinosaur.position", """{ "X": 0, "Y": 1e30, "Z": 9 }""", "dinosaur.position.Y", "a height within 5 of the sea's surface (from -5 to 5), found 1E+30" },
+        { "sea.position", """{ "X": 0, "Y": 1e30, "Z": 0 }""", "sea.position.Y", "a number from -10000 to 10000, found 1E+30" },
+        { "tutorial.hand", """{ "X": -4, "Y": 900, "Z": -6 }""", "tutorial.hand.Y", "a height within 5 of the sea's surface (from -5 to 5), found 900" },
+        { "dinosaur.rotation", """{ "X": 0, "Y": 600, "Z": 0 }""", "dinosaur.rotation.Y", "an angle in degrees from -360 to 360, found 600" },
+        { "ships[1].rotation", """{ "X": 0, "Y": 0, "Z": -1e9 }""", "ships[1].rotation.Z", "an angle in degrees from -360 to 360, found -1000000000" },
+        { "camera.position", """{ "X": 0, "Y": 0, "Z": -13 }""", "camera.position.Y", "a height above the sea and the ships on it (more than 5), found 0" },
+        { "camera.position", """{ "X": 0, "Y": -20, "Z": -13 }""", "camera.position.Y", "a height above the sea and the ships on it (more than 5), found -20" },
+        { "camera.position", """{ "X": 0, "Y": 26, "Z": 1e38 }""", "camera.position.Z", "a number from -10000 to 10000, found 1E+38" },
+        { "camera.rotation", """{ "X": 600, "Y": 0, "Z": 0 }""", "camera.rotation.X", "an angle in degrees from -360 to 360, found 600" },
+        { "camera.rotation", """{ "X": -62, "Y": 0, "Z": 0 }""", "camera.rotation", "angles that turn the camera down at the sea (X from about 6 to 90 with Y and Z at 0), found X -62, Y 0, Z 0" },
+        { "camera.rotation", """{ "X": 0, "Y": 0, "Z": 0 }""", "camera.rotation", "angles that turn the camera down at the sea (X from about 6 to 90 with Y and Z at 0), found X 0, Y 0, Z 0" },
+        { "camera.rotation", """{ "X": 62, "Y": 0, "Z": 180 }""", "camera.rotation", "found X 62, Y 0, Z 180" },
+        { "camera.rotation", """{ "X": 8, "Y": 0, "Z": 0 }""", "camera.rotation", "off the sea), found X 8, Y 0, Z 0" },
+    };
+
     [Theory]
     [MemberData(nameof(UnplayableLevels))]
+    [MemberData(nameof(OddCoordinates))]
     public void An_unplayable_level_is_one_message_naming_the_file_and_field_and_the_bot_reports_it(string path, string value, string field, string expected)
     {
         var layout = System.IO.File.ReadAllText(System.IO.Path.Combine(_resources.Path, File));

@@ -48,6 +48,26 @@ public sealed class LevelBrainTests : IDisposable
         Assert.Equal("One", Levels.currentLevel!.levelName);
     }
 
+    /// <summary>A saved index past the list (or not a number) starts the first level again, and its number with it: never "Level 6" on the tutorial.</summary>
+    [Theory]
+    [InlineData(9, 6)]
+    [InlineData(-1, 6)]
+    [InlineData(int.MaxValue, 1_000_000)]
+    public void A_bad_saved_index_starts_the_first_level_again_and_its_number_follows(int savedIndex, int savedNumber)
+    {
+        _resources.WriteLevels(("Id", "One", "Level 01"), ("Id", "Two", "Level 02"));
+        Start(savedIndex, savedNumber);
+        _game!.Step();
+
+        Assert.Equal((0, 1), (PrefsBrain.Instance!.LevelIndex, PrefsBrain.Instance.LevelNumber));
+        Assert.Equal("One", Levels.currentLevel!.levelName);
+        _game.Preferences.Flush();
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(_saves.Path, "prefs.json")));
+        var ints = saved.RootElement.GetProperty("ints");
+        Assert.Equal((0, 1), (ints.GetProperty("levelindex").GetInt32(), ints.GetProperty("levelnum").GetInt32()));
+        Assert.Contains(_game.LogLines, line => line.Contains($"level number 1 (was {savedNumber})", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Starting_twice_sends_one_start_event_and_requests_gameplay_once()
     {

@@ -68,8 +68,8 @@ public sealed class CorruptSaveValueTests : IDisposable
         Assert.Equal(held, ValueInTheGame(key));
         var said = Assert.Single(game.LogLines, l => l.Contains($"\"{key}\"", StringComparison.Ordinal));
         Assert.Contains(warning, said, StringComparison.Ordinal);
-        // The other values of the file are kept.
-        Assert.Equal(key == "levelnum" ? held : 7f, PrefsBrain.Instance!.LevelNumber);
+        // The other values of the file are kept, but for the level number, which follows an index mended to the first level's.
+        Assert.Equal(key == "levelnum" ? held : key == "levelindex" ? 1f : 7f, PrefsBrain.Instance!.LevelNumber);
         Assert.Equal(key == "addedGold" ? held : 300f, ShipManager.Instance!.addedGold);
         Assert.Empty(Directory.GetFiles(_saves.Path, "*.broken-*"));
 
