@@ -43,8 +43,7 @@ public sealed class PadPointer
     internal void Drive(Gamepad pad, Pointer pointer, Screen screen, UISystem ui, float seconds)
     {
         var stick = Response(pad.LeftStick);
-        var used = stick != Vector2.Zero || pad.WentDown(GamepadButton.A) || Jumps.Any(j => pad.WentDown(j.Button));
-        if (!IsShown && !used) return;
+        if (!IsShown && stick == Vector2.Zero && !pad.WentDown(GamepadButton.A) && !AnyJump(pad)) return;
         if (!IsShown)
         {
             IsShown = true;
@@ -60,6 +59,15 @@ public sealed class PadPointer
         // A tap between two frames is a press and a release, in that order, where the pointer stands.
         if (pad.WentDown(GamepadButton.A)) pointer.SetButton(true);
         if (pad.WentUp(GamepadButton.A)) pointer.SetButton(false);
+    }
+
+    private static bool AnyJump(Gamepad pad)
+    {
+        foreach (var (button, _) in Jumps)
+        {
+            if (pad.WentDown(button)) return true;
+        }
+        return false;
     }
 
     /// <summary>The stick with its dead zone taken out, squared for fine moves near rest and kept within the unit circle.</summary>
