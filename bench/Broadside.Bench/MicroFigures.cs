@@ -24,6 +24,14 @@ internal static class MicroFigures
         var lines = new List<FigureLine>();
         lines.AddRange(Lines(BenchmarkRunner.Run<FlightBenchmarks>(config), "the flight's own sums for one stickman, out of the 100 ns a frame"));
         lines.AddRange(Lines(BenchmarkRunner.Run<PoolBenchmarks>(config), "found by its mark, not by a scan; what grows with the pool is the closing of the hole, each moved copy told its slot, when the middle copy is read by position"));
+        // Each speed trick beside the plain way it replaces (the baseline of its class).
+        lines.AddRange(Lines(BenchmarkRunner.Run<CrewRemovalBenchmarks>(config), "a stickman out of its crew and back"));
+        lines.AddRange(Lines(BenchmarkRunner.Run<EnumNameBenchmarks>(config), "a sound's name"));
+        lines.AddRange(Lines(BenchmarkRunner.Run<NumberTextBenchmarks>(config), "a crew count's text"));
+        lines.AddRange(Lines(BenchmarkRunner.Run<AnimationBoolBenchmarks>(config), "a flying pose set and read"));
+        lines.AddRange(Lines(BenchmarkRunner.Run<ServiceLookupBenchmarks>(config), "a service found for itself"));
+        lines.AddRange(Lines(BenchmarkRunner.Run<TweenRestartBenchmarks>(config), "a landing's bob and the frame that plays it"));
+        lines.AddRange(Lines(BenchmarkRunner.Run<HoleListBenchmarks>(config), "a ticking copy switched off and on among many"));
         return lines;
     }
 
@@ -31,7 +39,16 @@ internal static class MicroFigures
         summary.Reports.Select(report => new FigureLine(
             report.BenchmarkCase.Descriptor.WorkloadMethod.Name + Parameters(report),
             report.ResultStatistics is { } statistics ? $"{statistics.Mean:0.0} ns" : "failed",
-            Note: $"{report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? 0} B allocated an operation; {note}"));
+            Note: $"{report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) ?? 0} B allocated an operation{AgainstThePlainWay(summary, report)}; {note}"));
+
+    /// <summary>The case's time against its class's baseline (the plain way) with the same parameters; nothing for the baseline itself or a class without one.</summary>
+    private static string AgainstThePlainWay(Summary summary, BenchmarkReport report)
+    {
+        if (report.BenchmarkCase.Descriptor.Baseline || report.ResultStatistics is not { } statistics) return "";
+        var plain = summary.Reports.FirstOrDefault(other => other.BenchmarkCase.Descriptor.Baseline
+            && other.BenchmarkCase.Parameters.PrintInfo == report.BenchmarkCase.Parameters.PrintInfo);
+        return plain?.ResultStatistics is { } baseline ? $", {statistics.Mean / baseline.Mean:0.00}x the plain way ({plain.BenchmarkCase.Descriptor.WorkloadMethod.Name})" : "";
+    }
 
     private static string Parameters(BenchmarkReport report)
     {

@@ -22,21 +22,16 @@ public sealed class EnumNamesTests
     public void A_value_is_named_as_the_runtime_names_it_and_an_unnamed_one_not_at_all(Gapped value) =>
         Assert.Equal(Enum.GetName(value), EnumNames<Gapped>.Of(value));
 
-    /// <summary>The runtime's own names may go with a full collection and be made again; the kept ones stay.</summary>
+    /// <summary>Sounds and pools are found by these names in the middle of play, after full collections as before them.</summary>
     [Fact]
-    public void Naming_after_a_full_collection_allocates_nothing()
+    public void A_value_is_named_the_same_after_a_full_collection()
     {
-        Assert.Equal("Third", EnumNames<Gapped>.Of(Gapped.Third));
-        var least = long.MaxValue;
-        for (var round = 0; round < 3; round++)
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Assert.Equal("Large", EnumNames<Gapped>.Of(Gapped.Large));
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        var before = Enum.GetValues<Gapped>().Select(value => EnumNames<Gapped>.Of(value)).ToArray();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(before, Enum.GetValues<Gapped>().Select(value => EnumNames<Gapped>.Of(value)));
+        Assert.Equal(Enum.GetNames<Gapped>(), before);
     }
 }

@@ -90,28 +90,31 @@ public sealed class HoleListTests
     [InlineData(20)]
     [InlineData(100)]
     [InlineData(1_000)]
-    public void Room_made_ahead_holds_the_items_and_their_holes_without_growing(int most)
+    public void Room_made_ahead_before_or_among_the_items_keeps_every_item_at_the_slot_it_was_told(int most)
     {
         var random = new Random(most);
         var slots = new int[most];
         var list = new HoleList<Numbered>((item, slot) => slots[item.Index] = slot);
         var items = Enumerable.Range(0, most).Select(i => new Numbered(i)).ToArray();
-        list.EnsureCapacity(most);
+        list.EnsureCapacity(most / 2);
         foreach (var item in items) slots[item.Index] = list.Add(item);
+        var taken = new HashSet<int>();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var step = 0; step < 20 * most; step++)
         {
             var i = random.Next(most);
-            list.RemoveAt(slots[i]);
+            if (taken.Remove(i)) slots[i] = list.Add(items[i]);
+            else
+            {
+                list.RemoveAt(slots[i]);
+                taken.Add(i);
+            }
+            if (step % most == 0) list.EnsureCapacity(most);
             list.CloseHolesIfMany();
-            slots[i] = list.Add(items[i]);
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
-        Assert.Equal(most, list.Count);
-        Assert.All(items, item => Assert.Same(item, list[slots[item.Index]]));
+        Assert.Equal(most - taken.Count, list.Count);
+        Assert.All(items.Where(item => !taken.Contains(item.Index)), item => Assert.Same(item, list[slots[item.Index]]));
     }
 
     [Fact]

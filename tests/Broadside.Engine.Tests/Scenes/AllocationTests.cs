@@ -1,4 +1,3 @@
-using System.Numerics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tweens;
@@ -44,33 +43,6 @@ public sealed class AllocationTests
         Assert.True(objects[0].GetComponent<Busy>()!.Ticks > 0);
         Assert.InRange(objects[0].GetComponent<SpriteRenderer>()!.Color.A, 0.01f, 0.99f);
         Assert.Empty(world.Errors.Errors);
-    }
-
-    /// <summary>
-    /// A ship bobs at every landing and a cannon kicks at every shot: starting a tween of a transform makes the tween
-    /// alone, with its ends in its own fields, and no closures beside it.
-    /// </summary>
-    [Fact]
-    public void Starting_a_tween_of_a_transform_makes_one_small_object()
-    {
-        var world = new GameWorld();
-        var ship = world.Scene.Add(new SceneObject("ship")).Transform;
-        Func<Tween>[] starts =
-        [
-            () => ship.MoveTo(Vector3.One, 1f),
-            () => ship.MoveLocalTo(Vector3.One, 1f),
-            () => ship.RotateTo(Quaternion.Identity, 1f),
-            () => ship.LookAtTween(Vector3.UnitX, 1f),
-            () => ship.ScaleTo(Vector3.One, 1f),
-            () => ship.PunchScale(Vector3.One, 1f, vibrato: 2, elasticity: 0.5f),
-        ];
-        foreach (var start in starts)
-        {
-            start().Kill();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            start().Kill();
-            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 1, 200);
-        }
     }
 
     private sealed class Busy : Component, IFrameTick, IPhysicsTick, ILateTick

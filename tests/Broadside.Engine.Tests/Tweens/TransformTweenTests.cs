@@ -9,6 +9,60 @@ public class TransformTweenTests
 {
     private readonly TweenWorld _w = new();
 
+    /// <summary>Each kind of tween a landing or a shot starts: what it reads of its transform and where it aims.</summary>
+    public static TheoryData<string> KindsStartedAtPlay => new() { "move", "local move", "rotate", "look at", "scale", "punch" };
+
+    /// <summary>
+    /// A ship bobs at every landing and a cannon kicks at every shot, each a tween killed and started again: the new one
+    /// starts from where the transform stands and ends on its aim.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KindsStartedAtPlay))]
+    public void A_tween_of_a_transform_killed_halfway_and_started_again_starts_where_the_transform_stands_and_ends_on_its_aim(string kind)
+    {
+        var ship = _w.Add(position: new Vector3(1f, 2f, 3f));
+        var point = new Vector3(-4f, 2f, 9f);
+        var turn = Quaternion.CreateFromYawPitchRoll(1f, 0.3f, 0f);
+        Tween Start() => kind switch
+        {
+            "move" => ship.MoveTo(new Vector3(5f, 0f, 0f), 1f),
+            "local move" => ship.MoveLocalTo(new Vector3(0f, 4f, 0f), 1f),
+            "rotate" => ship.RotateTo(turn, 1f),
+            "look at" => ship.LookAtTween(point, 1f),
+            "scale" => ship.ScaleTo(new Vector3(2f), 1f),
+            _ => ship.PunchScale(Vector3.One, 1f, vibrato: 2, elasticity: 0.5f),
+        };
+        // What the tween moves, as one vector: the position, the forward direction or the scale.
+        Vector3 Read() => kind switch
+        {
+            "move" or "local move" => ship.LocalPosition,
+            "rotate" or "look at" => ship.Forward,
+            _ => ship.LocalScale,
+        };
+
+        var first = Start();
+        _w.Seconds(0.4f);
+        first.Kill();
+        var halfway = Read();
+        var tween = Start();
+        _w.Frames(1);
+        // A punch swings out from where it starts at once, and ends there (below); the others glide from it.
+        if (kind != "punch") Assert.True(Vector3.Distance(halfway, Read()) < 0.1f, $"{kind}: the new tween jumped from {halfway} to {Read()}");
+        _w.Seconds(1.1f);
+
+        var aim = kind switch
+        {
+            "move" => new Vector3(5f, 0f, 0f),
+            "local move" => new Vector3(0f, 4f, 0f),
+            "rotate" => Vector3.Transform(Vector3.UnitZ, turn),
+            "look at" => Vector3.Normalize(point - ship.Position),
+            "scale" => new Vector3(2f),
+            _ => halfway,
+        };
+        Assert.False(tween.IsActive);
+        Assert.True(Vector3.Distance(aim, Read()) < 1e-3f, $"{kind}: ended at {Read()}, aimed at {aim}");
+    }
+
     [Theory]
     [InlineData(350f, 10f, 0f)]
     [InlineData(10f, 350f, 0f)]

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Broadside.Engine.Assets;
+using Broadside.Engine.Collections;
 using Broadside.Engine.Scenes;
 using Broadside.Game.Content.Seas;
 
@@ -57,7 +59,7 @@ public static class LevelLayouts
             if (ship.side == Enum_PoolObject.Splash) throw new AssetException(file, $"ships[{i}].side", "a side", "Splash");
             if (!manager.palette.Exists(entry => entry.colorType == ship.side))
             {
-                throw new AssetException(file, $"ships[{i}].side", "a side that shipManager.palette colours", ship.side.ToString());
+                throw new AssetException(file, $"ships[{i}].side", "a side that shipManager.palette colours", EnumNames<Enum_PoolObject>.Of(ship.side) ?? ((int)ship.side).ToString(CultureInfo.InvariantCulture));
             }
             if (ship.maxTime < ship.minTime)
             {

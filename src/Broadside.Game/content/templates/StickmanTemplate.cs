@@ -1,5 +1,6 @@
 using System.Numerics;
 using Broadside.Engine.Animation;
+using Broadside.Engine.Collections;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Game.Content.Motion;
@@ -31,7 +32,7 @@ public static class StickmanTemplate
     /// <summary>The middle of the flying figure's one box, which reaches from the feet to the top of the head.</summary>
     private static readonly Vector3 FlierCentre = new(0f, 0.415f, 0f);
 
-    public static string NameOf(Enum_PoolObject side) => side.ToString().Replace("Character", " Stickman", StringComparison.Ordinal);
+    public static string NameOf(Enum_PoolObject side) => EnumNames<Enum_PoolObject>.Of(side)!.Replace("Character", " Stickman", StringComparison.Ordinal);
 
     public static TemplateObject Template(Enum_PoolObject side) => new(NameOf(side), () => Build(side));
 

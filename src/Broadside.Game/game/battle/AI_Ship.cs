@@ -1,3 +1,4 @@
+using Broadside.Engine.Collections;
 using _Game.Scripts;
 using Broadside.Engine.Randomness;
 using Broadside.Engine.Scenes;
@@ -82,7 +83,7 @@ public sealed class AI_Ship : Component
         {
             if (ship.StickCount <= own.StickCount && ship.color != own.color) candidates.Add(ship);
         }
-        candidates.Remove(own);
+        candidates.RemoveSame(own);
         if (candidates.Count == 0) return null;
         if (candidates.Count == 1) return candidates[0].color == manager.myColor ? candidates[0] : null;
         var chosen = candidates[GameRandom.Range(0, candidates.Count - 1)];

@@ -1,4 +1,5 @@
 using Broadside.Engine.Audio;
+using Broadside.Engine.Collections;
 using static Tarnwick.Core.Sounds.Synth.ClipBuilder;
 
 namespace Tarnwick.Core.Sounds.Synth;
@@ -41,7 +42,7 @@ public static class GameClips
 
     private static string Path(Enum_Sounds sound) => $"{Folder}{sound}.wav";
 
-    private static AudioClip Clip(Enum_Sounds sound, Func<float[]> make) => new(sound.ToString(), make);
+    private static AudioClip Clip(Enum_Sounds sound, Func<float[]> make) => new(EnumNames<Enum_Sounds>.Of(sound)!, make);
 
     private static float[] Shot() => new ClipBuilder(0.26)
         .Tone(0, 0.24, Note(A2), Note(A1), 1.0, 0.003, 0.06, Timbre.Body)
