@@ -41,10 +41,14 @@ public sealed class GamepadWindowTests(XvfbDisplay xvfb)
         var shot = program.Screenshot();
         ReadmeShots.Keep(shot, "gamepad-chain.png");
 
-        // The ring's white band stands 15 to 16.5 pixels from its centre at this height (a 64th of it).
+        // The ring's white band stands 15 to 16.5 pixels from its centre at this height (a 64th of it), on either side;
+        // the pointer may have crept a pixel on as it settled.
         var at = (X: (int)over.X, Y: (int)over.Y);
-        Assert.True(shot.Shows(at.X + 16, at.Y, Broadside.Engine.Rendering.Color.White) || shot.Shows(at.X + 15, at.Y, Broadside.Engine.Rendering.Color.White),
-            $"no ring right of the pointer at {at}: {shot.Describe(at.X + 16, at.Y)}");
+        foreach (var side in new[] { -1, 1 })
+        {
+            Assert.True(Enumerable.Range(12, 8).Any(d => shot.Shows(at.X + side * d, at.Y, Broadside.Engine.Rendering.Color.White)),
+                $"no ring {(side < 0 ? "left" : "right")} of the pointer at {at}: {shot.Describe(at.X + side * 16, at.Y)}");
+        }
         Assert.True(over.Down, "A let go of the chain");
         Steer(program, own[1], held: false);
     }
