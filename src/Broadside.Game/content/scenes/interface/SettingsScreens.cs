@@ -27,12 +27,13 @@ internal static class SettingsScreens
         settings.DifficultyText = Row(card, "DifficultyButton", 1050f, Palette.NavyLight, settings.CycleDifficulty);
         Row(card, "ResetButton", 1170f, Palette.Danger, settings.AskReset).Text = "Reset progress";
 
-        var y = 1310f;
+        // Seven keys clear of the Back button: rows of 42 from 1300 end at 1594, its top at 1610.
+        var y = 1300f;
         foreach (var (keys, does) in KeyboardControls.Listed)
         {
-            UIKit.Text(card, "Key " + keys, UIKit.Top, new Vector2(-190f, y), new Vector2(360f, 44f), keys, 38f, Palette.Navy, TextAlignment.Right);
-            UIKit.Text(card, "Does " + keys, UIKit.Top, new Vector2(200f, y), new Vector2(380f, 44f), does, 38f, Palette.Slate, TextAlignment.Left);
-            y += 46f;
+            UIKit.Text(card, "Key " + keys, UIKit.Top, new Vector2(-190f, y), new Vector2(360f, 42f), keys, 36f, Palette.Navy, TextAlignment.Right);
+            UIKit.Text(card, "Does " + keys, UIKit.Top, new Vector2(200f, y), new Vector2(380f, 42f), does, 36f, Palette.Slate, TextAlignment.Left);
+            y += 42f;
         }
         UIKit.Button(card, "BackButton", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(RowWidth, 110f), Palette.Go, "Back", 64f, settings.Close);
 
