@@ -26,6 +26,9 @@ public sealed class BattleBot
     /// <summary>Seconds from the first shot of an attack on a ship until its last stickman lands, before the crew's own shots.</summary>
     private const float LandingSeconds = 1.5f;
 
+    /// <summary>World units between a target and where a missed release lands.</summary>
+    private const float MissWorldDistance = 4f;
+
     /// <summary>A lazy player who has not won in this much game time gives the level up.</summary>
     public const float LazyGiveUpSeconds = 180f;
 
@@ -56,6 +59,9 @@ public sealed class BattleBot
     /// <summary>Told of every drag as it is made, with the game seconds since play began.</summary>
     public event Action<float, BotGesture>? GestureMade;
 
+    /// <summary>Told of every drag as its finger lifts, with the game seconds since play began.</summary>
+    public event Action<float, BotGesture>? GestureReleased;
+
     /// <summary>Drags made so far.</summary>
     public int Gestures { get; private set; }
 
@@ -65,19 +71,48 @@ public sealed class BattleBot
     public void PlayUntilOutcome(float maxSeconds)
     {
         _playStarted = _host.World.Clock.Time;
-        var end = _playStarted + (Strategy == BotStrategy.Greedy ? maxSeconds : MathF.Min(maxSeconds, LazyGiveUpSeconds));
+        var end = _playStarted + (Strategy is BotStrategy.Greedy || PlayerModel.Of(Strategy) is not null ? maxSeconds : MathF.Min(maxSeconds, LazyGiveUpSeconds));
+        if (PlayerModel.Of(Strategy) is { } model)
+        {
+            PlayAsPerson(model, end);
+            return;
+        }
         while (InPlay && _host.World.Clock.Time < end)
         {
             Think();
             if (!InPlay) return;
             var gesture = Plan();
-            if (gesture is not null) Perform(gesture);
+            if (gesture is not null) Perform(gesture, () => _random.Next(6, 11));
+        }
+    }
+
+    /// <summary>
+    /// A person's turns: look and plan, wait out the reaction while the battle goes on, drag the plan made then; the
+    /// next look comes a look's interval after this one, or as the drag ends if that is later.
+    /// </summary>
+    private void PlayAsPerson(PlayerModel model, float end)
+    {
+        while (InPlay && _host.World.Clock.Time < end)
+        {
+            var looked = _host.World.Clock.Time;
+            var nextLook = looked + model.Look(_random);
+            var gesture = Plan();
+            if (gesture is not null)
+            {
+                gesture = gesture with { LookedAt = looked - _playStarted };
+                if (model.MissShare > 0f && _random.NextDouble() < model.MissShare) gesture = Missed(gesture);
+                StepUntil(looked + model.Reaction(_random));
+                if (!InPlay) return;
+                Perform(gesture, () => Math.Max(1, (int)MathF.Round(model.Leg(_random) / _host.FrameTime)));
+            }
+            StepUntil(nextLook);
         }
     }
 
     /// <summary>What the bot would do now, or nothing when it had better wait.</summary>
     public BotGesture? Plan()
     {
+        // A person follows the tutorial's hand, as the greedy plan does there.
         var manager = ShipManager.Instance!;
         var dino = LevelBrain.Instance!.currentLevelObject!.GetComponentInChildren<DinasaurScript>()!;
         if (dino.health <= 0f) return null;
@@ -85,7 +120,10 @@ public sealed class BattleBot
         if (idle.Count == 0) return null;
         return Strategy switch
         {
-            BotStrategy.Greedy => PlanGreedy(dino, idle),
+            BotStrategy.Greedy or BotStrategy.Expert => PlanGreedy(dino, idle),
+            BotStrategy.Casual or BotStrategy.Steady when TutorialManager.Instance.Exists() => PlanGreedy(dino, idle),
+            BotStrategy.Casual => Aim(PersonPlans.Casual(manager, dino, idle, _random)),
+            BotStrategy.Steady => Aim(PersonPlans.Steady(manager, dino, idle, _host.World.Clock.TimeAsDouble)),
             BotStrategy.IdleSwipe when _host.World.Clock.Time - _playStarted >= IdleSeconds => Chain(idle, ScreenOf(dino.Transform.Position), "dinosaur"),
             BotStrategy.BossRush => Chain(idle, ScreenOf(dino.Transform.Position), "dinosaur"),
             _ => null,
@@ -140,26 +178,56 @@ public sealed class BattleBot
     }
 
     /// <summary>A drag through the chain's ships, farthest from the target first, so that the way back never crosses a ship already taken, and on to the target.</summary>
-    private BotGesture Chain(List<SpawnArea> chain, Vector2 target, string purpose)
+    private BotGesture Chain(IReadOnlyList<SpawnArea> chain, Vector2 target, string purpose)
     {
         var path = chain.Select(s => ScreenOf(s.Transform.Position)).OrderByDescending(p => Vector2.Distance(p, target)).ToList();
         path.Add(target);
         return new BotGesture(path, purpose);
     }
 
+    private BotGesture? Aim(PersonPlan? plan) => plan is { } p ? Chain(p.Chain, ScreenOf(p.Target), p.Purpose) : null;
+
+    /// <summary>The same drag, its release beside the target on open water, where it orders nothing.</summary>
+    private BotGesture Missed(BotGesture gesture)
+    {
+        var manager = ShipManager.Instance!;
+        var target = gesture.Path[^1];
+        var near = manager.ships.Select(s => ScreenOf(s.Transform.Position)).Where(p => Vector2.Distance(p, target) > 1f).ToList();
+        var reach = MissReach();
+        // Of the four sides of the target, the one farthest from every other ship.
+        var water = new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY }
+            .Select(direction => target + direction * reach)
+            .MaxBy(point => near.Count == 0 ? 0f : near.Min(p => Vector2.Distance(p, point)));
+        var path = gesture.Path.Take(gesture.Path.Count - 1).Append(water).ToList();
+        return gesture with { Path = path, Purpose = gesture.Purpose + " (missed)" };
+    }
+
+    /// <summary>How far beside a ship a missed release lands, in screen pixels: clear of a hull, 4.6 long and 1.8 wide.</summary>
+    private float MissReach()
+    {
+        var ship = ShipManager.Instance!.ships[0].Transform.Position;
+        return Vector2.Distance(ScreenOf(ship), ScreenOf(ship + new Vector3(MissWorldDistance, 0f, 0f)));
+    }
+
     private Vector2 ScreenOf(Vector3 world) => _host.WorldToScreen(world);
 
-    /// <summary>Press, move in steps from point to point, release; each step a frame, at a speed that varies a little as a hand's does.</summary>
-    private void Perform(BotGesture gesture)
+    /// <summary>Press, move in steps from point to point, release; each leg takes the frames <paramref name="legFrames"/> says.</summary>
+    private void Perform(BotGesture gesture, Func<int> legFrames)
     {
         Trace?.Invoke(Describe(gesture));
         GestureMade?.Invoke(_host.World.Clock.Time - _playStarted, gesture);
         _host.PointerDown(gesture.Path[0]);
         _host.Step();
-        for (var i = 1; i < gesture.Path.Count; i++) _host.MovePointer(gesture.Path[i], _random.Next(6, 11));
+        for (var i = 1; i < gesture.Path.Count; i++) _host.MovePointer(gesture.Path[i], legFrames());
         _host.PointerUp(gesture.Path[^1]);
         _host.Step();
+        GestureReleased?.Invoke(_host.World.Clock.Time - _playStarted, gesture);
         Gestures++;
+    }
+
+    private void StepUntil(float time)
+    {
+        while (InPlay && _host.World.Clock.Time < time) _host.Step();
     }
 
     private string Describe(BotGesture gesture)

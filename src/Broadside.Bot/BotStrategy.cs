@@ -1,6 +1,6 @@
 namespace Broadside.Bot;
 
-/// <summary>How the bot plays a battle: to win (greedy), or as a lazy player would, to show whether a level lets laziness through.</summary>
+/// <summary>How the bot plays a battle: to win (greedy), as a lazy player would, to show whether a level lets laziness through, or as a kind of person would.</summary>
 public enum BotStrategy
 {
     /// <summary>Takes the weakest ship it can outnumber and sends everything at the dinosaur once that can beat it.</summary>
@@ -14,4 +14,13 @@ public enum BotStrategy
 
     /// <summary>Never acts.</summary>
     Idle,
+
+    /// <summary>A casual person (<see cref="PlayerModel.Casual"/>): chains one to three of the biggest crews at the weakest ship they outnumber.</summary>
+    Casual,
+
+    /// <summary>A steady person (<see cref="PlayerModel.Steady"/>): defends, then takes the dinosaur, a neutral or an enemy by a safe margin.</summary>
+    Steady,
+
+    /// <summary>A fast, precise person (<see cref="PlayerModel.Expert"/>): the greedy plan at a person's speed.</summary>
+    Expert,
 }

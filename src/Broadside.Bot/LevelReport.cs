@@ -29,7 +29,10 @@ public sealed class LevelReport(int index, string name, string kind, float? par)
     public int Wins(StrategyColumn column) => Results(column).Count(r => r.Won);
 
     /// <summary>The median game time of the greedy bot's wins; none when it won nothing.</summary>
-    public float? GreedyMedian => Median(Results(StrategyColumn.Greedy).Where(r => r.Won).Select(r => r.GameSeconds));
+    public float? GreedyMedian => WinMedian(StrategyColumn.Greedy);
+
+    /// <summary>The median game time of <paramref name="column"/>'s wins; none when it won nothing.</summary>
+    public float? WinMedian(StrategyColumn column) => Median(Results(column).Where(r => r.Won).Select(r => r.GameSeconds));
 
     public static float? Median(IEnumerable<float> values)
     {

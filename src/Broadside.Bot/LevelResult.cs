@@ -4,9 +4,9 @@ namespace Broadside.Bot;
 
 /// <summary>
 /// How one level went for the bot: the level, won or lost (or given up), the game time from start to outcome, the
-/// player's ships at the end and the level's par, if its file gives one.
+/// player's ships at the end, the level's par, if its file gives one, and the stars the game gave the win.
 /// </summary>
-public sealed record LevelResult(int Number, string Name, string Kind, bool Won, float GameSeconds, int PlayerShips, int Ships, float? Par = null)
+public sealed record LevelResult(int Number, string Name, string Kind, bool Won, float GameSeconds, int PlayerShips, int Ships, float? Par = null, int Stars = 0)
 {
     public const string TableHeader = "level  name                  kind   outcome  game time  player's ships";
 

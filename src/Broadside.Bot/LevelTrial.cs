@@ -7,11 +7,13 @@ namespace Broadside.Bot;
 
 /// <summary>
 /// One level played by one strategy on one seed from a fresh save, through the pointer from the main menu: alone,
-/// or with the upgrades that a player who won every level before it and spent all the gold on them would own.
+/// or with the upgrades that a player who won every level before it and spent all the gold on them would own; at
+/// the difficulty asked for.
 /// </summary>
 public static class LevelTrial
 {
-    public static LevelResult Play(int index, BotStrategy strategy, int seed, bool upgraded, float idleSeconds = BattleBot.DefaultIdleSeconds, string? resourcesFolder = null)
+    public static LevelResult Play(int index, BotStrategy strategy, int seed, bool upgraded, float idleSeconds = BattleBot.DefaultIdleSeconds, string? resourcesFolder = null,
+        Difficulty difficulty = Difficulty.Normal)
     {
         var saves = BotSaveFolders.Create("broadside-trial-");
         try
@@ -20,6 +22,7 @@ public static class LevelTrial
             host.Step();
             GoTo(index);
             host.Step();
+            if (difficulty != Difficulty.Normal) SettingsBrain.Instance!.Difficulty = difficulty;
             var player = new BotPlayer(host, seed, strategy, idleSeconds);
             if (upgraded) player.BuyUpgrades(GoldEarnedBefore(index, ShipManager.Instance!.addedGold));
             return player.PlayBattle() with { Number = index + 1 };

@@ -1,9 +1,13 @@
 using System.Globalization;
+using Tarnwick.Core;
 
 namespace Broadside.Bot;
 
-/// <summary>One way of playing a level in the bot's table: a strategy, its wait when it has one, and whether the player owns the upgrades of that point in the list.</summary>
-public sealed record StrategyColumn(BotStrategy Strategy, float IdleSeconds = BattleBot.DefaultIdleSeconds, bool Upgraded = false)
+/// <summary>
+/// One way of playing a level in the bot's table: a strategy, its wait when it has one, whether the player owns the
+/// upgrades of that point in the list, and the difficulty chosen in Settings.
+/// </summary>
+public sealed record StrategyColumn(BotStrategy Strategy, float IdleSeconds = BattleBot.DefaultIdleSeconds, bool Upgraded = false, Difficulty Difficulty = Difficulty.Normal)
 {
     public static readonly StrategyColumn Greedy = new(BotStrategy.Greedy);
 
@@ -17,7 +21,14 @@ public sealed record StrategyColumn(BotStrategy Strategy, float IdleSeconds = Ba
             new StrategyColumn(BotStrategy.BossRush, Upgraded: upgraded),
         }).ToArray();
 
-    public string Label => Name(Strategy) + (Strategy == BotStrategy.IdleSwipe ? " " + IdleSeconds.ToString("0", CultureInfo.InvariantCulture) : "") + (Upgraded ? "+up" : "");
+    public string Label => Name(Strategy) + (Strategy == BotStrategy.IdleSwipe ? " " + IdleSeconds.ToString("0", CultureInfo.InvariantCulture) : "") + (Upgraded ? "+up" : "")
+        + (Difficulty == Difficulty.Normal ? "" : "@" + DifficultyName(Difficulty));
+
+    /// <summary>The difficulty's name on the command line.</summary>
+    public static string DifficultyName(Difficulty difficulty) => DifficultyScale.Name(difficulty).ToLowerInvariant();
+
+    public static Difficulty? ParseDifficulty(string name) =>
+        Enum.GetValues<Difficulty>().Cast<Difficulty?>().FirstOrDefault(d => DifficultyName(d!.Value) == name);
 
     /// <summary>The strategy's name on the command line.</summary>
     public static string Name(BotStrategy strategy) => strategy switch
@@ -25,6 +36,9 @@ public sealed record StrategyColumn(BotStrategy Strategy, float IdleSeconds = Ba
         BotStrategy.Greedy => "greedy",
         BotStrategy.IdleSwipe => "idle-swipe",
         BotStrategy.BossRush => "boss-rush",
+        BotStrategy.Casual => "casual",
+        BotStrategy.Steady => "steady",
+        BotStrategy.Expert => "expert",
         _ => "idle",
     };
 

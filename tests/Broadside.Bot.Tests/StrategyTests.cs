@@ -53,6 +53,37 @@ public sealed class StrategyTests : IDisposable
         else Assert.Contains(gestures, g => g.Gesture.Purpose == "dinosaur");
     }
 
+    [Theory]
+    [InlineData(BotStrategy.Casual)]
+    [InlineData(BotStrategy.Steady)]
+    [InlineData(BotStrategy.Expert)]
+    public void A_player_model_presses_a_reaction_after_it_looks_drags_each_leg_at_its_speed_and_looks_again_no_sooner_than_it_says(BotStrategy strategy)
+    {
+        const float frame = 1f / 60f;
+        var model = PlayerModel.Of(strategy)!;
+        using var host = Second();
+        var player = new BotPlayer(host, seed: 5, strategy);
+        var pressed = new List<(float Seconds, BotGesture Gesture)>();
+        var released = new List<float>();
+        player.Battle.GestureMade += (time, gesture) => pressed.Add((time, gesture));
+        player.Battle.GestureReleased += (time, _) => released.Add(time);
+
+        player.PlayBattle();
+
+        Assert.Empty(host.Errors);
+        Assert.True(pressed.Count >= 3, $"{pressed.Count} drags");
+        Assert.InRange(pressed[0].Gesture.LookedAt!.Value, 0f, frame);
+        for (var i = 0; i < pressed.Count; i++)
+        {
+            var (press, gesture) = pressed[i];
+            var legs = gesture.Path.Count - 1;
+            Assert.InRange(press - gesture.LookedAt!.Value, model.ReactionMin - 1e-3f, model.ReactionMax + frame + 1e-3f);
+            // A frame to press and one to release, and each leg its time, ±20 %, to the nearest frame.
+            Assert.InRange(released[i] - press, legs * (model.LegSeconds * 0.8f - frame / 2f) + 2f * frame - 1e-3f, legs * (model.LegSeconds * 1.2f + frame / 2f) + 2f * frame + 1e-3f);
+            if (i > 0) Assert.True(gesture.LookedAt!.Value - pressed[i - 1].Gesture.LookedAt!.Value >= model.LookMin - frame, $"looked again after {gesture.LookedAt - pressed[i - 1].Gesture.LookedAt} s");
+        }
+    }
+
     [Fact]
     public void The_idle_strategy_never_drags_and_is_lost_or_gives_up_within_three_minutes_of_play()
     {

@@ -9,17 +9,26 @@ using Broadside.Game.Host;
 const string Usage = """
     Usage: Broadside.Bot --levels all|N [--seed S] [--trace]
            Broadside.Bot --long N [--seed S]
-           Broadside.Bot --levels all|N|A-B --seeds A-B [--strategy greedy|idle-swipe|boss-rush|idle]... [--wait S]... [--upgrades] [--check] [--plot PNG]
+           Broadside.Bot --levels all|N|A-B --seeds A-B [--strategy greedy|idle-swipe|boss-rush|idle|casual|steady|expert]... [--wait S]...
+                         [--upgrades] [--difficulty relaxed|normal|hard]... [--check] [--plot PNG] [--jobs N]
     """;
+if (args is [TrialPool.WorkerFlag])
+{
+    TrialPool.Serve();
+    return 0;
+}
 const string Help = """
       --levels all|N|A-B  play once through the level list (or its first N levels, or levels A to B)
       --long N            play N levels in a row: errors, pool sizes and memory after each
       --seed S            the game's and the bot's random numbers (2 unless told)
       --trace             print every drag with the ships' sides and counts
       --seeds A-B         play every level from a fresh save once per seed, in a table
-      --strategy NAME     greedy, idle-swipe, boss-rush or idle; more than once for several (all unless told)
+      --strategy NAME     greedy, idle-swipe, boss-rush, idle, or a player model: casual, steady or expert;
+                          more than once for several (all unless told)
       --wait S            the idle-swipe's wait in seconds of play (20, 40 and 60 unless told)
-      --upgrades          play the lazy ways again with the upgrades a player would own by then
+      --upgrades          play every way again with the upgrades a player would own by then
+      --difficulty NAME   relaxed, normal or hard, as chosen in Settings; more than once for several (normal unless told)
+      --jobs N            games played at once, each in a worker process of its own (the machine's cores unless told)
       --check             end with code 1 when a level fails the level checks
       --plot PNG          draw the curve of win times and lazy wins
       --help              print this
@@ -32,9 +41,11 @@ var trace = false;
 (int First, int Last)? seeds = null;
 var strategies = new List<BotStrategy>();
 var waits = new List<float>();
+var difficulties = new List<Tarnwick.Core.Difficulty>();
 var upgrades = false;
 var check = false;
 string? plotPath = null;
+var jobs = Environment.ProcessorCount;
 for (var i = 0; i < args.Length; i++)
 {
     var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -72,6 +83,10 @@ for (var i = 0; i < args.Length; i++)
             waits.Add(wait);
             i++;
             break;
+        case "--difficulty" when StrategyColumn.ParseDifficulty(value) is { } difficulty:
+            difficulties.Add(difficulty);
+            i++;
+            break;
         case "--upgrades":
             upgrades = true;
             break;
@@ -81,6 +96,10 @@ for (var i = 0; i < args.Length; i++)
         case "--plot" when value.Length > 0:
             plotPath = value;
             upgrades = true;
+            i++;
+            break;
+        case "--jobs" when Whole(value) is { } count:
+            jobs = count;
             i++;
             break;
         case "--trace":
@@ -151,21 +170,34 @@ int Table(int levelCount)
     var last = levels.Last < 0 ? levelCount : Math.Min(levels.Last, levelCount);
     Console.WriteLine(LevelReport.TableHeader(columns));
     var reports = new List<LevelReport>();
+    using var pool = new TrialPool(jobs);
     for (var index = levels.First - 1; index < last; index++)
     {
-        var report = LevelSurvey.Run(index, columns, seedList);
+        var trials = columns.SelectMany(column => seedList.Select(seed => new Trial(index, column, seed))).ToList();
+        var results = pool.Run(trials);
+        var report = new LevelReport(index, results[0].Name, results[0].Kind, results[0].Par);
+        for (var i = 0; i < trials.Count; i++) report.Add(trials[i].Column, results[i]);
         reports.Add(report);
         Console.WriteLine(report.ToTableRow(columns));
     }
+    foreach (var line in BlockTable.Lines(reports, columns)) Console.WriteLine(line);
     if (plotPath is not null)
     {
         CurvePlot.Save(reports, columns, plotPath);
         Console.WriteLine($"curve drawn in {plotPath}");
     }
     if (!check) return 0;
-    // The tutorial is played with its hand and is no test of laziness.
-    var failures = reports.Where(r => r.Index > 0).SelectMany(LevelChecks.Failures).ToList();
-    failures.AddRange(LevelChecks.CurveFailures(reports.Where(r => r.Index > 0 && r.GreedyMedian is not null).Select(r => (r.Name, r.GreedyMedian!.Value)).ToList()));
+    var failures = reports.SelectMany(LevelChecks.Failures).ToList();
+    // The tutorial is played with its hand and stands outside the curve.
+    foreach (var greedy in columns.Where(c => c.Strategy == BotStrategy.Greedy))
+    {
+        failures.AddRange(LevelChecks.CurveFailures(reports.Where(r => r.Index > 0 && r.WinMedian(greedy) is not null).Select(r => (r.Name, r.WinMedian(greedy)!.Value)).ToList())
+            .Select(failure => $"{greedy.Label}: {failure}"));
+    }
+    foreach (var steady in columns.Where(c => c.Strategy == BotStrategy.Steady && c.Difficulty == Tarnwick.Core.Difficulty.Normal))
+    {
+        failures.AddRange(LevelChecks.SteadyCurveFailures(reports, steady));
+    }
     foreach (var failure in failures) Console.WriteLine("check failed: " + failure);
     return failures.Count == 0 ? 0 : 1;
 }
@@ -174,16 +206,18 @@ IEnumerable<StrategyColumn> Columns()
 {
     var chosen = strategies.Count > 0 ? strategies.Distinct() : Enum.GetValues<BotStrategy>();
     var lazyWaits = waits.Count > 0 ? waits : new List<float> { 20f, 40f, 60f };
-    foreach (var upgraded in upgrades ? new[] { false, true } : new[] { false })
+    foreach (var difficulty in difficulties.Count > 0 ? difficulties.Distinct() : [Tarnwick.Core.Difficulty.Normal])
     {
-        foreach (var strategy in chosen)
+        foreach (var upgraded in upgrades ? new[] { false, true } : new[] { false })
         {
-            if (strategy == BotStrategy.Greedy && upgraded) continue;
-            if (strategy == BotStrategy.IdleSwipe)
+            foreach (var strategy in chosen)
             {
-                foreach (var wait in lazyWaits) yield return new StrategyColumn(strategy, wait, upgraded);
+                if (strategy == BotStrategy.IdleSwipe)
+                {
+                    foreach (var wait in lazyWaits) yield return new StrategyColumn(strategy, wait, upgraded, difficulty);
+                }
+                else yield return new StrategyColumn(strategy, Upgraded: upgraded, Difficulty: difficulty);
             }
-            else yield return new StrategyColumn(strategy, Upgraded: upgraded);
         }
     }
 }

@@ -34,7 +34,13 @@ internal static class LayoutWriter
         var dino = layout.dinosaur;
         text.Append($"  \"dinosaur\": {{ \"position\": {Vector(dino.position)}, \"rotation\": {Vector(dino.rotation)}, \"health\": {Number(dino.health)} }}");
         if (layout.tutorial is { } tutorial) text.Append($",\n  \"tutorial\": {{ \"hand\": {Vector(tutorial.hand)} }}");
-        text.Append($",\n  \"par\": {Number(layout.par)}\n");
+        text.Append($",\n  \"par\": {Number(layout.par)}");
+        if (layout.upgradeSteps > 0)
+        {
+            text.Append($", \"twoStarPar\": {Number(layout.twoStarPar)}, \"upgradedPar\": {Number(layout.upgradedPar)}, ");
+            text.Append($"\"upgradedTwoStarPar\": {Number(layout.upgradedTwoStarPar)}, \"upgradeSteps\": {layout.upgradeSteps}");
+        }
+        text.Append('\n');
         text.Append("}\n");
         return text.ToString();
     }

@@ -8,7 +8,7 @@ namespace Broadside.Game.UI;
 
 /// <summary>
 /// The options card over the main menu or the pause card: music and effects volumes, mute, fullscreen, game
-/// speed, how much a chained ship sends, the keys, and "Reset progress" behind a question. Its labels follow the options however they change.
+/// speed, how much a chained ship sends, difficulty, the keys, and "Reset progress" behind a question. Its labels follow the options however they change.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -22,6 +22,7 @@ public sealed class SettingsPanel : Component
     public TextLabel? FullscreenText { get; set; }
     public TextLabel? SpeedText { get; set; }
     public TextLabel? SendText { get; set; }
+    public TextLabel? DifficultyText { get; set; }
 
     private SettingsBrain? _settings;
 
@@ -52,6 +53,8 @@ public sealed class SettingsPanel : Component
     public void CycleSpeed() => Settings.CycleSpeed();
 
     public void ToggleSend() => Settings.ToggleSend();
+
+    public void CycleDifficulty() => Settings.CycleDifficulty();
 
     public void AskReset() => Confirmation!.SetActive(true);
 
@@ -97,6 +100,7 @@ public sealed class SettingsPanel : Component
         FullscreenText!.Text = settings.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
         SpeedText!.Text = $"Game speed: {OptionButtonLook.SpeedText(settings.Speed)}";
         SendText!.Text = $"Send: {OptionButtonLook.SendText(settings.SendHalf)}";
+        DifficultyText!.Text = $"Difficulty: {DifficultyScale.Name(settings.Difficulty)}";
     }
 
     private static string Percent(float share) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(share * 100f)}%");

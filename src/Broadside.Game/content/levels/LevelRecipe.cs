@@ -25,7 +25,7 @@ public static class LevelRecipe
         var manager = AddShipManager(root, layout.shipManager);
         for (var i = 0; i < layout.ships.Count; i++) manager.ships.Add(AddShip(root, i, layout.ships[i], manager));
         BattleControlRecipe.Add(root, layout, theme, templates);
-        root.AddChild("BattleStats").AddComponent<BattleStats>().par = layout.par;
+        root.AddChild("BattleStats").AddComponent<BattleStats>().Pars = layout.Pars;
         return root;
     }
 

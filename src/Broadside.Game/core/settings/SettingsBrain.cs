@@ -8,7 +8,7 @@ namespace Tarnwick.Core;
 
 /// <summary>
 /// The player's options, kept in the preference store beside the progress: the music and effects volumes, the
-/// mute, fullscreen, the game speed and how much a chained ship sends. They are read when the game scene starts (a saved value that is broken or
+/// mute, fullscreen, the game speed, how much a chained ship sends and the difficulty. They are read when the game scene starts (a saved value that is broken or
 /// out of range gives way to its default, with a warning) and applied at once whenever they change.
 /// </summary>
 public sealed class SettingsBrain : Singleton<SettingsBrain>
@@ -20,6 +20,7 @@ public sealed class SettingsBrain : Singleton<SettingsBrain>
     public static readonly IntPreference MutedKey = new("muted", 0, 0, 1);
     public static readonly IntPreference FullscreenKey = new("fullscreen", 0, 0, 1);
     public static readonly IntPreference GameSpeedKey = new("gameSpeed", 1, 1, FastestSpeed);
+    public static readonly IntPreference DifficultyKey = new("difficulty", (int)Difficulty.Normal, (int)Difficulty.Relaxed, (int)Difficulty.Hard);
 
     /// <summary>How much each chained ship sends: 0 all its crew (the default), 1 half of it, rounded up.</summary>
     public static readonly IntPreference SendHalfKey = new("sendHalf", 0, 0, 1);
@@ -72,6 +73,16 @@ public sealed class SettingsBrain : Singleton<SettingsBrain>
     /// <summary>1×, 2×, 3×, then 1× again.</summary>
     public void CycleSpeed() => Speed = Speed % FastestSpeed + 1;
 
+    /// <summary>How hard the enemies play (<see cref="DifficultyScale"/>); Normal unless chosen.</summary>
+    public Difficulty Difficulty
+    {
+        get => (Difficulty)Prefs.Get(DifficultyKey);
+        set => Change(() => Prefs.Set(DifficultyKey, (int)value));
+    }
+
+    /// <summary>Relaxed, Normal, Hard, then Relaxed again.</summary>
+    public void CycleDifficulty() => Difficulty = (Difficulty)(((int)Difficulty + 1) % 3);
+
     /// <summary>The time scale of play at the chosen speed, 1 when there are no settings (a test's bare battle).</summary>
     public static float PlayTimeScale => Instance?.Speed ?? 1;
 
@@ -81,7 +92,7 @@ public sealed class SettingsBrain : Singleton<SettingsBrain>
     /// </summary>
     public void ResetProgress()
     {
-        var (music, effects, muted, fullscreen, speed, half) = (MusicVolume, EffectsVolume, Muted, Fullscreen, Speed, SendHalf);
+        var (music, effects, muted, fullscreen, speed, half, difficulty) = (MusicVolume, EffectsVolume, Muted, Fullscreen, Speed, SendHalf, Difficulty);
         Prefs.DeleteAll();
         Prefs.Set(MusicVolumeKey, music);
         Prefs.Set(EffectsVolumeKey, effects);
@@ -89,6 +100,7 @@ public sealed class SettingsBrain : Singleton<SettingsBrain>
         Prefs.Set(FullscreenKey, fullscreen ? 1 : 0);
         Prefs.Set(GameSpeedKey, speed);
         Prefs.Set(SendHalfKey, half ? 1 : 0);
+        Prefs.Set(DifficultyKey, (int)difficulty);
         // The states outlive the scene: the one in force is left, so that the new scene's first state enters afresh.
         GameBrain.Instance?.StateBrain.SetState(null);
         World.Scenes.LoadInBackground(World.Scene.Name);

@@ -3,6 +3,7 @@ using _Game.Scripts;
 using Broadside.Engine.Randomness;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
+using Tarnwick.Core;
 using Tarnwick.Core.States;
 
 /// <summary>
@@ -45,13 +46,15 @@ public sealed class AI_Ship : Component
         }
         while (true)
         {
-            var wait = _leftOfWait ?? timer;
+            var own = _spawnArea!;
+            // An enemy's decisions come sooner or later with the difficulty; what is left of a wait already is.
+            var scaled = own.color == ShipManager.Instance!.myColor ? timer : timer * DifficultyScale.DecisionWait(DifficultyScale.Current);
+            var wait = _leftOfWait ?? scaled;
             _leftOfWait = null;
             _decisionDueAt = Clock.TimeAsDouble + wait;
             yield return Wait.ForSeconds(wait);
-            var own = _spawnArea!;
             // A ship that was fought on within the interval keeps still, and keeps its interval.
-            if (Clock.TimeAsDouble - own.lastAttackTime <= timer) continue;
+            if (Clock.TimeAsDouble - own.lastAttackTime <= scaled) continue;
             timer = GameRandom.Range(minTime, maxTime);
             var manager = ShipManager.Instance!;
             if (own.isAttack || own.color == Enum_PoolObject.PinkCharacter || (own.color == manager.myColor && own.StickCount >= 1f)) continue;

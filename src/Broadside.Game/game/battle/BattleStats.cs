@@ -1,3 +1,5 @@
+using _Game.Scripts;
+using Tarnwick.Core;
 using Tarnwick.Core.States;
 using Tarnwick.Helpers;
 
@@ -8,8 +10,11 @@ using Tarnwick.Helpers;
 /// </summary>
 public sealed class BattleStats : Singleton<BattleStats>
 {
-    /// <summary>The greedy bot's median win time, in game seconds; 0 when the level has none.</summary>
+    /// <summary>The 3-star time in game seconds for the upgrades owned as play began; 0 when the level has none.</summary>
     public float par;
+
+    /// <summary>The 2-star time in game seconds; 0 for one and a half times <see cref="par"/>.</summary>
+    public float twoStarPar;
     public int shipsTaken;
     public int shipsLost;
     public int stickmenSent;
@@ -22,6 +27,22 @@ public sealed class BattleStats : Singleton<BattleStats>
     public float Seconds => _started is { } start ? (float)((_ended ?? World.Clock.TimeAsDouble) - start) : 0f;
 
     public bool IsDecided => _ended is not null;
+
+    /// <summary>The level's pars for every upgrade profile; the ones in force are worked out as play begins.</summary>
+    public LevelPars Pars
+    {
+        get => _pars;
+        set
+        {
+            _pars = value;
+            (par, twoStarPar) = value.For(0);
+        }
+    }
+
+    private LevelPars _pars = new(0f);
+
+    /// <summary>The stars of the battle as it stands, at the difficulty in force (a win's once it is decided).</summary>
+    public int Stars => Math.Min(StarRating.Of(Seconds, par, twoStarPar), DifficultyScale.MostStars(DifficultyScale.Current));
 
     public void Captured(Enum_PoolObject from, Enum_PoolObject to)
     {
@@ -41,5 +62,18 @@ public sealed class BattleStats : Singleton<BattleStats>
 
     protected override void OnCreated() => GamePlayState.Instance.Entered.Follow(this, Begin);
 
-    private void Begin() => _started ??= World.Clock.TimeAsDouble;
+    private void Begin()
+    {
+        if (_started is not null) return;
+        _started = World.Clock.TimeAsDouble;
+        (par, twoStarPar) = _pars.For(OwnedUpgradeSteps());
+    }
+
+    /// <summary>The crew and speed purchases of the player's side, which every player ship shares.</summary>
+    private static int OwnedUpgradeSteps()
+    {
+        var manager = ShipManager.Instance;
+        var ship = manager?.ships.Find(s => s.color == manager.myColor);
+        return ship is null ? 0 : ship.stickCountLevel + ship.rateTextLevelNumber;
+    }
 }

@@ -23,14 +23,12 @@ public static class LevelRecords
         return seconds > 0f ? seconds : null;
     }
 
-    /// <summary>Keeps a win's stars and time where they beat the best so far; returns the stars of this win.</summary>
-    public static int SaveWin(string level, float seconds, float par)
+    /// <summary>Keeps a win's <paramref name="stars"/> and time where they beat the best so far.</summary>
+    public static void SaveWin(string level, float seconds, int stars)
     {
-        var stars = StarRating.Of(seconds, par);
         var prefs = PlatformServices.Preferences;
         if (stars > BestStars(level)) prefs.Set(StarsKey(level), stars);
         var time = Math.Clamp(seconds, 0.01f, MostSeconds);
         if (BestTime(level) is not { } best || time < best) prefs.Set(TimeKey(level), time);
-        return stars;
     }
 }

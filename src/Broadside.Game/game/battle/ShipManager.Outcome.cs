@@ -82,7 +82,7 @@ public sealed partial class ShipManager
         if (LevelBrain.Instance?.currentLevel is { } level && BattleStats.Instance is { } stats)
         {
             stats.End();
-            LevelRecords.SaveWin(level.templateObject.Name, stats.Seconds, stats.par);
+            LevelRecords.SaveWin(level.templateObject.Name, stats.Seconds, stats.Stars);
         }
         Invoke(nameof(GetWinPanel), WinPanelDelay);
         _once = true;

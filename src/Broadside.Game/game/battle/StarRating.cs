@@ -5,11 +5,15 @@ public static class StarRating
 {
     public const int Most = 3;
 
-    /// <summary>3 at or under par, 2 under one and a half times par, 1 otherwise; 0 when the level has no par.</summary>
-    public static int Of(float seconds, float par)
+    /// <summary>
+    /// 3 at or under par; 2 at or under the 2-star time, or under one and a half times par when the level gives none;
+    /// 1 otherwise; 0 when the level has no par.
+    /// </summary>
+    public static int Of(float seconds, float par, float twoStarPar = 0f)
     {
         if (par <= 0f) return 0;
         if (seconds <= par) return 3;
+        if (twoStarPar > 0f) return seconds <= twoStarPar ? 2 : 1;
         return seconds < 1.5f * par ? 2 : 1;
     }
 

@@ -5,6 +5,7 @@ using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.UI;
+using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Pool;
 using Tarnwick.Core.States;
@@ -111,11 +112,15 @@ public sealed partial class SpawnArea : Component
         else _attackTask = resumed;
     }
 
+    /// <summary>The wait before the next growth step: an enemy's is stretched or shortened by the difficulty.</summary>
+    private float GrowthWait =>
+        color == ShipManager.Instance!.myColor || color == Enum_PoolObject.PinkCharacter ? spawnRate : spawnRate * DifficultyScale.GrowthWait(DifficultyScale.Current);
+
     public IEnumerator<Wait> Spawn()
     {
         while (true)
         {
-            yield return Wait.ForSeconds(MathF.Max(spawnRate, MinimumGrowthWait));
+            yield return Wait.ForSeconds(MathF.Max(GrowthWait, MinimumGrowthWait));
             if (!MayGrow()) continue;
             if (stickManList.Count < SpawnCount)
             {

@@ -45,12 +45,16 @@ public sealed class BattleStatsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(100f, 3)]
-    [InlineData(8f, 2)]
-    [InlineData(5f, 1)]
-    public void The_success_card_shows_the_stars_of_the_win_the_best_time_the_par_and_the_line(float par, int stars)
+    [InlineData(100f, Difficulty.Normal, 3)]
+    [InlineData(8f, Difficulty.Normal, 2)]
+    [InlineData(5f, Difficulty.Normal, 1)]
+    [InlineData(100f, Difficulty.Hard, 3)]
+    [InlineData(100f, Difficulty.Relaxed, 2)]
+    [InlineData(5f, Difficulty.Relaxed, 1)]
+    public void The_success_card_shows_the_stars_of_the_win_the_difficulty_the_best_time_the_par_and_the_line(float par, Difficulty difficulty, int stars)
     {
         Play();
+        SettingsBrain.Instance!.Difficulty = difficulty;
         BattleStats.Instance!.par = par;
         Game.Advance(10f);
         KillDinosaur();
@@ -60,7 +64,7 @@ public sealed class BattleStatsTests : IDisposable
         var view = Ui().GetComponent<OutcomeStatsView>()!;
         Assert.Equal(stars, view.Stars.Count(s => s.Color == view.EarnedStar));
         Assert.Equal(3 - stars, view.Stars.Count(s => s.Color == view.MissingStar));
-        Assert.Equal($"Best 0:10   Par {StarRating.Time(par)}", Text("LevelSuccess/Card/Best"));
+        Assert.Equal($"{DifficultyScale.Name(difficulty)}   Best 0:10   Par {StarRating.Time(par)}", Text("LevelSuccess/Card/Best"));
         Assert.Equal("Time 0:10   Taken 0   Lost 0   Sent 0", Text("LevelSuccess/Card/Stats"));
         Assert.Equal(stars, LevelRecords.BestStars(LevelBrain.Instance!.currentLevel!.templateObject.Name));
     }

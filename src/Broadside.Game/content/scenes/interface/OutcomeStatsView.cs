@@ -2,13 +2,14 @@ using System.Globalization;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.States;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
 /// <summary>
-/// Fills the outcome cards as they show: on the success card the stars of this win, the best time and the par;
+/// Fills the outcome cards as they show: on the success card the stars of this win, the difficulty, the best time and the par;
 /// on both cards the end-of-level line (time, ships taken, ships lost, stickmen sent).
 /// </summary>
 public sealed class OutcomeStatsView : Component
@@ -33,13 +34,13 @@ public sealed class OutcomeStatsView : Component
     private void OnSuccess()
     {
         if (BattleStats.Instance is not { } stats) return;
-        var earned = StarRating.Of(stats.Seconds, stats.par);
+        var earned = stats.Stars;
         for (var i = 0; i < Stars.Count; i++) Stars[i].Color = i < earned ? EarnedStar : MissingStar;
         if (SuccessStatsText is not null) SuccessStatsText.Text = StatsLine(stats);
         if (BestText is null) return;
         var level = LevelBrain.Instance?.currentLevel?.templateObject.Name;
         var best = level is null ? null : LevelRecords.BestTime(level);
-        BestText.Text = (best is { } seconds ? "Best " + StarRating.Time(seconds) : "") + (stats.par > 0f ? "   Par " + StarRating.Time(stats.par) : "");
+        BestText.Text = DifficultyScale.Name(DifficultyScale.Current) + (best is { } seconds ? "   Best " + StarRating.Time(seconds) : "") + (stats.par > 0f ? "   Par " + StarRating.Time(stats.par) : "");
     }
 
     private void OnFail()

@@ -5,7 +5,7 @@ using Broadside.Game.UI;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
-/// <summary>The settings card, top to bottom: two volume sliders, sound, fullscreen, speed, send, reset, the keys, back; and the reset question over it.</summary>
+/// <summary>The settings card, top to bottom: two volume sliders, sound, fullscreen, speed, send, difficulty, reset, the keys, back; and the reset question over it.</summary>
 internal static class SettingsScreens
 {
     private const float RowWidth = 760f;
@@ -16,17 +16,18 @@ internal static class SettingsScreens
         settings.Panel = panel;
         Blocker(panel, Palette.Dim);
 
-        var card = UIKit.Panel(panel, "Card", UIKit.Center, Vector2.Zero, new Vector2(920f, 1720f), Palette.Cream);
+        var card = UIKit.Panel(panel, "Card", UIKit.Center, Vector2.Zero, new Vector2(920f, 1760f), Palette.Cream);
         UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 40f), new Vector2(800f, 120f), "Settings", 96f, Palette.Navy);
         (settings.MusicSlider, settings.MusicText) = VolumeRow(card, "Music", 170f);
         (settings.EffectsSlider, settings.EffectsText) = VolumeRow(card, "Effects", 360f);
         settings.MuteText = Row(card, "MuteButton", 570f, Palette.NavyLight, settings.ToggleMute);
-        settings.FullscreenText = Row(card, "FullscreenButton", 700f, Palette.NavyLight, settings.ToggleFullscreen);
-        settings.SpeedText = Row(card, "SpeedButton", 830f, Palette.NavyLight, settings.CycleSpeed);
-        settings.SendText = Row(card, "SendButton", 960f, Palette.NavyLight, settings.ToggleSend);
-        Row(card, "ResetButton", 1090f, Palette.Danger, settings.AskReset).Text = "Reset progress";
+        settings.FullscreenText = Row(card, "FullscreenButton", 690f, Palette.NavyLight, settings.ToggleFullscreen);
+        settings.SpeedText = Row(card, "SpeedButton", 810f, Palette.NavyLight, settings.CycleSpeed);
+        settings.SendText = Row(card, "SendButton", 930f, Palette.NavyLight, settings.ToggleSend);
+        settings.DifficultyText = Row(card, "DifficultyButton", 1050f, Palette.NavyLight, settings.CycleDifficulty);
+        Row(card, "ResetButton", 1170f, Palette.Danger, settings.AskReset).Text = "Reset progress";
 
-        var y = 1235f;
+        var y = 1310f;
         foreach (var (keys, does) in KeyboardControls.Listed)
         {
             UIKit.Text(card, "Key " + keys, UIKit.Top, new Vector2(-190f, y), new Vector2(360f, 44f), keys, 38f, Palette.Navy, TextAlignment.Right);
