@@ -43,6 +43,9 @@ public sealed class HoleList<T> where T : class
     /// <summary>The item that joined first of those still in the list; none when it is empty.</summary>
     public T? First => _count == 0 ? null : _items[_head];
 
+    /// <summary>The item <paramref name="steps"/> slots behind <see cref="First"/>: none for a hole or past the end.</summary>
+    public T? Behind(int steps) => _count == 0 || _head + steps >= _end ? null : _items[_head + steps];
+
     /// <summary>Whether the holes are worth closing: more than a few, and over a quarter of the slots.</summary>
     public bool HasManyHoles
     {

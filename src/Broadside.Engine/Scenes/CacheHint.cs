@@ -17,6 +17,12 @@ public static class CacheHint
     /// <summary>The cache lines of a transform, whose placement and world matrix run to its fourth line.</summary>
     public const int TransformLines = 4;
 
+    /// <summary>
+    /// The cache lines from an object tree's root object on that hold a small copied tree whole (a stickman's, some
+    /// 5 KB): a copy's objects are made one after another, and the collector keeps their order when it moves them.
+    /// </summary>
+    public const int TreeLines = 80;
+
     /// <param name="lines">How many 64-byte lines of the object to ask for: the fields of a component or a tween run past the first.</param>
     public static unsafe void Prefetch(object? target, int lines = 2)
     {

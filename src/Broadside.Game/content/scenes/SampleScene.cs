@@ -1,3 +1,4 @@
+using _Game.Scripts;
 using Broadside.Engine.Scenes;
 using Broadside.Game.Content.Scenes.Interface;
 using Tarnwick.Core;
@@ -29,6 +30,7 @@ public static class SampleScene
         var pool = new SceneObject("PoolBrain");
         pool.AddComponent<PoolBrain>();
         pool.AddComponent<Fliers>();
+        pool.AddComponent<Splashes>();
         var level = new SceneObject("LevelBrain");
         level.AddComponent<LevelBrain>();
         var ui = GameInterface.Build();

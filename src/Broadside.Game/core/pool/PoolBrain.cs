@@ -99,7 +99,12 @@ public sealed class PoolBrain : Singleton<PoolBrain>
     {
         var pool = FindPool(key) ?? throw NoPool(key);
         PooledCopy mark;
-        if (pool.passiveObjects.FirstMark is { } waiting) mark = waiting;
+        if (pool.passiveObjects.FirstMark is { } waiting)
+        {
+            mark = waiting;
+            // A copy that has waited a while has left the cache; the one a few hand-outs on is asked for now, whole.
+            if (pool.passiveObjects.MarkBehindFirst(CacheHint.Distance) is { } later) CacheHint.Prefetch(later.SceneObject, CacheHint.TreeLines);
+        }
         else if (!pool.IsFullCapacity) mark = SpawnPoolObject(pool);
         else throw new MissingMemberException("[PoolBrain] Target pool alredy reached full capacity : " + key);
         PassiveToActive(pool, mark);
@@ -159,13 +164,18 @@ public sealed class PoolBrain : Singleton<PoolBrain>
         Poolable(targetObject)?.OnSpawned();
     }
 
-    private void ActiveToPassive(PoolObjectClass pool, PooledCopy mark)
+    /// <summary>
+    /// Takes the copy back. In play it waits where it stood, under the level, when the level stands where the pool
+    /// does: handed out again it is under the level already, and the round trip moves it between no lists of
+    /// children (the level's hold thousands). <paramref name="home"/> brings it under the pool, as the level's end does.
+    /// </summary>
+    private void ActiveToPassive(PoolObjectClass pool, PooledCopy mark, bool home = false)
     {
         if (!pool.MoveToPassive(mark)) throw NotInPool(pool);
         var targetObject = mark.SceneObject;
         var placement = pool.data.templateObject.Prototype.Transform;
         // The placement is set whole below, so the move need not work out the copy's world placement first.
-        targetObject.Transform.SetParent(Transform, false);
+        if (home || !WaitsInLevel(targetObject.Transform)) targetObject.Transform.SetParent(Transform, false);
         targetObject.Transform.LocalPosition = Vector3.Zero;
         targetObject.Transform.Rotation = placement.Rotation;
         targetObject.Transform.LocalScale = placement.LocalScale;
@@ -173,9 +183,20 @@ public sealed class PoolBrain : Singleton<PoolBrain>
         targetObject.SetActive(false);
     }
 
+    /// <summary>Whether a copy given back from under <paramref name="copy"/>'s parent may wait there: the level standing where the pool does.</summary>
+    private bool WaitsInLevel(Transform copy) =>
+        copy.Parent is { } parent
+        && parent == LevelBrain.Instance?.currentLevelObject?.Transform
+        && parent.LocalToWorld == Transform.LocalToWorld;
+
+    /// <summary>Every copy back under the pool, those handed out and those waiting in the level, before the level goes.</summary>
     private void TakeBackAll(PoolObjectClass pool)
     {
-        foreach (var copy in pool.activeObjects.ToArray()) ActiveToPassive(pool, PooledCopy.Of(copy)!);
+        foreach (var copy in pool.activeObjects.ToArray()) ActiveToPassive(pool, PooledCopy.Of(copy)!, home: true);
+        foreach (var copy in pool.passiveObjects)
+        {
+            if (copy.Transform.Parent != Transform) copy.Transform.SetParent(Transform, false);
+        }
     }
 
     private IEnumerator<Wait> DestroyObjectTimer(Enum_PoolObject poolName, SceneObject targetObject, float time)

@@ -32,6 +32,9 @@ public sealed class PoolObjectList : IReadOnlyList<SceneObject>
     /// <summary>The mark of <see cref="First"/>.</summary>
     internal PooledCopy? FirstMark => _items.First;
 
+    /// <summary>The mark of the copy that joined <paramref name="steps"/> after <see cref="First"/>, if no hole lies between.</summary>
+    internal PooledCopy? MarkBehindFirst(int steps) => _items.Behind(steps);
+
     public bool Contains(SceneObject copy) => PooledCopy.Of(copy)?.List == this;
 
     public IEnumerator<SceneObject> GetEnumerator()

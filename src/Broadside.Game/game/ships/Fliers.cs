@@ -14,6 +14,7 @@ public sealed class Fliers : Singleton<Fliers>
 {
     private const int FirstCapacity = 256;
 
+
     private ParabolaController?[] _owners = new ParabolaController?[FirstCapacity];
     private Transform[] _transforms = new Transform[FirstCapacity];
     private ArcShape[] _arcs = new ArcShape[FirstCapacity];
@@ -27,6 +28,8 @@ public sealed class Fliers : Singleton<Fliers>
     private int _endAtFrameTicks;
     private int _count;
     private bool _walking;
+    private int[] _landers = new int[FirstCapacity];
+    private int _landerCount;
 
     /// <summary>Stickmen in flight.</summary>
     public int Count => _count;
@@ -99,6 +102,7 @@ public sealed class Fliers : Singleton<Fliers>
         // would have in the tick lists.
         var end = _endAtFrameTicks;
         _walking = true;
+        _landerCount = 0;
         try
         {
             for (var i = 0; i < end; i++)
@@ -117,8 +121,15 @@ public sealed class Fliers : Singleton<Fliers>
                 }
                 else
                 {
-                    Land(owner, i);
+                    if (_landers.Length == _landerCount) Array.Resize(ref _landers, _landers.Length * 2);
+                    _landers[_landerCount++] = i;
                 }
+            }
+            for (var k = 0; k < _landerCount; k++) CacheHint.Prefetch(_owners[_landers[k]]!.SceneObject, CacheHint.TreeLines);
+            for (var k = 0; k < _landerCount; k++)
+            {
+                var slot = _landers[k];
+                if (_owners[slot] is { } owner) Land(owner, slot);
             }
         }
         finally

@@ -104,22 +104,24 @@ public sealed class ParabolaController : Component
     internal void Land(Fliers.Target fired)
     {
         isFly = false;
-        animator!.SetBool(BattleNames.Flying, false);
-
-        var splash = PoolBrain.Instance!.SpawnObject(Enum_PoolObject.Splash, Transform.Position + new Vector3(0f, 0.5f, 0f));
-        splash.GetComponent<SplashFade>()!.Play(stickManColor);
-
-        if (fired.Place is null) return;
-        var target = fired.Ship!;
         var place = fired.Place;
+        var occupant = place?.myCharacter;
+        // Landing on a stickman standing on the place, the flier goes back to the pool at once: it keeps its flying pose
+        // there, unseen, rather than taking the standing one now, when its parts have long left the cache; handed out
+        // again, it stands up while the hand-out has them at hand.
+        var givenBack = occupant is not null && occupant.SceneObject.ActiveInHierarchy && !occupant.pc.isFly;
+        if (!givenBack) animator!.SetBool(BattleNames.Flying, false);
+        Splashes.Instance!.Show(Transform.Position + new Vector3(0f, 0.5f, 0f), stickManColor);
+
+        if (place is null) return;
+        var target = fired.Ship!;
         var flier = _character is { IsDestroyed: false } ? _character : _character = GetComponent<CharacterScript>()!;
         var side = flier.myEnum;
         target.UpdateCharacters(side);
         place.nextCharacter = null;
-        var occupant = place.myCharacter;
-        if (occupant is not null && occupant.SceneObject.ActiveInHierarchy && !occupant.pc.isFly)
+        if (givenBack)
         {
-            if (occupant.myEnum != side)
+            if (occupant!.myEnum != side)
             {
                 target.lastAttackTime = Clock.TimeAsDouble;
                 fired.From!.DestroyStickMan(SceneObject);

@@ -14,6 +14,9 @@ public sealed class SplashFade : Component
 
     private SpriteRenderer? _sprite;
 
+    /// <summary>Played and faded out to nothing: nothing of it shows.</summary>
+    public bool HasFaded => _sprite is not null && _sprite.Color.A <= 0f;
+
     public void Play(Color color)
     {
         var sprite = _sprite ??= GetComponentInChildren<SpriteRenderer>()!;

@@ -30,9 +30,9 @@ public sealed class StickmanPoseTests : IDisposable
     public void A_stickman_dives_head_first_while_it_flies_and_stands_up_when_it_lands()
     {
         var from = _battle.AddShip(Yellow, startCount: 1);
-        var target = _battle.AddShip(Red, startCount: 5, position: new Vector3(0f, 0f, 14f));
+        // A friendly ship with free places: the flier joins its crew and stays on deck.
+        var target = _battle.AddShip(Yellow, startCount: 5, position: new Vector3(0f, 0f, 14f));
         _battle.Step();
-        var place = target.spawnPoint[8];
         var flier = _battle.Pool.SpawnObject(Yellow).GetComponent<CharacterScript>()!;
         Assert.True(IsUpright(flier));
 
@@ -44,6 +44,7 @@ public sealed class StickmanPoseTests : IDisposable
         for (var frame = 0; flier.pc.isFly && frame < 500; frame++) _battle.Step();
 
         Assert.False(flier.pc.isFly);
+        Assert.True(flier.SceneObject.ActiveInHierarchy && flier.mySpawnPoint is not null);
         Assert.True(IsUpright(flier));
         Assert.Empty(_battle.World.Errors.Errors);
     }

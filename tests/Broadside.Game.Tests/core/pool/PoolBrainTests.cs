@@ -1,3 +1,4 @@
+using System.Numerics;
 using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
 using Tarnwick.Core.Level;
@@ -26,7 +27,11 @@ public sealed class PoolBrainTests : IDisposable
         Assert.Same(_level.Transform, c.Transform.Parent);
         Assert.True(c.ActiveSelf);
         Assert.False(a.ActiveSelf);
-        Assert.Same(_pool.Transform, a.Transform.Parent);
+        // Given back in play, a copy waits in the level, where it will be handed out; the level's end takes every copy home.
+        Assert.Same(_level.Transform, a.Transform.Parent);
+        _pool.DestroyAllObjects();
+        Assert.All([a, b], copy => Assert.Same(_pool.Transform, copy.Transform.Parent));
+        Assert.All([a, b], copy => Assert.Equal((Vector3.Zero, Quaternion.Identity), (copy.Transform.Position, copy.Transform.Rotation)));
     }
 
     /// <summary>Copies given back in a scrambled order, many at a time: the lists keep the orders in which copies came into them.</summary>

@@ -40,6 +40,7 @@ public sealed class BattleFixture : IDisposable
         Pool = _fixture.Add<PoolBrain>("PoolBrain");
         Pool.InitializeBrain();
         Pool.SceneObject.AddComponent<Fliers>();
+        Pool.SceneObject.AddComponent<Splashes>();
         Coins = _fixture.Add<UpgradeManager>("UpgradeManager");
 
         var managerObject = new SceneObject("ShipManager");

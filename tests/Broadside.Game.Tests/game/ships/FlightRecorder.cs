@@ -10,8 +10,8 @@ namespace Broadside.Game.Tests.Game.Ships;
 
 /// <summary>
 /// Writes down, frame by frame, what the battle's flights do, through what any player could see: each splash a
-/// landing leaves (where, in which colour, in which frame), every ship's side, count and deck after a frame with a
-/// landing, and a digest of every handed-out stickman's placement and pose, folded in each frame and written once a
+/// landing leaves (where, in which colour, in which frame: a splash that has just begun to fade, new or shown again;
+/// those of one frame in the order of their text), every ship's side, count and deck after a frame with a landing, and a digest of every handed-out stickman's placement and pose, folded in each frame and written once a
 /// second. Two plays that give the same record flew and landed the same.
 /// </summary>
 internal sealed class FlightRecorder : IDisposable
@@ -21,7 +21,9 @@ internal sealed class FlightRecorder : IDisposable
     private readonly GameWorld _world;
     private readonly StringBuilder _log = new();
     private readonly bool _landingsInFull;
-    private int _splashesSeen;
+    // Each splash's alpha at the end of the frame before: one shown this frame has begun its fade from full again.
+    private readonly Dictionary<SpriteRenderer, float> _alphas = new();
+    private readonly List<string> _shown = new();
     private ulong _digest = 14695981039346656037UL;
 
     public FlightRecorder(GameWorld world, bool landingsInFull)
@@ -45,21 +47,24 @@ internal sealed class FlightRecorder : IDisposable
         var ships = ShipManager.Instance?.ships;
         if (pool is null || ships is null) return;
         var frame = _world.Clock.FrameCount;
-        var splashes = pool.pools.Single(p => p.data.poolName == nameof(Enum_PoolObject.Splash)).activeObjects;
-        // A level's end hands every splash back at once.
-        if (splashes.Count < _splashesSeen) _splashesSeen = 0;
-        var landed = splashes.Count > _splashesSeen;
-        for (var i = _splashesSeen; i < splashes.Count; i++)
+        _shown.Clear();
+        foreach (var splash in pool.pools.Single(p => p.data.poolName == nameof(Enum_PoolObject.Splash)).activeObjects)
         {
-            var splash = splashes[i];
-            Splashes++;
-            Fold(splash.Transform.Position);
-            var color = splash.GetComponent<SpriteRenderer>()!.Color;
-            Fold(new Vector3(color.R, color.G, color.B));
-            if (_landingsInFull) _log.Append(CultureInfo.InvariantCulture, $"{frame} splash {Text(splash.Transform.Position)} {Text(new Vector3(color.R, color.G, color.B))}\n");
+            var sprite = splash.GetComponent<SpriteRenderer>()!;
+            var color = sprite.Color;
+            var before = _alphas.TryGetValue(sprite, out var alpha) ? alpha : -1f;
+            _alphas[sprite] = color.A;
+            if (color.A <= before) continue;
+            _shown.Add($"{Text(splash.Transform.Position)} {Text(new Vector3(color.R, color.G, color.B))}");
         }
-        _splashesSeen = splashes.Count;
-        if (landed)
+        _shown.Sort(StringComparer.Ordinal);
+        foreach (var line in _shown)
+        {
+            Splashes++;
+            foreach (var c in line) Fold(c);
+            if (_landingsInFull) _log.Append(CultureInfo.InvariantCulture, $"{frame} splash {line}\n");
+        }
+        if (_shown.Count > 0)
         {
             foreach (var ship in ships) FoldShip(ship, frame);
         }
@@ -103,8 +108,6 @@ internal sealed class FlightRecorder : IDisposable
         Mix(ref _digest, (uint)sum);
         Mix(ref _digest, (uint)(sum >> 32));
     }
-
-    private void Fold(Vector3 v) => Mix(ref _digest, v);
 
     private void Fold(char c) => Mix(ref _digest, c);
 

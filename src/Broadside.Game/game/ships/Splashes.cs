@@ -1,0 +1,42 @@
+using System.Numerics;
+using Broadside.Engine.Rendering;
+using Broadside.Engine.Scenes;
+using Tarnwick.Core.Level;
+using Tarnwick.Core.Pool;
+using Tarnwick.Helpers;
+
+namespace _Game.Scripts;
+
+/// <summary>
+/// The splashes the landings leave. Every splash fades out in the same time, so the oldest one shown is the first to
+/// have faded: a landing shows that one again where it lands, if it has faded, and asks the pool for a splash only
+/// when none has. A busy battle then keeps about as many splashes as land in one fade, where it would otherwise hand
+/// out a new one at every landing and keep them all to the end of the level.
+/// </summary>
+public sealed class Splashes : Singleton<Splashes>
+{
+    // Oldest first, each with the level it was shown in: the pool takes every splash back with its level.
+    private readonly Queue<(SplashFade Splash, SceneObject Level)> _shown = new();
+
+    public void Show(Vector3 position, Color color)
+    {
+        var level = LevelBrain.Instance!.currentLevelObject!;
+        SplashFade? splash = null;
+        while (_shown.TryPeek(out var oldest))
+        {
+            if (oldest.Level != level)
+            {
+                _shown.Dequeue();
+                continue;
+            }
+            if (!oldest.Splash.HasFaded) break;
+            _shown.Dequeue();
+            splash = oldest.Splash;
+            splash.Transform.Position = position;
+            break;
+        }
+        splash ??= PoolBrain.Instance!.SpawnObject(Enum_PoolObject.Splash, position).GetComponent<SplashFade>()!;
+        splash.Play(color);
+        _shown.Enqueue((splash, level));
+    }
+}
