@@ -21,7 +21,4 @@ internal static class LevelNames
 
     /// <summary>Every tenth level, from the seventh on, is a bonus level.</summary>
     public static bool IsBonus(int slot) => slot % 10 == 7;
-
-    /// <summary>The problem the level at <paramref name="slot"/> sets: the archetypes in turn after the tutorial.</summary>
-    public static Archetype ArchetypeOf(int slot) => (Archetype)((slot - 2) % Enum.GetValues<Archetype>().Length);
 }

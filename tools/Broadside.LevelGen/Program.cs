@@ -5,14 +5,15 @@ using Broadside.Bot;
 using Broadside.Game.Content.Levels;
 using Broadside.LevelGen;
 
-// Proposes levels from archetypes, frames each for the window, plays each with the bot and keeps only those that
+// Proposes levels from their layout families, frames each for the window, plays each with the bot and keeps only those that
 // pass the level checks, writing them as `Level NN.json` with their par, and the level list in play order.
-const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit]";
+const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit | --layouts]";
 var (first, last) = (1, LevelNames.Count);
 var seed = 1;
 var tries = 16;
 var resources = Path.Combine("src", "Broadside.Game", "Resources");
 var refit = false;
+var layoutsOnly = false;
 for (var i = 0; i < args.Length; i += 2)
 {
     var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -21,6 +22,10 @@ for (var i = 0; i < args.Length; i += 2)
     {
         case "--refit":
             refit = true;
+            i--;
+            break;
+        case "--layouts":
+            layoutsOnly = true;
             i--;
             break;
         case "--levels" when parts.Length == 2 && int.TryParse(parts[0], out var a) && int.TryParse(parts[1], out var b) && a >= 1 && a <= b && b <= LevelNames.Count:
@@ -43,8 +48,9 @@ for (var i = 0; i < args.Length; i += 2)
 
 var seeds = Enumerable.Range(1, 5).ToList();
 var levelsFolder = Path.Combine(resources, LevelLayouts.Folder);
-WriteList();
 using var bench = new Workbench(resources);
+if (layoutsOnly) return CheckLayouts();
+WriteList();
 var kept = 0;
 for (var slot = first; slot <= last; slot++)
 {
@@ -83,7 +89,7 @@ return kept == last - first + 1 ? 0 : 1;
 LevelLayout? Generate(int slot)
 {
     var index = slot - 1;
-    var archetype = LevelNames.ArchetypeOf(slot);
+    var (family, variant) = FamilyPlan.Of(slot);
     var bonus = LevelNames.IsBonus(slot);
     var target = TargetSeconds(slot);
     var progress = Math.Clamp((slot - 2) / 48f, 0f, 1f);
@@ -95,11 +101,13 @@ LevelLayout? Generate(int slot)
     var least = MathF.Max(0.6f * target, after is { } a ? a / 1.9f : 0f);
     for (var attempt = 0; attempt < tries; attempt++)
     {
-        // A problem that keeps failing here gives way to the next one for the second half of the tries.
-        if (attempt == tries / 2) (archetype, knobs) = ((Archetype)(((int)archetype + 1) % Enum.GetValues<Archetype>().Length), new Knobs(1.1f, 0.2f + 0.5f * progress));
         var random = new Random(seed * 100_003 + slot * 1_009 + attempt);
-        var layout = LayoutProposal.Propose(slot, archetype, bonus, random, knobs, ships => UpgradeEstimate.StartCrew(index, ships, 10f));
-        bench.Frame(index, layout);
+        var layout = LayoutProposal.Propose(slot, family, variant, bonus, random, knobs, ships => UpgradeEstimate.StartCrew(index, ships, 10f));
+        if (bench.Frame(index, layout) is { Count: > 0 } crowded)
+        {
+            Console.WriteLine($"{slot,2} {LevelNames.Of(slot),-16} {family,-18} try {attempt + 1,2}: crowded ({crowded[0]})");
+            continue;
+        }
         bench.Place(index, layout, bonus);
         var greedy = LevelSurvey.Run(index, [StrategyColumn.Greedy], seeds, stopEarly: true, bench.ResourcesFolder);
         var median = greedy.GreedyMedian;
@@ -114,12 +122,30 @@ LevelLayout? Generate(int slot)
             if (failures.Count > 0) (verdict, knobs) = (string.Join(", ", failures.Select(f => f[(f.IndexOf(':') + 2)..])), knobs.Fiercer());
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{slot,2} {LevelNames.Of(slot),-16} {archetype,-15} try {attempt + 1,2}: health {layout.dinosaur.health,4}  greedy {greedy.Wins(StrategyColumn.Greedy)}/{greedy.Results(StrategyColumn.Greedy).Count} median {median ?? 0f,5:0.0} s (target {target:0})  {(verdict.Length == 0 ? "kept" : verdict)}"));
+            $"{slot,2} {LevelNames.Of(slot),-16} {family,-18} try {attempt + 1,2}: health {layout.dinosaur.health,4}  greedy {greedy.Wins(StrategyColumn.Greedy)}/{greedy.Results(StrategyColumn.Greedy).Count} median {median ?? 0f,5:0.0} s (target {target:0})  {(verdict.Length == 0 ? "kept" : verdict)}"));
         if (verdict.Length > 0) continue;
         layout.par = MathF.Round(median!.Value, 1);
         return layout;
     }
     return null;
+}
+
+// Proposes and frames every level's first try without playing it, and says which families crowd their ships.
+int CheckLayouts()
+{
+    var crowdedLevels = 0;
+    for (var slot = Math.Max(first, 2); slot <= last; slot++)
+    {
+        var (family, variant) = FamilyPlan.Of(slot);
+        var progress = Math.Clamp((slot - 2) / 48f, 0f, 1f);
+        var layout = LayoutProposal.Propose(slot, family, variant, LevelNames.IsBonus(slot), new Random(seed * 100_003 + slot * 1_009),
+            new Knobs(1.1f, 0.2f + 0.5f * progress), ships => UpgradeEstimate.StartCrew(slot - 1, ships, 10f));
+        var crowding = bench.Frame(slot - 1, layout);
+        if (crowding.Count > 0) crowdedLevels++;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{slot,2} {LevelNames.Of(slot),-16} {family,-18} {variant,-22} {layout.ships.Count,2} ships  camera {layout.camera.position.Y,5:0.0} up  {(crowding.Count == 0 ? "clear" : string.Join("; ", crowding))}"));
+    }
+    return crowdedLevels == 0 ? 0 : 1;
 }
 
 float? ParOf(int slot)

@@ -16,9 +16,6 @@ internal sealed class Workbench : IDisposable
     /// <summary>The camera looks down at this angle, as every level's does.</summary>
     private const float Pitch = 60f;
 
-    /// <summary>Camera distance beyond the least that frames the level, so that nothing touches the window's edge or hides under the top bar.</summary>
-    private const float Margin = 3f;
-
     private readonly string _root = Path.Combine(Path.GetTempPath(), "broadside-levelgen-" + Guid.NewGuid().ToString("N"));
 
     public Workbench(string resources)
@@ -36,33 +33,31 @@ internal sealed class Workbench : IDisposable
         File.WriteAllText(Path.Combine(_root, "Level Settings.json"), "{\n  \"Levels\": [\n" + string.Join(",\n", entries) + "\n  ]\n}\n");
     }
 
-    /// <summary>Stands the camera back along its pitch, over the middle of the level, until the whole level is in the window.</summary>
-    public void Frame(int index, LevelLayout layout)
+    /// <summary>
+    /// Stands the camera back along its pitch, over the middle of the level, until the whole level is in the 540 × 960
+    /// window with the framing's margin; says which ships then crowd each other (none for a level that can be read).
+    /// </summary>
+    public IReadOnlyList<string> Frame(int index, LevelLayout layout)
     {
-        var points = layout.ships.Select(s => s.position).Append(layout.dinosaur.position).ToList();
-        var middle = new Vector3((points.Min(p => p.X) + points.Max(p => p.X)) / 2f, 0f, (points.Min(p => p.Z) + points.Max(p => p.Z)) / 2f);
-        var back = new Vector3(0f, MathF.Sin(Pitch * MathF.PI / 180f), -MathF.Cos(Pitch * MathF.PI / 180f));
         layout.camera = new CameraLayout { rotation = new Vector3(Pitch, 0f, 0f), fieldOfView = 60f };
         Place(index, layout, bonus: false);
         var saves = Path.Combine(_root, "saves-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(saves);
+        IReadOnlyList<string> crowding;
         using (var host = new GameHost(saves, resourcesFolder: _root))
         {
             host.Step();
             LevelTrial.GoTo(index);
             var camera = Camera.Main(host.World)!;
             var level = LevelBrain.Instance!.currentLevelObject!;
-            var distance = 15f;
-            while (true)
-            {
-                camera.Transform.LocalPosition = middle + back * distance;
-                if (LevelFraming.OffScreen(camera, ShipManager.Instance!.ships, level.GetComponentInChildren<DinasaurScript>()).Count == 0) break;
-                if (distance > 200f) throw new InvalidOperationException("The level cannot be framed.");
-                distance += 0.5f;
-            }
-            layout.camera.position = Round(middle + back * (distance + Margin));
+            var dinosaur = level.GetComponentInChildren<DinasaurScript>();
+            var fitted = LevelFraming.FitPosition(camera, ShipManager.Instance!.ships, dinosaur) ?? throw new InvalidOperationException("The level cannot be framed.");
+            layout.camera.position = Round(fitted);
+            camera.Transform.LocalPosition = layout.camera.position;
+            crowding = LevelFraming.Crowding(camera, ShipManager.Instance!.ships, level.GetComponentInChildren<DinasaurScript>());
         }
         Directory.Delete(saves, recursive: true);
+        return crowding;
     }
 
     public string ResourcesFolder => _root;

@@ -44,6 +44,7 @@ public static class LevelRecipe
             SkyTint = theme.SkyTint,
             NarrowestAspect = DesignAspect,
         });
+        camera.AddComponent<CameraFit>();
     }
 
     /// <summary>The screen shape the levels are laid out for: 9 wide by 16 high.</summary>

@@ -36,7 +36,7 @@ public sealed class LevelLayoutTests : IDisposable
     private GameHost? _game;
 
     [Fact]
-    public void Every_listed_level_is_a_layout_with_a_main_camera_a_sea_on_the_water_and_ships_on_their_layer_framed_for_the_window()
+    public void Every_listed_level_is_a_layout_with_a_main_camera_a_sea_on_the_water_and_ships_on_their_layer_framed_for_the_window_none_crowding_another()
     {
         _game = new GameHost(_saves.Path);
         var levels = LevelBrain.Instance!;
@@ -68,6 +68,8 @@ public sealed class LevelLayoutTests : IDisposable
             Assert.True(_game.World.Screen.Width == LevelFraming.Width && _game.World.Screen.Height == LevelFraming.Height);
             var offScreen = LevelFraming.OffScreen(camera, ships, level.GetComponentInChildren<DinasaurScript>());
             Assert.True(offScreen.Count == 0, level.Name + ": " + string.Join("; ", offScreen));
+            var crowding = LevelFraming.Crowding(camera, ships, level.GetComponentInChildren<DinasaurScript>());
+            Assert.True(crowding.Count == 0, level.Name + ": " + string.Join("; ", crowding));
             levels.LoadNextLevel();
         }
         Assert.Empty(_game.Errors);
