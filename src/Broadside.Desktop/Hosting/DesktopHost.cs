@@ -33,6 +33,7 @@ public sealed class DesktopHost
     private readonly Func<PreferenceStore?> _preferences;
     private readonly WindowPlacement _placement = new();
     private RawButtonEvents? _buttons;
+    private Vector2 _lastMouse;
 
     /// <param name="preferences">Where the window keeps its size, place and fullscreen: asked once the world is prepared.</param>
     public DesktopHost(GameWorld world, DesktopOptions? options = null, Func<PreferenceStore?>? preferences = null)
@@ -144,10 +145,12 @@ public sealed class DesktopHost
             {
                 XWindowErrors.Install();
                 FollowWindow();
+                hooks?.SteerGamepad(_world);
                 pipeline.BeginStep(FrameTime());
 
                 Raylib.BeginDrawing();
                 pipeline.DrawShown();
+                PadPointerMark.Draw(pipeline.ShownPadPointer, _world.Screen.Height);
                 notice.Draw(_world.Screen.Width, _world.Screen.Height);
                 banner.Draw(_world.Screen.Width);
                 hooks?.AfterDraw();
@@ -197,8 +200,16 @@ public sealed class DesktopHost
         var scale = new Vector2(
             _world.Screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth()),
             _world.Screen.Height / (float)Math.Max(1, Raylib.GetScreenHeight()));
-        _world.Pointer.SetPosition(Raylib.GetMousePosition() * scale);
+        // A still mouse leaves the pointer to the gamepad, if it moves it; a moved one takes it back.
+        var mouse = Raylib.GetMousePosition() * scale;
+        if (mouse != _lastMouse)
+        {
+            _lastMouse = mouse;
+            _world.PadPointer.MouseMoved();
+        }
+        if (!_world.PadPointer.IsShown) _world.Pointer.SetPosition(mouse);
         KeyFeed.Follow(_world.Keyboard);
+        PadFeed.Follow(_world.Gamepad);
         if (_buttons is null)
         {
             _world.Pointer.SetButton(Raylib.IsMouseButtonDown(MouseButton.Left));
