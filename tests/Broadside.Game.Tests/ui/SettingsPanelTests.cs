@@ -90,6 +90,26 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0f, -0.45f)]
+    [InlineData(0.2f, -0.42f)]
+    [InlineData(-0.2f, 0.42f)]
+    public void A_press_anywhere_on_the_knob_takes_it_where_it_is_and_drags_it(float across, float up)
+    {
+        Settings.MusicVolume = 0.5f;
+        _game.ClickButton("MainMenu/SettingsButton");
+        _game.Host.Step();
+        var bar = Rect("Settings/Card/MusicSlider");
+        var knob = Rect("Settings/Card/MusicSlider/Knob");
+        // Past the bar's top or bottom edge, where only the knob stands.
+        var grip = new Vector2(knob.Center.X + across * knob.Width, knob.Center.Y + up * knob.Height);
+        Assert.True(grip.Y < bar.Y || grip.Y > bar.Y + bar.Height, "the press is not off the bar");
+
+        _game.Host.Drag(grip, grip + new Vector2(0.2f * bar.Width, 0f));
+
+        Assert.Equal(0.7f, Settings.MusicVolume, 0.02f);
+    }
+
+    [Theory]
     [InlineData("MuteButton", "Sound: off", "Sound: on")]
     [InlineData("FullscreenButton", "Fullscreen: on", "Fullscreen: off")]
     public void A_switch_flips_its_option_and_says_so(string button, string afterOne, string afterTwo)

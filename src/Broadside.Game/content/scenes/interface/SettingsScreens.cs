@@ -78,6 +78,9 @@ internal static class SettingsScreens
         drag.Bar.PressedColor = Engine.Rendering.Color.Clear;
         drag.Knob = UIKit.Image(UIKit.Box(bar, "Knob", UIKit.Left, Vector2.Zero, new Vector2(KnobSize)), Palette.White, UIKit.Circle).SceneObject.GetComponent<UIRect>()!;
         drag.Knob.Pivot = UIKit.Center;
+        drag.KnobButton = drag.Knob.SceneObject.AddComponent<Button>();
+        drag.KnobButton.NormalColor = Engine.Rendering.Color.Clear;
+        drag.KnobButton.PressedColor = Engine.Rendering.Color.Clear;
         return (drag, value);
     }
 
