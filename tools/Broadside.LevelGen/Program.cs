@@ -7,13 +7,14 @@ using Broadside.LevelGen;
 
 // Proposes levels from their layout families, frames each for the window, plays each with the bot and keeps only those that
 // pass the level checks, writing them as `Level NN.json` with their par, and the level list in play order.
-const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit | --layouts]";
+const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit | --layouts | --distinctness]";
 var (first, last) = (1, LevelNames.Count);
 var seed = 1;
 var tries = 16;
 var resources = Path.Combine("src", "Broadside.Game", "Resources");
 var refit = false;
 var layoutsOnly = false;
+var distinctness = false;
 for (var i = 0; i < args.Length; i += 2)
 {
     var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -26,6 +27,10 @@ for (var i = 0; i < args.Length; i += 2)
             break;
         case "--layouts":
             layoutsOnly = true;
+            i--;
+            break;
+        case "--distinctness":
+            distinctness = true;
             i--;
             break;
         case "--levels" when parts.Length == 2 && int.TryParse(parts[0], out var a) && int.TryParse(parts[1], out var b) && a >= 1 && a <= b && b <= LevelNames.Count:
@@ -48,6 +53,7 @@ for (var i = 0; i < args.Length; i += 2)
 
 var seeds = Enumerable.Range(1, 5).ToList();
 var levelsFolder = Path.Combine(resources, LevelLayouts.Folder);
+if (distinctness) return Distinctness.Report(resources, first, last);
 using var bench = new Workbench(resources);
 if (layoutsOnly) return CheckLayouts();
 WriteList();
@@ -130,10 +136,12 @@ LevelLayout? Generate(int slot)
     return null;
 }
 
-// Proposes and frames every level's first try without playing it, and says which families crowd their ships.
+// Proposes and frames every level's first try without playing it, says which families crowd their ships and how far
+// apart the proposals stand.
 int CheckLayouts()
 {
     var crowdedLevels = 0;
+    var proposed = new List<(int, LevelLayout)>();
     for (var slot = Math.Max(first, 2); slot <= last; slot++)
     {
         var (family, variant) = FamilyPlan.Of(slot);
@@ -142,10 +150,12 @@ int CheckLayouts()
             new Knobs(1.1f, 0.2f + 0.5f * progress), ships => UpgradeEstimate.StartCrew(slot - 1, ships, 10f));
         var crowding = bench.Frame(slot - 1, layout);
         if (crowding.Count > 0) crowdedLevels++;
+        proposed.Add((slot, layout));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{slot,2} {LevelNames.Of(slot),-16} {family,-18} {variant,-22} {layout.ships.Count,2} ships  camera {layout.camera.position.Y,5:0.0} up  {(crowding.Count == 0 ? "clear" : string.Join("; ", crowding))}"));
     }
-    return crowdedLevels == 0 ? 0 : 1;
+    var apart = Distinctness.Report(proposed);
+    return crowdedLevels == 0 && apart == 0 ? 0 : 1;
 }
 
 float? ParOf(int slot)
