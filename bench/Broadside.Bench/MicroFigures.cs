@@ -22,7 +22,7 @@ internal static class MicroFigures
             .AddLogger(ConsoleLogger.Default)
             .WithOptions(ConfigOptions.DisableOptimizationsValidator | ConfigOptions.DisableLogFile);
         var lines = new List<FigureLine>();
-        lines.AddRange(Lines(BenchmarkRunner.Run<FlightBenchmarks>(config), "the flight's own sums for one stickman, out of the 100 ns a frame"));
+        lines.AddRange(Lines(BenchmarkRunner.Run<FlightBenchmarks>(config), "the flight's own sums for one stickman, out of the 25 ns a frame at 10,000 in flight"));
         lines.AddRange(Lines(BenchmarkRunner.Run<PoolBenchmarks>(config), "found by its mark, not by a scan; what grows with the pool is the closing of the hole, each moved copy told its slot, when the middle copy is read by position"));
         // Each speed trick beside the plain way it replaces (the baseline of its class).
         lines.AddRange(Lines(BenchmarkRunner.Run<CrewRemovalBenchmarks>(config), "a stickman out of its crew and back"));

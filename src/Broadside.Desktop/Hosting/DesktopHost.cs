@@ -60,7 +60,11 @@ public sealed class DesktopHost
             var fontFile = Task.Run(() => UIFont.Find());
             var prepared = Task.Run(() => prepare(_world));
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            // raylib's high-DPI mode is what gives a Retina Mac its full framebuffer, the system scaling the pointer; on X11 and
+            // Windows it fixes its pointer and drawing scales when the window opens, and they part once it is resized
+            // (at a scale of 2 the pointer then read half its place), so there the window's pixels are the game's and the
+            // first window is scaled by the monitor's own scale instead (WindowPlacement).
+            Raylib.SetConfigFlags(OperatingSystem.IsMacOS() ? ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow : ConfigFlags.ResizableWindow);
             Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
             if (!Raylib.IsWindowReady())
             {
