@@ -22,7 +22,7 @@ internal static class MicroFigures
             .AddLogger(ConsoleLogger.Default)
             .WithOptions(ConfigOptions.DisableOptimizationsValidator | ConfigOptions.DisableLogFile);
         var lines = new List<FigureLine>();
-        lines.AddRange(Lines(BenchmarkRunner.Run<FlightBenchmarks>(config), "the flight's own sums for one stickman, out of the 100 ns a frame"));
+        lines.AddRange(Lines(BenchmarkRunner.Run<FlightBenchmarks>(config), "the flight's own sums for one stickman, out of the 25 ns a frame at 10,000 in flight"));
         lines.AddRange(Lines(BenchmarkRunner.Run<PoolBenchmarks>(config), "found by its mark, not by a scan; what grows with the pool is the closing of the hole, each moved copy told its slot, when the middle copy is read by position"));
         // Each speed trick beside the plain way it replaces (the baseline of its class).
         lines.AddRange(Lines(BenchmarkRunner.Run<CrewRemovalBenchmarks>(config), "a stickman out of its crew and back"));
@@ -32,6 +32,7 @@ internal static class MicroFigures
         lines.AddRange(Lines(BenchmarkRunner.Run<ServiceLookupBenchmarks>(config), "a service found for itself"));
         lines.AddRange(Lines(BenchmarkRunner.Run<TweenRestartBenchmarks>(config), "a landing's bob and the frame that plays it"));
         lines.AddRange(Lines(BenchmarkRunner.Run<HoleListBenchmarks>(config), "a ticking copy switched off and on among many"));
+        lines.AddRange(Lines(BenchmarkRunner.Run<InterfaceLayoutBenchmarks>(config), "the interface read once a frame: a layout saved a frame"));
         return lines;
     }
 

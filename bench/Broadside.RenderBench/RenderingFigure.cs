@@ -25,7 +25,7 @@ namespace Broadside.RenderBench;
 /// </summary>
 internal sealed class RenderingFigure
 {
-    public static readonly int[] FlyingCounts = [2_000, 10_000];
+    public static readonly int[] FlyingCounts = [2_000, 10_000, 50_000];
     private const int WarmUpFrames = 120;
     private const int Rounds = 6;
     private const int FramesARound = 100;
@@ -47,7 +47,46 @@ internal sealed class RenderingFigure
 
     public double Ratio => Game.MeanMs / Bare.MeanMs;
 
-    public static IReadOnlyList<RenderingFigure> Measure()
+    /// <summary>The game's 99th-percentile frame against the bare loop's, both from the same alternating rounds.</summary>
+    public double P99Ratio => Game.P99Ms / Bare.P99Ms;
+
+    public static IReadOnlyList<RenderingFigure> Measure() => InBusiestLevel(Measure);
+
+    /// <summary>
+    /// Writes into <paramref name="folder"/> the picture of one battle frame at each number in flight: the same seeded
+    /// play as the figure's, the frame drawn after its warm-up. Pictures written by two builds of the game show whether
+    /// a change to how the fliers are flown changed anything a player sees.
+    /// </summary>
+    public static IReadOnlyList<string> WritePictures(string folder) => InBusiestLevel(world =>
+    {
+        using var font = new UIFont(UIFont.Find());
+        using var renderer = new SceneRenderer();
+        using var pipeline = new FramePipeline(world, renderer, new UIOverlay(font));
+        var crews = new AirborneCrews(ShipManager.Instance!.ships, ShipManager.Instance.myColor);
+        pipeline.GatherNow();
+        var written = new List<string>();
+        foreach (var flying in FlyingCounts.Take(2))
+        {
+            for (var i = 0; i < WarmUpFrames; i++)
+            {
+                crews.TopUp(flying);
+                pipeline.BeginStep(FrameTime);
+                Raylib.BeginDrawing();
+                pipeline.DrawShown();
+                if (i == WarmUpFrames - 1)
+                {
+                    var path = Path.Combine(folder, $"battle-{flying}-in-flight.png");
+                    ScreenCapture.SavePng(path);
+                    written.Add(path);
+                }
+                Raylib.EndDrawing();
+                pipeline.EndStep();
+            }
+        }
+        return (IReadOnlyList<string>)written;
+    });
+
+    private static T InBusiestLevel<T>(Func<GameWorld, T> measure)
     {
         var saves = Directory.CreateTempSubdirectory("broadside-renderbench-").FullName;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -64,7 +103,7 @@ internal sealed class RenderingFigure
             world.Step(FrameTime);
             OpenBusiestLevel(world);
             PlayWithoutEnemyAttacks(world);
-            return Measure(world);
+            return measure(world);
         }
         finally
         {

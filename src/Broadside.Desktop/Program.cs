@@ -44,6 +44,8 @@ public static class Program
         // Held, unused, while the game runs: the window opens faster on an X server that keeps a client.
         using var heldDisplay = display;
 
+        GameFiles.Version = ProgramVersion.Number;
+        GameFiles.OpenFolder = FolderOpener.Open;
         GameSession? session = null;
         using var crashLog = new CrashLog(() => session?.Preferences.Folder ?? SaveLocation.Current.Folder);
         var world = new GameWorld();

@@ -47,6 +47,11 @@ public sealed class GameWorld
 
     public Keyboard Keyboard { get; } = new();
 
+    public Gamepad Gamepad { get; } = new();
+
+    /// <summary>The pointer as the gamepad moves it, when it does.</summary>
+    public PadPointer PadPointer { get; } = new();
+
     public Screen Screen { get; } = new();
 
     /// <summary>Where audio players play; silent until the host puts a sound backend here.</summary>
@@ -94,6 +99,8 @@ public sealed class GameWorld
     public void Step(float dt)
     {
         Clock.Advance(dt);
+        Gamepad.Latch();
+        PadPointer.Drive(Gamepad, Pointer, Screen, UI, Clock.UnscaledDeltaTime);
         Pointer.Latch();
         Keyboard.Latch();
         UI.HandlePointer();

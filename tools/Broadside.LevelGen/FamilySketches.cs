@@ -27,14 +27,16 @@ internal static class FamilySketches
                 ships.AddRange([v.Player(-3f, -8f), v.Player(3f, -8f), v.Neutral(-6f, 2f, small: true), v.Enemy(e, 0f, 2.5f, strong: true), v.Neutral(6f, 2f, small: false), v.Enemy(e, 0f, 9f, strong: false)]);
                 break;
             case LayoutFamily.BigNeutral:
-                ships.AddRange([v.Player(-3f, -8f), v.Player(3f, -8f), v.BigNeutral(0f, 1f), v.Neutral(-7f, -2f, small: true), v.Enemy(e, 4f, 8f, strong: true)]);
+                ships.AddRange([v.Player(-7f, -8f), v.Player(-1f, -9f), v.BigNeutral(2f, 1f), v.Neutral(-9f, 0f, small: true), v.Enemy(e, 5f, 8f, strong: true)]);
+                dino = new Vector3(-3f, 0f, 14f);
                 break;
             case LayoutFamily.GuardedBoss:
-                ships.AddRange([v.Player(-3f, -8f), v.Player(3f, -8f), v.Neutral(-5f, -1f, small: true), v.Neutral(4f, 1f, small: false), v.Enemy(e, 1f, 8.5f, strong: true)]);
-                if (more >= 2) ships.AddRange([v.Neutral(-8f, 6f, small: true), v.Enemy(e, 7f, 7f, strong: false)]);
+                ships.AddRange([v.Player(-3f, -8f), v.Player(3f, -8f), v.Neutral(-5f, -1f, small: true), v.Neutral(4f, 1f, small: false), v.Enemy(e, -5f, 11f, strong: true)]);
+                if (more >= 2) ships.AddRange([v.Neutral(-8f, 5f, small: true), v.Enemy(e, 7f, 7f, strong: false)]);
+                dino = new Vector3(2f, 0f, 15f);
                 break;
             case LayoutFamily.TwoFronts:
-                ships.AddRange([v.Player(-3f, -8f), v.Player(3f, -8f), v.Neutral(0f, -2f, small: false), v.Enemy(e, -5f, 4f, strong: true), v.Enemy(f, 5f, 4f, strong: true)]);
+                ships.AddRange([v.Player(0f, -12f), v.Player(0f, -5f), v.Neutral(0f, 1.5f, small: false), v.Enemy(e, -6f, 5f, strong: true), v.Enemy(f, 6f, 5f, strong: true)]);
                 if (more >= 2) ships.AddRange([v.Neutral(-8f, -2f, small: true), v.Neutral(8f, -2f, small: true)]);
                 break;
             case LayoutFamily.RaceForNeutrals:
@@ -42,7 +44,8 @@ internal static class FamilySketches
                 dino = new Vector3(0f, 0f, 17f);
                 break;
             case LayoutFamily.StrongerEnemy:
-                ships.AddRange([v.Player(-3f, -8f), v.Player(3f, -8f), v.Neutral(-5f, -2f, small: false), v.Neutral(5f, -2f, small: false), v.Enemy(e, 0f, 6f, strong: true, stronger: true)]);
+                ships.AddRange([v.Player(-4f, -8f), v.Player(2f, -8f), v.Enemy(e, 7f, -2f, strong: true, stronger: true), v.Neutral(-6f, 3f, small: false), v.Neutral(0f, 8f, small: false)]);
+                dino = new Vector3(3f, 0f, 15f);
                 break;
             case LayoutFamily.NeutralRing:
                 {
@@ -63,15 +66,15 @@ internal static class FamilySketches
                 dino = new Vector3(5f, 0f, 17f);
                 break;
             case LayoutFamily.ThreeSides:
-                ships.AddRange([v.Player(-3f, -9f), v.Player(3f, -9f), v.Neutral(-1f, -2f, small: false), v.Enemy(e, -7f, 5f, strong: true), v.Enemy(f, 7f, 2f, strong: true), v.Enemy(g, 2f, 10f, strong: true)]);
-                if (more >= 1) ships.AddRange([v.Neutral(-8f, -3f, small: true), v.Neutral(8.5f, -4f, small: true)]);
+                ships.AddRange([v.Player(-6f, -9f), v.Player(6f, -9f), v.Neutral(-1f, -2f, small: false), v.Enemy(e, -7f, 5f, strong: true), v.Enemy(f, 7f, 2f, strong: true), v.Enemy(g, 2f, 10f, strong: true)]);
+                if (more >= 1) ships.Add(v.Neutral(-9.5f, -2f, small: true));
                 dino = new Vector3(0f, 0f, 15f);
                 break;
             case LayoutFamily.SwarmAgainstGiants:
                 {
                     float[] bottom = [-8.4f, -2.8f, 2.8f, 8.4f];
                     foreach (var x in bottom) ships.Add(v.SmallPlayer(x, -9f));
-                    for (var i = 0; i < Math.Clamp(more - 1, 0, 2); i++) ships.Add(v.SmallPlayer(i == 0 ? -5.6f : 5.6f, -3f));
+                    for (var i = 0; i < Math.Clamp(more - 1, 0, 2); i++) ships.Add(v.SmallPlayer(i == 0 ? -5.6f : 5.6f, -2f));
                     ships.AddRange([v.Neutral(0f, 1f, small: true), v.Enemy(e, -4f, 7f, strong: true, stronger: true), v.Enemy(e, 4f, 9f, strong: true, stronger: true)]);
                     dino = new Vector3(0f, 0f, 15f);
                     break;
@@ -100,7 +103,7 @@ internal static class FamilySketches
                     break;
                 }
             case LayoutFamily.LateJoiner:
-                ships.AddRange([v.Player(-3f, -9f), v.Player(3f, -9f), v.Neutral(-6f, -2f, small: true), v.Neutral(6f, -2f, small: false), v.Neutral(0f, 3f, small: false), v.LateEnemy(e, 6f, 14f), v.Enemy(f, -7f, 9f, strong: false)]);
+                ships.AddRange([v.Player(2f, -9f), v.Player(8f, -9f), v.Neutral(-6f, -2f, small: true), v.Neutral(6f, -2f, small: false), v.Neutral(0f, 3f, small: false), v.LateEnemy(e, 6f, 14f), v.Enemy(f, -7f, 9f, strong: false)]);
                 dino = new Vector3(-1f, 0f, 17f);
                 break;
             case LayoutFamily.CrowdedHarbour:
@@ -115,7 +118,7 @@ internal static class FamilySketches
                 }
             case LayoutFamily.Corridor:
                 ships.AddRange([v.Player(-3f, -9f), v.Player(3f, -9f),
-                    v.Neutral(-6f, -3f, small: true), v.Enemy(e, 6f, -3f, strong: false),
+                    v.Neutral(-6f, -2f, small: true), v.Enemy(e, 6f, -2f, strong: false),
                     v.Enemy(f, -6f, 4f, strong: true), v.Neutral(6f, 4f, small: false),
                     v.Neutral(-6f, 11f, small: false), v.Enemy(e, 6f, 11f, strong: true)]);
                 dino = new Vector3(0f, 0f, 17f);
@@ -130,13 +133,13 @@ internal static class FamilySketches
                 dino = new Vector3(0f, 0f, 17f);
                 break;
             case LayoutFamily.WideFront:
-                ships.AddRange([v.Player(-6f, -8f), v.Player(0f, -8f), v.Player(6f, -8f), v.Enemy(e, -3f, 10f, strong: false), v.Enemy(e, 3f, 10f, strong: true), v.Enemy(e, 9f, 10f, strong: false), v.Neutral(-5f, 1f, small: false), v.Neutral(1f, 1f, small: false)]);
+                ships.AddRange([v.Player(-7f, -9f), v.Player(-1f, -8f), v.Player(5f, -7f), v.Enemy(e, -3f, 10f, strong: false), v.Enemy(e, 3f, 10f, strong: true), v.Enemy(e, 9f, 10f, strong: false), v.Neutral(-5f, 1f, small: false), v.Neutral(1f, 1f, small: false)]);
                 if (more >= 1) ships.AddRange([v.Neutral(-11.5f, 4f, small: true), v.Neutral(7f, 3f, small: true)]);
                 dino = new Vector3(-6f, 0f, 16f);
                 break;
             case LayoutFamily.CentralBoss:
                 ships.AddRange([v.Player(-3f, -8f), v.Player(3f, -8f), v.Neutral(-8f, 2f, small: false), v.Neutral(8f, 2f, small: false), v.Enemy(e, -4f, 13f, strong: true), v.Enemy(f, 4f, 13f, strong: false)]);
-                if (more >= 1) ships.AddRange([v.Neutral(-9f, 8.5f, small: true), v.Neutral(8f, -4f, small: true)]);
+                if (more >= 1) ships.AddRange([v.Neutral(-9f, 8.5f, small: true), v.Neutral(9f, -5f, small: true)]);
                 dino = new Vector3(0f, 0f, 3f);
                 break;
             default:

@@ -7,7 +7,7 @@ using Broadside.LevelGen;
 
 // Proposes levels from their layout families, frames each for the window, plays each with the bot and keeps only those that
 // pass the level checks, writing them as `Level NN.json` with their par, and the level list in play order.
-const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit | --layouts | --retune [--tune-seeds N]] [--jobs N]";
+const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit | --layouts | --distinctness | --retune [--tune-seeds N]] [--jobs N]";
 if (args is [TrialPool.WorkerFlag])
 {
     TrialPool.Serve();
@@ -22,6 +22,7 @@ var retune = false;
 var jobs = Environment.ProcessorCount;
 var tuneSeeds = 20;
 var layoutsOnly = false;
+var distinctness = false;
 for (var i = 0; i < args.Length; i += 2)
 {
     var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -46,6 +47,10 @@ for (var i = 0; i < args.Length; i += 2)
             layoutsOnly = true;
             i--;
             break;
+        case "--distinctness":
+            distinctness = true;
+            i--;
+            break;
         case "--levels" when parts.Length == 2 && int.TryParse(parts[0], out var a) && int.TryParse(parts[1], out var b) && a >= 1 && a <= b && b <= LevelNames.Count:
             (first, last) = (a, b);
             break;
@@ -66,6 +71,7 @@ for (var i = 0; i < args.Length; i += 2)
 
 var seeds = Enumerable.Range(1, 5).ToList();
 var levelsFolder = Path.Combine(resources, LevelLayouts.Folder);
+if (distinctness) return Distinctness.Report(resources, first, last);
 using var bench = new Workbench(resources);
 if (layoutsOnly) return CheckLayouts();
 if (retune) return Retune();
@@ -149,10 +155,12 @@ LevelLayout? Generate(int slot)
     return null;
 }
 
-// Proposes and frames every level's first try without playing it, and says which families crowd their ships.
+// Proposes and frames every level's first try without playing it, says which families crowd their ships and how far
+// apart the proposals stand.
 int CheckLayouts()
 {
     var crowdedLevels = 0;
+    var proposed = new List<(int, LevelLayout)>();
     for (var slot = Math.Max(first, 2); slot <= last; slot++)
     {
         var (family, variant) = FamilyPlan.Of(slot);
@@ -161,10 +169,12 @@ int CheckLayouts()
             new Knobs(1.1f, 0.2f + 0.5f * progress), ships => UpgradeEstimate.StartCrew(slot - 1, ships, 10f));
         var crowding = bench.Frame(slot - 1, layout);
         if (crowding.Count > 0) crowdedLevels++;
+        proposed.Add((slot, layout));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{slot,2} {LevelNames.Of(slot),-16} {family,-18} {variant,-22} {layout.ships.Count,2} ships  camera {layout.camera.position.Y,5:0.0} up  {(crowding.Count == 0 ? "clear" : string.Join("; ", crowding))}"));
     }
-    return crowdedLevels == 0 ? 0 : 1;
+    var apart = Distinctness.Report(proposed);
+    return crowdedLevels == 0 && apart == 0 ? 0 : 1;
 }
 
 float? ParOf(int slot)

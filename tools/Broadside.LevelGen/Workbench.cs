@@ -39,7 +39,8 @@ internal sealed class Workbench : IDisposable
     /// </summary>
     public IReadOnlyList<string> Frame(int index, LevelLayout layout)
     {
-        layout.camera = new CameraLayout { rotation = new Vector3(Pitch, 0f, 0f), fieldOfView = 60f };
+        // Somewhere a level's camera may stand while the fit finds its place.
+        layout.camera = new CameraLayout { position = new Vector3(0f, 30f, -13f), rotation = new Vector3(Pitch, 0f, 0f), fieldOfView = 60f };
         Place(index, layout, bonus: false);
         var saves = Path.Combine(_root, "saves-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(saves);

@@ -62,7 +62,11 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     {
         if (DeviceState == AudioDeviceState.NotOpened)
         {
+            AlsaErrorLines.Silence();
+            // raylib's own line of a missing device would only repeat the game's notice below.
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.InitAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             DeviceState = Raylib.IsAudioDeviceReady() ? AudioDeviceState.Open : AudioDeviceState.Unavailable;
             if (DeviceState == AudioDeviceState.Open)
             {

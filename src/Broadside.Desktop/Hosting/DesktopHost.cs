@@ -33,6 +33,7 @@ public sealed class DesktopHost
     private readonly Func<PreferenceStore?> _preferences;
     private readonly WindowPlacement _placement = new();
     private RawButtonEvents? _buttons;
+    private Vector2 _lastMouse;
 
     /// <param name="preferences">Where the window keeps its size, place and fullscreen: asked once the world is prepared.</param>
     public DesktopHost(GameWorld world, DesktopOptions? options = null, Func<PreferenceStore?>? preferences = null)
@@ -59,7 +60,11 @@ public sealed class DesktopHost
             var fontFile = Task.Run(() => UIFont.Find());
             var prepared = Task.Run(() => prepare(_world));
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            // raylib's high-DPI mode is what gives a Retina Mac its full framebuffer, the system scaling the pointer; on X11 and
+            // Windows it fixes its pointer and drawing scales when the window opens, and they part once it is resized
+            // (at a scale of 2 the pointer then read half its place), so there the window's pixels are the game's and the
+            // first window is scaled by the monitor's own scale instead (WindowPlacement).
+            Raylib.SetConfigFlags(OperatingSystem.IsMacOS() ? ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow : ConfigFlags.ResizableWindow);
             Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
             if (!Raylib.IsWindowReady())
             {
@@ -144,10 +149,12 @@ public sealed class DesktopHost
             {
                 XWindowErrors.Install();
                 FollowWindow();
+                hooks?.SteerGamepad(_world);
                 pipeline.BeginStep(FrameTime());
 
                 Raylib.BeginDrawing();
                 pipeline.DrawShown();
+                PadPointerMark.Draw(pipeline.ShownPadPointer, _world.Screen.Height);
                 notice.Draw(_world.Screen.Width, _world.Screen.Height);
                 banner.Draw(_world.Screen.Width);
                 hooks?.AfterDraw();
@@ -197,8 +204,16 @@ public sealed class DesktopHost
         var scale = new Vector2(
             _world.Screen.Width / (float)Math.Max(1, Raylib.GetScreenWidth()),
             _world.Screen.Height / (float)Math.Max(1, Raylib.GetScreenHeight()));
-        _world.Pointer.SetPosition(Raylib.GetMousePosition() * scale);
+        // A still mouse leaves the pointer to the gamepad, if it moves it; a moved one takes it back.
+        var mouse = Raylib.GetMousePosition() * scale;
+        if (mouse != _lastMouse)
+        {
+            _lastMouse = mouse;
+            _world.PadPointer.MouseMoved();
+        }
+        if (!_world.PadPointer.IsShown) _world.Pointer.SetPosition(mouse);
         KeyFeed.Follow(_world.Keyboard);
+        PadFeed.Follow(_world.Gamepad);
         if (_buttons is null)
         {
             _world.Pointer.SetButton(Raylib.IsMouseButtonDown(MouseButton.Left));

@@ -29,6 +29,9 @@ public sealed class DesktopOptions
         "",
         "Keys:",
         .. KeyboardControls.Listed.Select(k => $"  {k.Keys,-15} {k.Does}"),
+        "",
+        "Gamepad:",
+        .. KeyboardControls.PadListed.Select(b => $"  {b.Buttons,-15} {b.Does}"),
     ]);
 
     /// <summary>Print the usage and the keys and end, without opening a window.</summary>

@@ -43,6 +43,9 @@ internal sealed class FramePipeline : IDisposable
     /// <summary>Run on the worker after each step, where a failure is the step's (the test hooks' crash).</summary>
     public Action? AfterWorkerStep { get; set; }
 
+    /// <summary>The gamepad's pointer as the shown frame left it.</summary>
+    public (System.Numerics.Vector2 Position, bool Down)? ShownPadPointer => _shown.PadPointer;
+
     /// <summary>The snapshot being drawn, for the bench that copies its instances.</summary>
     public SceneDrawables ShownScene => _shown.Scene;
 
@@ -116,5 +119,6 @@ internal sealed class FramePipeline : IDisposable
         snapshot.Scene.Collect(_world.Renderers, Camera.Main(_world));
         snapshot.Interface.Collect(_world);
         snapshot.FrameCount = _world.Clock.FrameCount;
+        snapshot.PadPointer = _world.PadPointer.IsShown ? (_world.PadPointer.Position, _world.Pointer.IsDown) : null;
     }
 }

@@ -10,6 +10,9 @@ internal sealed class FrameSnapshot
 
     public UIDrawList Interface { get; } = new();
 
+    /// <summary>Where the gamepad's pointer stands and whether it is held down; none while the mouse is the pointer.</summary>
+    public (System.Numerics.Vector2 Position, bool Down)? PadPointer { get; set; }
+
     /// <summary>The world's frame count after the step this picture shows; 0 before the first.</summary>
     public int FrameCount { get; set; }
 }

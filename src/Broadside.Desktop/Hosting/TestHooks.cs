@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Numerics;
 using Broadside.Engine;
+using Broadside.Engine.Input;
 
 namespace Broadside.Desktop.Hosting;
 
@@ -8,7 +10,9 @@ namespace Broadside.Desktop.Hosting;
 /// frame to frames.log (the frame number, the pointer as the engine latched it, the screen size, the time scale, the scene), and when
 /// screenshot.request appears it writes the picture to the PNG path the request holds and deletes the request. When
 /// crash.request appears it throws an error that nothing catches, in the world's step on the frame worker ("worker")
-/// or on the window's thread ("window"), as the request says: the crash log's test.
+/// or on the window's thread ("window"), as the request says: the crash log's test. While gamepad.target holds
+/// "x y a", it leans the gamepad's stick towards that point of the window, less as the pointer nears it, with A held
+/// when a is 1: a pad the test steers as a player would.
 /// </summary>
 internal sealed class TestHooks : IDisposable
 {
@@ -16,10 +20,12 @@ internal sealed class TestHooks : IDisposable
     public const string FrameLogName = "frames.log";
     public const string ScreenshotRequestName = "screenshot.request";
     public const string CrashRequestName = "crash.request";
+    public const string GamepadTargetName = "gamepad.target";
 
     private readonly StreamWriter _frames;
     private readonly string _request;
     private readonly string _crashRequest;
+    private readonly string _gamepadTarget;
     private volatile bool _crashOnWorker;
 
     internal TestHooks(string folder)
@@ -31,6 +37,24 @@ internal sealed class TestHooks : IDisposable
         };
         _request = Path.Combine(folder, ScreenshotRequestName);
         _crashRequest = Path.Combine(folder, CrashRequestName);
+        _gamepadTarget = Path.Combine(folder, GamepadTargetName);
+    }
+
+    /// <summary>Call it after the window's own gamepad has been read, before the step.</summary>
+    public void SteerGamepad(GameWorld world)
+    {
+        if (!File.Exists(_gamepadTarget)) return;
+        var fields = File.ReadAllText(_gamepadTarget).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (fields.Length != 3) return;
+        var target = new Vector2(float.Parse(fields[0], CultureInfo.InvariantCulture), float.Parse(fields[1], CultureInfo.InvariantCulture));
+        var offset = target - world.PadPointer.Position;
+        var fullStep = PadPointer.Speed * world.Screen.Height / DesktopHost.FrameRate;
+        var share = MathF.Min(1f, offset.Length() / fullStep);
+        var stick = !world.PadPointer.IsShown ? Vector2.UnitX * 0.3f
+            : offset.Length() < 1f ? Vector2.Zero
+            : Vector2.Normalize(offset) * (PadPointer.DeadZone + (1f - PadPointer.DeadZone) * MathF.Sqrt(share));
+        world.Gamepad.SetLeftStick(stick);
+        world.Gamepad.SetButton(GamepadButton.A, fields[2] == "1");
     }
 
     public static TestHooks? FromEnvironment() =>

@@ -49,9 +49,10 @@ internal sealed class WindowPlacement
     public static void PlaceFirst()
     {
         var work = CurrentWorkArea();
-        var (minimumWidth, minimumHeight) = Minimum(work);
+        var scale = DisplayScale();
+        var (minimumWidth, minimumHeight) = Minimum(work, scale);
         Raylib.SetWindowMinSize(minimumWidth, minimumHeight);
-        var place = FirstPlace(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, work);
+        var place = FirstPlace((int)(DesktopHost.DefaultWidth * scale), (int)(DesktopHost.DefaultHeight * scale), work, scale);
         Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);
     }
@@ -60,11 +61,11 @@ internal sealed class WindowPlacement
     /// The first window's place in <paramref name="work"/>: the size scaled down, keeping its shape, to fit with
     /// room for the title bar and a margin (never below the readable minimum the area allows), centred.
     /// </summary>
-    internal static ScreenArea FirstPlace(int width, int height, ScreenArea work)
+    internal static ScreenArea FirstPlace(int width, int height, ScreenArea work, float scale = 1f)
     {
         var (roomWidth, roomHeight) = Room(work);
         var (fitWidth, fitHeight) = Fit(width, height, roomWidth, roomHeight);
-        var (minimumWidth, minimumHeight) = Minimum(work);
+        var (minimumWidth, minimumHeight) = Minimum(work, scale);
         var (placeWidth, placeHeight) = (Math.Max(fitWidth, minimumWidth), Math.Max(fitHeight, minimumHeight));
         return new ScreenArea(
             work.X + Math.Max(0, (work.Width - placeWidth) / 2),
@@ -72,12 +73,19 @@ internal sealed class WindowPlacement
             placeWidth, placeHeight);
     }
 
-    /// <summary>The readable minimum, or the whole room of a work area too small for it.</summary>
-    internal static (int Width, int Height) Minimum(ScreenArea work)
+    /// <summary>The readable minimum at the display's scale, or the whole room of a work area too small for it.</summary>
+    internal static (int Width, int Height) Minimum(ScreenArea work, float scale = 1f)
     {
         var (roomWidth, roomHeight) = Room(work);
-        return (Math.Min(MinimumWidth, roomWidth), Math.Min(MinimumHeight, roomHeight));
+        return (Math.Min((int)(MinimumWidth * scale), roomWidth), Math.Min((int)(MinimumHeight * scale), roomHeight));
     }
+
+    /// <summary>
+    /// How many of the window's pixels a point of the interface takes on this monitor (2 at 200 %): on X11 and Windows the
+    /// game sizes its first window by it; on macOS the window is sized in points and the system scales it.
+    /// </summary>
+    private static float DisplayScale() =>
+        OperatingSystem.IsMacOS() ? 1f : Math.Clamp(Raylib.GetWindowScaleDPI().X, 1f, 4f);
 
     private static (int Width, int Height) Room(ScreenArea work) =>
         (Math.Max(1, work.Width - 2 * Margin), Math.Max(1, work.Height - TitleBarAllowance - 2 * Margin));
@@ -95,7 +103,7 @@ internal sealed class WindowPlacement
         var monitor = Raylib.GetCurrentMonitor();
         var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var (roomWidth, roomHeight) = Room(WorkArea.Of(screenWidth, screenHeight));
-        var (minimumWidth, minimumHeight) = Minimum(WorkArea.Of(screenWidth, screenHeight));
+        var (minimumWidth, minimumHeight) = Minimum(WorkArea.Of(screenWidth, screenHeight), DisplayScale());
         var (width, height) = Fit(store.Get(WidthKey), store.Get(HeightKey), roomWidth, roomHeight);
         (width, height) = (Math.Max(width, minimumWidth), Math.Max(height, minimumHeight));
         Raylib.SetWindowSize(width, height);

@@ -10,7 +10,8 @@ namespace Broadside.Game.UI;
 /// The keys, as a desktop player expects them: Esc pauses play and steps back out of a card (never quitting),
 /// Space pauses and resumes, R asks whether to restart the level in play (R again or Enter says yes, Esc no), 1, 2
 /// and 3 set the speed, Tab switches between sending all of a chained ship's crew and half, M mutes, F11 and
-/// Alt+Enter switch fullscreen.
+/// Alt+Enter switch fullscreen. A gamepad's B and Start do what Esc does; its stick, A and D-pad are the pointer
+/// (<see cref="Broadside.Engine.Input.PadPointer"/>).
 /// </summary>
 public sealed class KeyboardControls : Component, IFrameTick
 {
@@ -24,6 +25,15 @@ public sealed class KeyboardControls : Component, IFrameTick
         ("Tab", "send all / half"),
         ("M", "mute"),
         ("F11, Alt+Enter", "fullscreen"),
+    ];
+
+    /// <summary>The gamepad's buttons, listed after the keys.</summary>
+    public static readonly (string Buttons, string Does)[] PadListed =
+    [
+        ("Left stick", "move the pointer"),
+        ("A", "press; hold and move to chain"),
+        ("D-pad", "jump between buttons"),
+        ("B, Start", "pause / back"),
     ];
 
     public UITemplate? Template { get; set; }
@@ -63,7 +73,7 @@ public sealed class KeyboardControls : Component, IFrameTick
         if (IsAskingToRestart)
         {
             if (keys.WentDown(Key.R) || (keys.WentDown(Key.Enter) && !keys.WentDownWith(Key.Enter, Key.Alt))) ConfirmRestart();
-            else if (keys.WentDown(Key.Escape)) CancelRestart();
+            else if (BackWanted(keys)) CancelRestart();
         }
         else
         {
@@ -79,10 +89,14 @@ public sealed class KeyboardControls : Component, IFrameTick
         if (keys.WentDown(Key.F11) || keys.WentDownWith(Key.Enter, Key.Alt)) settings.Fullscreen = !settings.Fullscreen;
     }
 
+    /// <summary>Esc, or B or Start on the gamepad.</summary>
+    private bool BackWanted(Keyboard keys) =>
+        keys.WentDown(Key.Escape) || World.Gamepad.WentDown(GamepadButton.B) || World.Gamepad.WentDown(GamepadButton.Start);
+
     /// <summary>Esc and Space pause and resume (Esc first steps back out of the settings card); R asks before it restarts.</summary>
     private void Navigate(Keyboard keys, bool inPlay, bool paused)
     {
-        if (keys.WentDown(Key.Escape) && !SettingsPanel!.Back())
+        if (BackWanted(keys) && !SettingsPanel!.Back())
         {
             if (inPlay) Template!.PauseButton();
             else if (paused) Template!.ResumeButton();

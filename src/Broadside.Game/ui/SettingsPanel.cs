@@ -3,12 +3,15 @@ using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
 using Broadside.Game.Content.Scenes.Interface;
 using Tarnwick.Core;
+using Tarnwick.Core.Platform;
 
 namespace Broadside.Game.UI;
 
 /// <summary>
 /// The options card over the main menu or the pause card: music and effects volumes, mute, fullscreen, game
-/// speed, how much a chained ship sends, difficulty, the keys, and "Reset progress" behind a question. Its labels follow the options however they change.
+/// speed, how much a chained ship sends, difficulty, "Reset progress" behind a question, and the cards it opens over
+/// itself: the keys and the gamepad's buttons, the game's files (its version and the save folder, which a button opens)
+/// and the credits. Its labels follow the options however they change.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -24,15 +27,40 @@ public sealed class SettingsPanel : Component
     public TextLabel? SendText { get; set; }
     public TextLabel? DifficultyText { get; set; }
 
-    private SettingsBrain? _settings;
+    /// <summary>The cards the settings card opens over itself ("Controls", "Game files", "Credits"); Esc closes them first.</summary>
+    public List<SceneObject> SubCards { get; } = new();
+
+    public TextLabel? VersionText { get; set; }
+    public TextLabel? FolderText { get; set; }
+    public Button? OpenFolderButton { get; set; }
 
     public bool IsOpen => Panel?.ActiveSelf ?? false;
 
     public void Open()
     {
         Confirmation!.SetActive(false);
+        foreach (var card in SubCards) card.SetActive(false);
         Panel!.SetActive(true);
         Refresh();
+    }
+
+    /// <summary>Shows one of <see cref="SubCards"/> over the settings card; the game files' card reads where they are as it opens.</summary>
+    public void OpenSubCard(SceneObject card)
+    {
+        ShowGameFiles();
+        card.SetActive(true);
+    }
+
+    public void CloseSubCards()
+    {
+        foreach (var card in SubCards) card.SetActive(false);
+    }
+
+    /// <summary>The save folder in the system's file manager; what went wrong goes to the notice line.</summary>
+    public void OpenSaveFolder()
+    {
+        if (SaveFolder is not { } folder || GameFiles.OpenFolder is not { } open) return;
+        if (open(folder) is { } problem) NoticeLine.Tell($"The folder could not be opened: {problem}", $"Opening the save folder {folder} failed: {problem}");
     }
 
     public void Close() => Panel!.SetActive(false);
@@ -42,6 +70,7 @@ public sealed class SettingsPanel : Component
     {
         if (!IsOpen) return false;
         if (Confirmation!.ActiveSelf) Confirmation.SetActive(false);
+        else if (SubCards.FirstOrDefault(card => card.ActiveSelf) is { } card) card.SetActive(false);
         else Close();
         return true;
     }
@@ -69,18 +98,20 @@ public sealed class SettingsPanel : Component
 
     protected override void OnBeforeFirstTick()
     {
-        _settings = SettingsBrain.Instance;
-        if (_settings is not null) _settings.Changed += Refresh;
-        MusicSlider!.Moved += SetMusic;
-        EffectsSlider!.Moved += SetEffects;
+        if (SettingsBrain.Instance is { } settings)
+        {
+            settings.Changed += Refresh;
+            Hold(() => settings.Changed -= Refresh);
+        }
+        var (music, effects) = (MusicSlider!, EffectsSlider!);
+        music.Moved += SetMusic;
+        effects.Moved += SetEffects;
+        Hold(() =>
+        {
+            music.Moved -= SetMusic;
+            effects.Moved -= SetEffects;
+        });
         Refresh();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_settings is not null) _settings.Changed -= Refresh;
-        if (MusicSlider is not null) MusicSlider.Moved -= SetMusic;
-        if (EffectsSlider is not null) EffectsSlider.Moved -= SetEffects;
     }
 
     private SettingsBrain Settings => SettingsBrain.Instance ?? throw new InvalidOperationException("The game scene has no settings.");
@@ -101,6 +132,17 @@ public sealed class SettingsPanel : Component
         SpeedText!.Text = $"Game speed: {OptionButtonLook.SpeedText(settings.Speed)}";
         SendText!.Text = $"Send: {OptionButtonLook.SendText(settings.SendHalf)}";
         DifficultyText!.Text = $"Difficulty: {DifficultyScale.Name(settings.Difficulty)}";
+    }
+
+    /// <summary>The folder of the player's save; none when the game keeps no save on disk.</summary>
+    private static string? SaveFolder => PlatformServices.Preferences.Folder;
+
+    private void ShowGameFiles()
+    {
+        if (VersionText is null || FolderText is null || OpenFolderButton is null) return;
+        VersionText.Text = $"Version {GameFiles.Version}";
+        FolderText.Text = SaveFolder ?? $"Not saved: {PlatformServices.Preferences.NotSavingReason}";
+        OpenFolderButton.Interactable = SaveFolder is not null && GameFiles.OpenFolder is not null;
     }
 
     private static string Percent(float share) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(share * 100f)}%");

@@ -18,7 +18,7 @@ public class HelpTests
         {
             Assert.Contains(lines.Skip(1), line => line.StartsWith(option, StringComparison.Ordinal));
         }
-        foreach (var (keys, does) in KeyboardControls.Listed)
+        foreach (var (keys, does) in KeyboardControls.Listed.Concat(KeyboardControls.PadListed))
         {
             Assert.Contains(lines, line => line.StartsWith(keys, StringComparison.Ordinal) && line.EndsWith(does, StringComparison.Ordinal));
         }
@@ -38,10 +38,11 @@ public class HelpTests
     }
 
     [Fact]
-    public void TheReadmeListsEveryKey()
+    public void TheReadmeListsEveryKeyAndGamepadButton()
     {
         var readme = File.ReadAllLines(Path.Combine(Checkout.Root, "README.md")).Select(line => line.Trim()).ToList();
-        Assert.All(KeyboardControls.Listed, key => Assert.Contains(readme, line => line.StartsWith($"| {key.Keys} |", StringComparison.Ordinal)));
+        Assert.All(KeyboardControls.Listed.Concat(KeyboardControls.PadListed),
+            key => Assert.Contains(readme, line => line.StartsWith($"| {key.Item1} |", StringComparison.Ordinal)));
     }
 
     /// <summary>The size kept is one the next start takes back: a window shrunk to 1 × 1 is not kept as a width the store would refuse.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Broadside.Engine.UI;
+using Broadside.Game.Content.Scenes.Interface;
 using Broadside.Game.Tests.Content.Scenes.Interface;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
@@ -87,6 +88,69 @@ public sealed class SettingsPanelTests : IDisposable
         using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(_game.Host.Preferences.Folder!, "prefs.json")));
         var key = slider == "MusicSlider" ? SettingsBrain.MusicVolumeKey.Key : SettingsBrain.EffectsVolumeKey.Key;
         Assert.Equal(value, file.RootElement.GetProperty("floats").GetProperty(key).GetSingle());
+    }
+
+    [Fact]
+    public void The_speed_and_send_buttons_show_each_setting_with_a_caption_and_a_face_of_its_own()
+    {
+        _game.ClickButton("MainMenu/StartButton");
+        _game.Host.Step();
+        var seen = new List<(string Caption, Broadside.Engine.Rendering.Color Face)>();
+        foreach (var (speed, half) in new[] { (1, false), (2, false), (3, false), (1, true) })
+        {
+            (Settings.Speed, Settings.SendHalf) = (speed, half);
+            _game.Host.Step();
+            seen.Add((_game.Text("Gameplay/SpeedButton/Caption") + " " + _game.Text("Gameplay/SendButton/Caption"),
+                _game.Ui.Find("Gameplay/SpeedButton")!.GetComponent<UIImage>()!.Color));
+            Assert.Equal(OptionButtonLook.SendFace(half), _game.Ui.Find("Gameplay/SendButton")!.GetComponent<UIImage>()!.Color);
+        }
+
+        Assert.Equal(["1\u00D7 All", "2\u00D7 All", "3\u00D7 All", "1\u00D7 Half"], seen.Select(s => s.Caption));
+        Assert.Equal(3, seen.Take(3).Select(s => s.Face).Distinct().Count());
+        Assert.NotEqual(OptionButtonLook.SendFace(false), OptionButtonLook.SendFace(true));
+    }
+
+    [Fact]
+    public void The_cards_rows_buttons_and_keys_stand_inside_it_each_clear_of_the_others()
+    {
+        _game.ClickButton("MainMenu/SettingsButton");
+        _game.Host.Step();
+        var card = _game.Ui.Find("Settings/Card")!;
+        var inside = Rect("Settings/Card");
+        var rows = card.Transform.Children.Select(c => c.SceneObject)
+            .Where(o => o.Name.EndsWith("Button", StringComparison.Ordinal) || o.Name.StartsWith("Key ", StringComparison.Ordinal) || o.Name.StartsWith("Does ", StringComparison.Ordinal))
+            .Select(o => (o.Name, Rect: Rect("Settings/Card/" + o.Name)))
+            .ToList();
+        Assert.Contains(rows, row => row.Name == "SendButton");
+        foreach (var (name, rect) in rows)
+        {
+            Assert.True(rect.X >= inside.X && rect.Right <= inside.Right && rect.Y >= inside.Y && rect.Bottom <= inside.Bottom, $"{name} at {rect} runs out of the card {inside}");
+            foreach (var (other, at) in rows.Where(r => string.CompareOrdinal(r.Name, name) > 0))
+            {
+                var overlap = rect.X < at.Right && at.X < rect.Right && rect.Y < at.Bottom && at.Y < rect.Bottom;
+                Assert.False(overlap, $"{name} at {rect} overlaps {other} at {at}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, -0.45f)]
+    [InlineData(0.2f, -0.42f)]
+    [InlineData(-0.2f, 0.42f)]
+    public void A_press_anywhere_on_the_knob_takes_it_where_it_is_and_drags_it(float across, float up)
+    {
+        Settings.MusicVolume = 0.5f;
+        _game.ClickButton("MainMenu/SettingsButton");
+        _game.Host.Step();
+        var bar = Rect("Settings/Card/MusicSlider");
+        var knob = Rect("Settings/Card/MusicSlider/Knob");
+        // Past the bar's top or bottom edge, where only the knob stands.
+        var grip = new Vector2(knob.Center.X + across * knob.Width, knob.Center.Y + up * knob.Height);
+        Assert.True(grip.Y < bar.Y || grip.Y > bar.Y + bar.Height, "the press is not off the bar");
+
+        _game.Host.Drag(grip, grip + new Vector2(0.2f * bar.Width, 0f));
+
+        Assert.Equal(0.7f, Settings.MusicVolume, 0.02f);
     }
 
     [Theory]

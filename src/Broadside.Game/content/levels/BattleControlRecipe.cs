@@ -29,8 +29,10 @@ public static class BattleControlRecipe
         var dino = DinosaurTemplate.Build(skin);
         dino.Transform.LocalPosition = layout.position;
         dino.Transform.LocalEulerAngles = layout.rotation;
-        dino.GetComponent<DinasaurScript>()!.health = layout.health;
+        var boss = dino.GetComponent<DinasaurScript>()!;
+        boss.health = layout.health;
         dino.Transform.SetParent(root.Transform, false);
+        dino.AddComponent<StallHint>().Dinosaur = boss;
     }
 
     private static void AddAttackLine<T>(SceneObject root, TemplateLibrary templates) where T : AttackLineGesture, new()

@@ -64,10 +64,10 @@ public sealed class GameInterface
         return new GameInterface(root, template, upgrades);
     }
 
-    /// <summary>The mark in the bottom-left corner while the sound is off.</summary>
+    /// <summary>The mark in the bottom-right corner while the sound is off (the bottom-left one is the saves').</summary>
     private static void BuildMutedMark(SceneObject root)
     {
-        var holder = UIKit.Box(root, "MutedMark", UIKit.BottomLeft, new Vector2(28f, -28f), new Vector2(96f));
+        var holder = UIKit.Box(root, "MutedMark", UIKit.BottomRight, new Vector2(-28f, -28f), new Vector2(96f));
         var mark = UIKit.Panel(holder, "Mark", UIKit.Center, Vector2.Zero, new Vector2(96f), Palette.NavyGlass);
         UIKit.Image(UIKit.Box(mark, "Speaker", UIKit.Center, Vector2.Zero, new Vector2(64f)), Palette.White, UIKit.Muted);
         mark.SetActive(false);

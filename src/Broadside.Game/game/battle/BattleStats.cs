@@ -6,7 +6,7 @@ using Tarnwick.Helpers;
 /// <summary>
 /// The level's own record of its battle: its par, how long it took from the start of play to its outcome (game
 /// time, which stands still while paused), the ships the player took and lost and the stickmen the player sent.
-/// It stops counting once the outcome is decided.
+/// It stops counting once the outcome is decided. It also knows when any side last fired.
 /// </summary>
 public sealed class BattleStats : Singleton<BattleStats>
 {
@@ -22,11 +22,15 @@ public sealed class BattleStats : Singleton<BattleStats>
     // In double, as the clock keeps them: late in a session a float of the game time no longer tells frames apart.
     private double? _started;
     private double? _ended;
+    private double? _lastShot;
 
     /// <summary>Game seconds from the first moment of play to the outcome, or to now while it is undecided.</summary>
     public float Seconds => _started is { } start ? (float)((_ended ?? World.Clock.TimeAsDouble) - start) : 0f;
 
     public bool IsDecided => _ended is not null;
+
+    /// <summary>Game time since which no side has fired: the last shot, or the start of play; null before play.</summary>
+    public double? QuietSince => _lastShot ?? _started;
 
     /// <summary>The level's pars for every upgrade profile; the ones in force are worked out as play begins.</summary>
     public LevelPars Pars
@@ -54,6 +58,7 @@ public sealed class BattleStats : Singleton<BattleStats>
 
     public void Fired(Enum_PoolObject side)
     {
+        _lastShot = World.Clock.TimeAsDouble;
         if (!IsDecided && side == ShipManager.Instance!.myColor) stickmenSent++;
     }
 

@@ -28,6 +28,8 @@ public sealed class NumberTextTests
     [InlineData(-1, "-1")]
     [InlineData(0, "0")]
     [InlineData(65_535, "65535")]
+    [InlineData(65_536, "65536")]
+    [InlineData(16_777_215, "16777215")]
     public void A_whole_number_in_the_kept_range_is_shown_with_the_same_text_each_time(int value, string text)
     {
         var first = NumberText.Of((float)value);
@@ -38,7 +40,7 @@ public sealed class NumberTextTests
 
     [Theory]
     [InlineData(-257, "-257")]
-    [InlineData(65_536, "65536")]
+    [InlineData(16_777_216, "16777216")]
     public void A_whole_number_outside_the_kept_range_is_still_shown_right(int value, string text)
     {
         Assert.Equal(text, NumberText.Of(value));

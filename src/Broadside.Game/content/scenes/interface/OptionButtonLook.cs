@@ -16,7 +16,6 @@ public sealed class OptionButtonLook : Component
     private static readonly Color[] SendFaces = [Palette.NavyGlass, Palette.GoldDark];
     private static readonly string[] SendCaptions = [SendText(false), SendText(true)];
 
-    private SettingsBrain? _settings;
     private Func<SettingsBrain, int> _setting = static _ => 0;
     private string[] _captions = [];
     private Color[] _faces = [];
@@ -45,14 +44,12 @@ public sealed class OptionButtonLook : Component
 
     protected override void OnBeforeFirstTick()
     {
-        _settings = SettingsBrain.Instance;
-        if (_settings is not null) _settings.Changed += Refresh;
+        if (SettingsBrain.Instance is { } settings)
+        {
+            settings.Changed += Refresh;
+            Hold(() => settings.Changed -= Refresh);
+        }
         Refresh();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_settings is not null) _settings.Changed -= Refresh;
     }
 
     private void Show(Func<SettingsBrain, int> setting, string[] captions, Color[] faces)

@@ -30,7 +30,7 @@ internal static class UIKit
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Right = new(1f, 0.5f);
     public static readonly Vector2 Bottom = new(0.5f, 1f);
-    public static readonly Vector2 BottomLeft = new(0f, 1f);
+    public static readonly Vector2 BottomRight = new(1f, 1f);
 
     public static SceneObject Box(SceneObject parent, string name, Vector2 point, Vector2 offset, Vector2 size)
     {
