@@ -42,7 +42,7 @@ public sealed class LevelSampleCheckTests : IDisposable
     }
 
     /// <summary>Seeds the levels were never tuned on (the tuning plays 1 to 20).</summary>
-    private static readonly int[] UnseenSeeds = [101, 102, 103];
+    private static readonly int[] UnseenSeeds = [101, 102, 103, 104, 105, 106];
 
     [Theory]
     [InlineData(1)]
