@@ -43,7 +43,7 @@ public sealed class StallHint : Component, ILateTick
         if (_toldFor == quietSince || World.Clock.TimeAsDouble - quietSince < QuietSeconds) return;
         if (!OnlyTogether(PlayerCrews(), dino.health)) return;
         _toldFor = quietSince;
-        NoticeLine.Show(Hint);
+        NoticeLine.Show(GameText.Of(Hint));
     }
 
     private static List<(float Crew, float Most)> PlayerCrews()

@@ -3,6 +3,7 @@ using _Game.Scripts;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tweens;
+using Tarnwick.Core.Platform;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
@@ -133,8 +134,8 @@ public sealed class UpgradeCardsLook : Component, ILateTick
         if (!TotalTexts.TryGetValue(key, out var text))
         {
             text = bought > 0 && bought < ships
-                ? $"{bought} of {ships} ships: {NumberText.Of(total)}"
-                : $"{ships} ships: {NumberText.Of(total)} in all";
+                ? GameText.Format("{0} of {1} ships: {2}", bought, ships, NumberText.Of(total))
+                : GameText.Format("{0} ships: {1} in all", ships, NumberText.Of(total));
             TotalTexts.Add(key, text);
         }
         return text;
