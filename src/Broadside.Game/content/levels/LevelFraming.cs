@@ -7,9 +7,11 @@ using Broadside.Engine.UI;
 namespace Broadside.Game.Content.Levels;
 
 /// <summary>
-/// Whether a level is framed for the phone-shaped window: every ship's hull corners and count label stand inside
-/// 540 × 960 pixels in front of the main camera, and the dinosaur, its health bar and the points its stickmen
-/// fly to stand there too, clear of the top bar where the level's name and the coins show during play.
+/// Whether a level is framed for the window: every ship's hull corners and count label stand inside the screen in
+/// front of the main camera (540 × 960 pixels, the phone's shape, for the shipped levels' files), and the dinosaur,
+/// its whole health bar and the points its stickmen fly to stand there too, clear of the top bar where the level's
+/// name and the coins show during play; whether its ships, labels and the health bar keep clear of each other; and
+/// where a camera stands to frame it so.
 /// </summary>
 public static class LevelFraming
 {
