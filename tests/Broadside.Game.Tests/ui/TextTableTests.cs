@@ -98,4 +98,20 @@ public sealed class TextTableTests
             Environment.SetEnvironmentVariable(GameText.LanguageVariable, null);
         }
     }
+
+    [Theory]
+    [InlineData("[\"Back\"]")]
+    [InlineData("{ \"Back\": 3 }")]
+    [InlineData("{ \"Back\": \"Zur")]
+    public void A_broken_table_is_named_as_a_broken_asset_and_the_texts_are_shown_as_written(string broken)
+    {
+        using var resources = new FixtureResources();
+        resources.Write("Texts/en.json", broken);
+
+        using var game = new InterfaceGame(resources.Path);
+        game.Host.Step();
+
+        Assert.Equal("Resources/Texts/en.json", game.Host.BrokenAsset?.File);
+        Assert.Equal("Settings", game.Text("MainMenu/SettingsButton/Caption"));
+    }
 }

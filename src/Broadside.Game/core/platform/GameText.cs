@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Broadside.Engine.Assets;
 using Broadside.Engine.Diagnostics;
 
 namespace Tarnwick.Core.Platform;
@@ -38,16 +39,22 @@ public static class GameText
         lock (Gate)
         {
             if (_loadedFrom == source) return;
-            var table = Read(Path.Combine(resourcesFolder, "Texts", DefaultLanguage + ".json"));
-            if (language != DefaultLanguage && IsPlainName(language))
-            {
-                foreach (var (key, text) in Read(Path.Combine(resourcesFolder, "Texts", language + ".json"))) table[key] = text;
-            }
-            _table = table;
             _loadedFrom = source;
             MissingKeys.Clear();
+            Version++;
+            // A broken table leaves the texts as written, the error told like any broken asset's.
+            _table = new Dictionary<string, string>(StringComparer.Ordinal);
+            var table = Read(resourcesFolder, DefaultLanguage);
+            if (language != DefaultLanguage && IsPlainName(language))
+            {
+                foreach (var (key, text) in Read(resourcesFolder, language)) table[key] = text;
+            }
+            _table = table;
         }
     }
+
+    /// <summary>Counts the tables loaded, so that texts made from the table and kept can tell they are out of date.</summary>
+    public static int Version { get; private set; }
 
     /// <summary>The shown form of an English text; one without a letter (a number, a sign) is its own.</summary>
     public static string Of(string english)
@@ -76,28 +83,44 @@ public static class GameText
         return false;
     }
 
-    private static Dictionary<string, string> ReadDefault() =>
-        Read(Path.Combine(AppContext.BaseDirectory, "Resources", "Texts", DefaultLanguage + ".json"));
+    private static Dictionary<string, string> ReadDefault()
+    {
+        try
+        {
+            return Read(Path.Combine(AppContext.BaseDirectory, "Resources"), DefaultLanguage);
+        }
+        catch (AssetException broken)
+        {
+            Log.Warning(broken.Message);
+            return new Dictionary<string, string>(StringComparer.Ordinal);
+        }
+    }
 
     /// <summary>A language is a file name: letters, digits and dashes only, so that it names no other folder.</summary>
     private static bool IsPlainName(string language) => language.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
 
-    private static Dictionary<string, string> Read(string file)
+    /// <summary>
+    /// The table of <paramref name="language"/> in <paramref name="resourcesFolder"/>; empty, with a warning, when there is
+    /// none. A file that is no JSON object of texts is an <see cref="AssetException"/> naming it.
+    /// </summary>
+    public static Dictionary<string, string> Read(string resourcesFolder, string language)
     {
+        var file = Path.Combine(resourcesFolder, "Texts", language + ".json");
         if (!File.Exists(file))
         {
             Log.Warning($"The text table {file} is missing; the game's texts are shown in English as written.");
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
+        var name = $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(resourcesFolder)))}/Texts/{language}.json";
         try
         {
-            var table = JsonSerializer.Deserialize(File.ReadAllText(file), TextTableJson.Default.DictionaryStringString);
-            return new Dictionary<string, string>(table ?? [], StringComparer.Ordinal);
+            var table = JsonSerializer.Deserialize(File.ReadAllText(file), TextTableJson.Default.DictionaryStringString)
+                ?? throw new AssetException(name, "", "a JSON object of texts", "null");
+            return new Dictionary<string, string>(table, StringComparer.Ordinal);
         }
         catch (JsonException broken)
         {
-            Log.Warning($"The text table {file} is not a JSON object of texts ({broken.Message}); its texts are shown as written.");
-            return new Dictionary<string, string>(StringComparer.Ordinal);
+            throw new AssetException(name, "", "a JSON object whose every value is a text", broken.Message);
         }
     }
 }
