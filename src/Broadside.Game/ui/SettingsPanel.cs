@@ -34,8 +34,6 @@ public sealed class SettingsPanel : Component
     public TextLabel? FolderText { get; set; }
     public Button? OpenFolderButton { get; set; }
 
-    private SettingsBrain? _settings;
-
     public bool IsOpen => Panel?.ActiveSelf ?? false;
 
     public void Open()
@@ -100,18 +98,20 @@ public sealed class SettingsPanel : Component
 
     protected override void OnBeforeFirstTick()
     {
-        _settings = SettingsBrain.Instance;
-        if (_settings is not null) _settings.Changed += Refresh;
-        MusicSlider!.Moved += SetMusic;
-        EffectsSlider!.Moved += SetEffects;
+        if (SettingsBrain.Instance is { } settings)
+        {
+            settings.Changed += Refresh;
+            Hold(() => settings.Changed -= Refresh);
+        }
+        var (music, effects) = (MusicSlider!, EffectsSlider!);
+        music.Moved += SetMusic;
+        effects.Moved += SetEffects;
+        Hold(() =>
+        {
+            music.Moved -= SetMusic;
+            effects.Moved -= SetEffects;
+        });
         Refresh();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_settings is not null) _settings.Changed -= Refresh;
-        if (MusicSlider is not null) MusicSlider.Moved -= SetMusic;
-        if (EffectsSlider is not null) EffectsSlider.Moved -= SetEffects;
     }
 
     private SettingsBrain Settings => SettingsBrain.Instance ?? throw new InvalidOperationException("The game scene has no settings.");

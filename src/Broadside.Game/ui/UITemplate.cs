@@ -26,9 +26,6 @@ public sealed class UITemplate : Component
 
     private SceneObject? _lastLoadedUI;
 
-    // The level service subscribed to at creation, so that the same one is left at destruction.
-    private LevelBrain? _subscribedLevelBrain;
-
     public LevelBrain? LevelBrain => Singleton<LevelBrain>.Instance;
 
     public void PauseButton() => GameBrain.Instance!.SetState(PauseState.Instance);
@@ -64,8 +61,9 @@ public sealed class UITemplate : Component
 
     protected override void OnCreated()
     {
-        _subscribedLevelBrain = LevelBrain!;
-        _subscribedLevelBrain.OnLevelInitialized += SetLevelTexts;
+        var levels = LevelBrain!;
+        levels.OnLevelInitialized += SetLevelTexts;
+        Hold(() => levels.OnLevelInitialized -= SetLevelTexts);
         MainMenuState.Instance.Entered.Follow(this, OnMainMenu);
         GamePlayState.Instance.Entered.Follow(this, OnGameplay);
         PauseState.Instance.Entered.Follow(this, OnPause);
@@ -78,11 +76,6 @@ public sealed class UITemplate : Component
 
     // The level may have been created before this template subscribed.
     protected override void OnBeforeFirstTick() => SetLevelTexts();
-
-    protected override void OnDestroyed()
-    {
-        if (_subscribedLevelBrain is not null) _subscribedLevelBrain.OnLevelInitialized -= SetLevelTexts;
-    }
 
     private void OnMainMenu() => ChangeUI(mainMenuParent);
 

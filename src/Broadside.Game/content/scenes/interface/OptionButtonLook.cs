@@ -18,7 +18,6 @@ public sealed class OptionButtonLook : Component
     // In English: the text table gives them as they are shown.
     private static readonly string[] SendCaptions = ["All", "Half"];
 
-    private SettingsBrain? _settings;
     private Func<SettingsBrain, int> _setting = static _ => 0;
     private string[] _captions = [];
     private Color[] _faces = [];
@@ -47,14 +46,12 @@ public sealed class OptionButtonLook : Component
 
     protected override void OnBeforeFirstTick()
     {
-        _settings = SettingsBrain.Instance;
-        if (_settings is not null) _settings.Changed += Refresh;
+        if (SettingsBrain.Instance is { } settings)
+        {
+            settings.Changed += Refresh;
+            Hold(() => settings.Changed -= Refresh);
+        }
         Refresh();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_settings is not null) _settings.Changed -= Refresh;
     }
 
     private void Show(Func<SettingsBrain, int> setting, string[] captions, Color[] faces)
