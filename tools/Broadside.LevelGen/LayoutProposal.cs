@@ -46,7 +46,7 @@ internal static class LayoutProposal
                 bonusGold = bonus ? 150 : 0,
             },
             ships = ships,
-            dinosaur = new DinosaurLayout { position = dino, rotation = new Vector3(0f, 180f, 0f), health = MathF.Round(floor * knobs.Health) },
+            dinosaur = new DinosaurLayout { position = dino, rotation = new Vector3(0f, Facing(dino, players), 0f), health = MathF.Round(floor * knobs.Health) },
         };
     }
 
@@ -68,6 +68,13 @@ internal static class LayoutProposal
         var from = players.Aggregate(Vector3.Zero, (sum, s) => sum + s.position) / players.Count;
         var way = dino - from;
         return MathF.Abs(way.X) > MathF.Abs(way.Z) ? new Vector3(MathF.Sign(way.X), 0f, 0f) : new Vector3(0f, 0f, way.Z < 0f ? -1f : 1f);
+    }
+
+    /// <summary>The dinosaur's turn about Y that faces it to the player's ships, the way they come from (180 for a level laid as first laid).</summary>
+    private static float Facing(Vector3 dino, IReadOnlyList<ShipLayout> players)
+    {
+        var way = Away(players, dino);
+        return MathF.Round(MathF.Atan2(-way.X, -way.Z) * 180f / MathF.PI + 360f) % 360f;
     }
 
     private static float Wobble(Random random) => MathF.Round((float)(random.NextDouble() * 2.0 - 1.0) * Jitter, 1);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using _Game.Scripts;
+using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.UI;
 
@@ -46,6 +47,11 @@ public static class LevelFraming
         if (dinosaur is null) return problems;
         var parts = new[] { dinosaur.Transform.Position, dinosaur.dinoSlider!.Transform.Position }.Concat(dinosaur.hitPoints.Select(p => p.Position));
         foreach (var part in parts) Check(camera, screen, part, "the dinosaur", screen.TopBar, problems);
+        // Its body whole, which near the camera (a level turned round, the dinosaur at the bottom) looms large.
+        if (dinosaur.GetComponent<BoxCollider>() is { } body)
+        {
+            foreach (var corner in BoxCorners(body)) Check(camera, screen, dinosaur.Transform.TransformPoint(corner), "the dinosaur", 0f, problems);
+        }
         // The whole health bar, whose ends reach well beyond the dinosaur's body to both sides.
         if (dinosaur.dinoSlider.SceneObject.GetComponentInParent<Canvas>() is { } bar && bar.ScreenRect is var rect && rect.Width > 0f)
         {
@@ -150,6 +156,17 @@ public static class LevelFraming
     /// <summary>Whether two boxes share more than a sliver of the screen; touching edges are not crowding.</summary>
     private static bool Overlap(PixelRect a, PixelRect b) =>
         MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > Sliver && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > Sliver;
+
+    private static IEnumerable<Vector3> BoxCorners(BoxCollider box)
+    {
+        foreach (var x in new[] { -0.5f, 0.5f })
+        {
+            foreach (var y in new[] { -0.5f, 0.5f })
+            {
+                foreach (var z in new[] { -0.5f, 0.5f }) yield return box.Center + box.Size * new Vector3(x, y, z);
+            }
+        }
+    }
 
     private static IEnumerable<Vector3> Corners(SpawnArea ship)
     {
