@@ -32,7 +32,7 @@ public sealed class DesktopHost
     private readonly List<bool> _edges = new();
     private readonly Func<PreferenceStore?> _preferences;
     private readonly WindowPlacement _placement = new();
-    private RawButtonEvents? _buttons;
+    private IButtonEvents? _buttons;
     private Vector2 _lastMouse;
 
     /// <param name="preferences">Where the window keeps its size, place and fullscreen: asked once the world is prepared.</param>
@@ -101,7 +101,8 @@ public sealed class DesktopHost
     {
         using var endSignals = new EndSignals();
         using var hooks = TestHooks.FromEnvironment();
-        using var buttons = RawButtonEvents.Open(Environment.GetEnvironmentVariable("DISPLAY"));
+        // The X server's raw events on Linux, the window's own messages on Windows; raylib's polled state elsewhere.
+        using IButtonEvents? buttons = (IButtonEvents?)RawButtonEvents.Open(Environment.GetEnvironmentVariable("DISPLAY")) ?? WindowsButtonEvents.Open();
         _buttons = buttons;
         using var audio = new RaylibAudioOutput();
         using var renderer = new SceneRenderer();
