@@ -117,15 +117,15 @@ public sealed class UITemplate : Component
         {
             case Enum_LevelType.Id:
                 levelNumberText = PrefsBrain.Instance!.LevelNumber.ToString(CultureInfo.InvariantCulture);
-                levelText = "Level " + levelNumberText;
+                levelText = GameText.Format("Level {0}", levelNumberText);
                 break;
             case Enum_LevelType.Bonus:
-                levelText = level.levelName;
-                levelNumberText = level.levelName;
+                levelText = GameText.Of(level.levelName);
+                levelNumberText = levelText;
                 break;
             case Enum_LevelType.Name:
-                levelText = "Level " + level.levelName;
-                levelNumberText = level.levelName;
+                levelText = GameText.Format("Level {0}", GameText.Of(level.levelName));
+                levelNumberText = GameText.Of(level.levelName);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(level.levelNameType), level.levelNameType, "A level is named by its Name, as a Bonus or by its Id.");

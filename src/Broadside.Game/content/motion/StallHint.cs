@@ -30,7 +30,7 @@ public sealed class StallHint : Component, ILateTick
         if (_toldFor == quietSince || World.Clock.TimeAsDouble - quietSince < QuietSeconds) return;
         if (!OnlyTogether(dino.health)) return;
         _toldFor = quietSince;
-        NoticeLine.Show(Hint);
+        NoticeLine.Show(GameText.Of(Hint));
     }
 
     /// <summary>

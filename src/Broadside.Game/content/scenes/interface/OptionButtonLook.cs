@@ -2,6 +2,7 @@ using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
 using Tarnwick.Core;
+using Tarnwick.Core.Platform;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
@@ -14,7 +15,8 @@ public sealed class OptionButtonLook : Component
     private static readonly Color[] SpeedFaces = [Palette.NavyGlass, Palette.Go, Palette.Buy];
     private static readonly string[] SpeedCaptions = [SpeedText(1), SpeedText(2), SpeedText(3)];
     private static readonly Color[] SendFaces = [Palette.NavyGlass, Palette.GoldDark];
-    private static readonly string[] SendCaptions = [SendText(false), SendText(true)];
+    // In English: the text table gives them as they are shown.
+    private static readonly string[] SendCaptions = ["All", "Half"];
 
     private Func<SettingsBrain, int> _setting = static _ => 0;
     private string[] _captions = [];
@@ -24,7 +26,7 @@ public sealed class OptionButtonLook : Component
     public static string SpeedText(int speed) => $"{speed}\u00D7";
 
     /// <summary>What a chained ship sends as its button and the settings card write it.</summary>
-    public static string SendText(bool half) => half ? "Half" : "All";
+    public static string SendText(bool half) => GameText.Of(SendCaptions[half ? 1 : 0]);
 
     /// <summary>The face colour of the speed button at <paramref name="speed"/>.</summary>
     public static Color SpeedFace(int speed) => SpeedFaces[Math.Clamp(speed, 1, SpeedFaces.Length) - 1];
@@ -62,7 +64,7 @@ public sealed class OptionButtonLook : Component
     {
         var at = SettingsBrain.Instance is { } settings ? Math.Clamp(_setting(settings), 0, _captions.Length - 1) : 0;
         if (_captions.Length == 0) return;
-        if (Caption is not null) Caption.Text = _captions[at];
+        if (Caption is not null) Caption.Text = GameText.Of(_captions[at]);
         if (Face is not null) Face.Color = _faces[at];
     }
 }
