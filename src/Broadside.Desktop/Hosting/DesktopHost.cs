@@ -59,13 +59,17 @@ public sealed class DesktopHost
         {
             var fontFile = Task.Run(() => UIFont.Find());
             var prepared = Task.Run(() => prepare(_world));
+            // Asked of the system while raylib starts, so that the window opens at its size.
+            var work = Task.Run(WorkArea.FromSystem);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             // raylib's high-DPI mode is what gives a Retina Mac its full framebuffer, the system scaling the pointer; on X11 and
             // Windows it fixes its pointer and drawing scales when the window opens, and they part once it is resized
             // (at a scale of 2 the pointer then read half its place), so there the window's pixels are the game's and the
             // first window is scaled by the monitor's own scale instead (WindowPlacement).
             Raylib.SetConfigFlags(OperatingSystem.IsMacOS() ? ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow : ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            var systemWork = work.GetAwaiter().GetResult();
+            var (openWidth, openHeight) = WindowPlacement.OpeningSize(systemWork);
+            Raylib.InitWindow(openWidth, openHeight, Title);
             if (!Raylib.IsWindowReady())
             {
                 Console.Error.WriteLine($"Broadside could not open its window (see raylib's lines above). {DisplayCheck.Hint}");
@@ -73,7 +77,7 @@ public sealed class DesktopHost
                 return 1;
             }
             XWindowErrors.Install();
-            WindowPlacement.PlaceFirst();
+            WindowPlacement.PlaceFirst(systemWork);
             BroadsideIcon.SetOnWindow();
             Raylib.SetTargetFPS(FrameRate);
             // Esc is the game's key (pause, back); only the window's close button ends the game.

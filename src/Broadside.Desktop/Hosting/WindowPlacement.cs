@@ -43,17 +43,29 @@ internal sealed class WindowPlacement
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>
-    /// Puts the new window in the middle of the work area, at the default size or smaller to fit it, and sets the
-    /// smallest size it may be given.
+    /// The size to open the window at, when the system told the work area before it opened (X11, Windows): the fit at
+    /// the usual scale, so that most windows need no resize once open. The default size otherwise.
     /// </summary>
-    public static void PlaceFirst()
+    public static (int Width, int Height) OpeningSize(ScreenArea? work)
     {
-        var work = CurrentWorkArea();
+        if (work is not { } known) return (DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
+        var place = FirstPlace(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, known);
+        return (place.Width, place.Height);
+    }
+
+    /// <summary>
+    /// Puts the new window in the middle of the work area (the one the system told, else the monitor's estimate), at
+    /// the default size scaled by the monitor's scale, or smaller to fit it, and sets the smallest size it may be given.
+    /// </summary>
+    public static void PlaceFirst(ScreenArea? systemWork)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var work = systemWork ?? WorkArea.Estimate(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var scale = DisplayScale();
         var (minimumWidth, minimumHeight) = Minimum(work, scale);
         Raylib.SetWindowMinSize(minimumWidth, minimumHeight);
         var place = FirstPlace((int)(DesktopHost.DefaultWidth * scale), (int)(DesktopHost.DefaultHeight * scale), work, scale);
-        Raylib.SetWindowSize(place.Width, place.Height);
+        if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);
     }
 
@@ -90,20 +102,15 @@ internal sealed class WindowPlacement
     private static (int Width, int Height) Room(ScreenArea work) =>
         (Math.Max(1, work.Width - 2 * Margin), Math.Max(1, work.Height - TitleBarAllowance - 2 * Margin));
 
-    private static ScreenArea CurrentWorkArea()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        return WorkArea.Of(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-    }
-
     /// <summary>The saved size and place, brought inside the work area of the monitor the window is on; nothing when none was saved.</summary>
     public void Restore(PreferenceStore store)
     {
         if (!store.HasKey(WidthKey.Key) || !store.HasKey(HeightKey.Key)) return;
         var monitor = Raylib.GetCurrentMonitor();
         var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var (roomWidth, roomHeight) = Room(WorkArea.Of(screenWidth, screenHeight));
-        var (minimumWidth, minimumHeight) = Minimum(WorkArea.Of(screenWidth, screenHeight), DisplayScale());
+        var work = WorkArea.Of(screenWidth, screenHeight);
+        var (roomWidth, roomHeight) = Room(work);
+        var (minimumWidth, minimumHeight) = Minimum(work, DisplayScale());
         var (width, height) = Fit(store.Get(WidthKey), store.Get(HeightKey), roomWidth, roomHeight);
         (width, height) = (Math.Max(width, minimumWidth), Math.Max(height, minimumHeight));
         Raylib.SetWindowSize(width, height);
