@@ -23,7 +23,10 @@ internal static class LayoutProposal
     {
         var progress = Math.Clamp((slot - 2) / 48f, 0f, 1f);
         var values = new ShipValues(progress, knobs.Aggression, random);
-        var enemies = Enemies.OrderBy(_ => random.Next()).Take(3).ToList();
+        // The first enemy is the one the level's name promises, if it names one.
+        var enemies = Enemies.OrderBy(_ => random.Next()).ToList();
+        if (LevelNames.NamedEnemyOf(slot) is { } named) enemies = enemies.Where(side => side != named).Prepend(named).ToList();
+        enemies = enemies.Take(3).ToList();
         var (ships, dino) = FamilySketches.Sketch(family, values, progress, enemies);
         foreach (var ship in ships) ship.position = variant.Apply(ship.position) + new Vector3(Wobble(random), 0f, Wobble(random));
         dino = ClearOfShips(variant.Apply(dino), ships, Away(ships, variant.Apply(dino)));
