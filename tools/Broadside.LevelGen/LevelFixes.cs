@@ -18,16 +18,11 @@ internal static class LevelFixes
 
     private static readonly Enum_PoolObject[] Enemies = [Enum_PoolObject.RedCharacter, Enum_PoolObject.GreenCharacter, Enum_PoolObject.BlueCharacter, Enum_PoolObject.PurpleCharacter];
 
-    private static readonly (string Word, Enum_PoolObject Side)[] NamedColours =
-    [
-        ("Red", Enum_PoolObject.RedCharacter), ("Green", Enum_PoolObject.GreenCharacter), ("Blue", Enum_PoolObject.BlueCharacter), ("Purple", Enum_PoolObject.PurpleCharacter),
-    ];
-
-    public static void Apply(int slot, string name, LevelLayout layout)
+    public static void Apply(int slot, LevelLayout layout)
     {
         var enemies = layout.ships.Where(IsEnemy).OrderByDescending(s => s.startCount).ToList();
         // The strongest enemy takes the colour the name says; the others keep theirs, or take one no other enemy has.
-        var named = NamedColours.Where(c => name.Split(' ').Contains(c.Word)).Select(c => (Enum_PoolObject?)c.Side).FirstOrDefault();
+        var named = LevelNames.NamedEnemyOf(slot);
         var taken = new HashSet<Enum_PoolObject>();
         if (named is { } colour && enemies.Count > 0)
         {

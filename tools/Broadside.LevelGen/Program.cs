@@ -205,7 +205,7 @@ int Retune()
         if (slot == 1) retuner.Measure(level);
         else
         {
-            LevelFixes.Apply(slot, LevelNames.Of(slot), level);
+            LevelFixes.Apply(slot, level);
             level = retuner.Retune(slot, LevelNames.Of(slot), LevelNames.IsBonus(slot), level);
         }
         File.WriteAllText(Path.Combine(levelsFolder, $"Level {slot:00}.json"), LayoutWriter.Write(level));
