@@ -10,7 +10,7 @@ public static class DifficultyScale
     /// <summary>The share of its decision wait an enemy waits at <paramref name="difficulty"/>.</summary>
     public static float DecisionWait(Difficulty difficulty) => difficulty switch
     {
-        Difficulty.Relaxed => 1.6f,
+        Difficulty.Relaxed => 2.2f,
         Difficulty.Hard => 0.75f,
         _ => 1f,
     };
@@ -18,7 +18,7 @@ public static class DifficultyScale
     /// <summary>The share of its growth wait an enemy waits at <paramref name="difficulty"/>.</summary>
     public static float GrowthWait(Difficulty difficulty) => difficulty switch
     {
-        Difficulty.Relaxed => 1.4f,
+        Difficulty.Relaxed => 1.8f,
         Difficulty.Hard => 0.85f,
         _ => 1f,
     };
