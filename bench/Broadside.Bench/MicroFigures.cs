@@ -32,6 +32,7 @@ internal static class MicroFigures
         lines.AddRange(Lines(BenchmarkRunner.Run<ServiceLookupBenchmarks>(config), "a service found for itself"));
         lines.AddRange(Lines(BenchmarkRunner.Run<TweenRestartBenchmarks>(config), "a landing's bob and the frame that plays it"));
         lines.AddRange(Lines(BenchmarkRunner.Run<HoleListBenchmarks>(config), "a ticking copy switched off and on among many"));
+        lines.AddRange(Lines(BenchmarkRunner.Run<InterfaceLayoutBenchmarks>(config), "the interface read once a frame: a layout saved a frame"));
         return lines;
     }
 

@@ -75,7 +75,7 @@ public static class Program
                     // Told once the window is open, after what it tells of itself (no sound device).
                     if (session!.Preferences.Folder is { } saves && CrashLog.TakePending(saves) is { } lastCrash)
                     {
-                        NoticeLine.Tell($"Broadside closed unexpectedly last time; what happened is in {lastCrash}",
+                        NoticeLine.Tell(GameText.Format("Broadside closed unexpectedly last time; what happened is in {0}", lastCrash),
                             $"Broadside closed unexpectedly last time; its crash log is {lastCrash}.");
                     }
                 },

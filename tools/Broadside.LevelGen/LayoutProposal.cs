@@ -23,7 +23,10 @@ internal static class LayoutProposal
     {
         var progress = Math.Clamp((slot - 2) / 48f, 0f, 1f);
         var values = new ShipValues(progress, knobs.Aggression, random);
-        var enemies = Enemies.OrderBy(_ => random.Next()).Take(3).ToList();
+        // The first enemy is the one the level's name promises, if it names one.
+        var enemies = Enemies.OrderBy(_ => random.Next()).ToList();
+        if (LevelNames.NamedEnemyOf(slot) is { } named) enemies = enemies.Where(side => side != named).Prepend(named).ToList();
+        enemies = enemies.Take(3).ToList();
         var (ships, dino) = FamilySketches.Sketch(family, values, progress, enemies);
         foreach (var ship in ships) ship.position = variant.Apply(ship.position) + new Vector3(Wobble(random), 0f, Wobble(random));
         dino = ClearOfShips(variant.Apply(dino), ships, Away(ships, variant.Apply(dino)));
@@ -46,7 +49,7 @@ internal static class LayoutProposal
                 bonusGold = bonus ? 150 : 0,
             },
             ships = ships,
-            dinosaur = new DinosaurLayout { position = dino, rotation = new Vector3(0f, 180f, 0f), health = MathF.Round(floor * knobs.Health) },
+            dinosaur = new DinosaurLayout { position = dino, rotation = new Vector3(0f, Facing(dino, players), 0f), health = MathF.Round(floor * knobs.Health) },
         };
     }
 
@@ -68,6 +71,13 @@ internal static class LayoutProposal
         var from = players.Aggregate(Vector3.Zero, (sum, s) => sum + s.position) / players.Count;
         var way = dino - from;
         return MathF.Abs(way.X) > MathF.Abs(way.Z) ? new Vector3(MathF.Sign(way.X), 0f, 0f) : new Vector3(0f, 0f, way.Z < 0f ? -1f : 1f);
+    }
+
+    /// <summary>The dinosaur's turn about Y that faces it to the player's ships, the way they come from (180 for a level laid as first laid).</summary>
+    private static float Facing(Vector3 dino, IReadOnlyList<ShipLayout> players)
+    {
+        var way = Away(players, dino);
+        return MathF.Round(MathF.Atan2(-way.X, -way.Z) * 180f / MathF.PI + 360f) % 360f;
     }
 
     private static float Wobble(Random random) => MathF.Round((float)(random.NextDouble() * 2.0 - 1.0) * Jitter, 1);

@@ -47,5 +47,6 @@ internal static class LayoutWriter
 
     private static string Vector(Vector3 v) => $"{{ \"X\": {Number(v.X)}, \"Y\": {Number(v.Y)}, \"Z\": {Number(v.Z)} }}";
 
-    private static string Number(float value) => MathF.Round(value, 3).ToString(CultureInfo.InvariantCulture);
+    // Plus zero for minus zero, which a mirrored or turned layout makes.
+    private static string Number(float value) => (MathF.Round(value, 3) + 0f).ToString(CultureInfo.InvariantCulture);
 }

@@ -19,6 +19,22 @@ internal static class LevelNames
     /// <summary>The name of the level at <paramref name="slot"/> (1 for the first).</summary>
     public static string Of(int slot) => Names[slot - 1];
 
+    /// <summary>The enemy side a level's name promises ("Red Line", "Green Tide"), or none for a name of no colour.</summary>
+    public static Enum_PoolObject? NamedEnemyOf(int slot)
+    {
+        var words = Of(slot).Split(' ');
+        (string Word, Enum_PoolObject Side)[] colours =
+        [
+            ("Red", Enum_PoolObject.RedCharacter), ("Green", Enum_PoolObject.GreenCharacter),
+            ("Blue", Enum_PoolObject.BlueCharacter), ("Purple", Enum_PoolObject.PurpleCharacter),
+        ];
+        foreach (var (word, side) in colours)
+        {
+            if (words.Contains(word)) return side;
+        }
+        return null;
+    }
+
     /// <summary>Every tenth level, from the seventh on, is a bonus level.</summary>
     public static bool IsBonus(int slot) => slot % 10 == 7;
 }

@@ -76,7 +76,7 @@ internal sealed class RaylibAudioOutput : IAudioOutput, IDisposable
             }
             else
             {
-                NoticeLine.Tell("No sound device: the game plays silently.", "No sound device could be opened; the game plays without sound.");
+                NoticeLine.Tell(GameText.Of("No sound device: the game plays silently."), "No sound device could be opened; the game plays without sound.");
             }
         }
         return DeviceState == AudioDeviceState.Open;

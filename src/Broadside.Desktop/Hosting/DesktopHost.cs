@@ -32,7 +32,7 @@ public sealed class DesktopHost
     private readonly List<bool> _edges = new();
     private readonly Func<PreferenceStore?> _preferences;
     private readonly WindowPlacement _placement = new();
-    private RawButtonEvents? _buttons;
+    private IButtonEvents? _buttons;
     private Vector2 _lastMouse;
 
     /// <param name="preferences">Where the window keeps its size, place and fullscreen: asked once the world is prepared.</param>
@@ -59,9 +59,17 @@ public sealed class DesktopHost
         {
             var fontFile = Task.Run(() => UIFont.Find());
             var prepared = Task.Run(() => prepare(_world));
+            // Asked of the system while raylib starts, so that the window opens at its size.
+            var work = Task.Run(WorkArea.FromSystem);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+            // raylib's high-DPI mode is what gives a Retina Mac its full framebuffer, the system scaling the pointer; on X11 and
+            // Windows it fixes its pointer and drawing scales when the window opens, and they part once it is resized
+            // (at a scale of 2 the pointer then read half its place), so there the window's pixels are the game's and the
+            // first window is scaled by the monitor's own scale instead (WindowPlacement).
+            Raylib.SetConfigFlags(OperatingSystem.IsMacOS() ? ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow : ConfigFlags.ResizableWindow);
+            var systemWork = work.GetAwaiter().GetResult();
+            var (openWidth, openHeight) = WindowPlacement.OpeningSize(systemWork);
+            Raylib.InitWindow(openWidth, openHeight, Title);
             if (!Raylib.IsWindowReady())
             {
                 Console.Error.WriteLine($"Broadside could not open its window (see raylib's lines above). {DisplayCheck.Hint}");
@@ -69,7 +77,7 @@ public sealed class DesktopHost
                 return 1;
             }
             XWindowErrors.Install();
-            WindowPlacement.PlaceFirst();
+            WindowPlacement.PlaceFirst(systemWork);
             BroadsideIcon.SetOnWindow();
             Raylib.SetTargetFPS(FrameRate);
             // Esc is the game's key (pause, back); only the window's close button ends the game.
@@ -97,7 +105,8 @@ public sealed class DesktopHost
     {
         using var endSignals = new EndSignals();
         using var hooks = TestHooks.FromEnvironment();
-        using var buttons = RawButtonEvents.Open(Environment.GetEnvironmentVariable("DISPLAY"));
+        // The X server's raw events on Linux, the window's own messages on Windows; raylib's polled state elsewhere.
+        using IButtonEvents? buttons = (IButtonEvents?)RawButtonEvents.Open(Environment.GetEnvironmentVariable("DISPLAY")) ?? WindowsButtonEvents.Open();
         _buttons = buttons;
         using var audio = new RaylibAudioOutput();
         using var renderer = new SceneRenderer();

@@ -9,7 +9,7 @@ namespace Broadside.Desktop.Hosting;
 /// does. Raw events come for the whole screen: the host takes a press only while the pointer is on its window.
 /// Where the server lacks the input extension, <see cref="Open"/> gives none and the host reads raylib's state.
 /// </summary>
-internal sealed partial class RawButtonEvents : IDisposable
+internal sealed partial class RawButtonEvents : IButtonEvents
 {
     private const string X11Library = "libX11.so.6";
     private const string XiLibrary = "libXi.so.6";

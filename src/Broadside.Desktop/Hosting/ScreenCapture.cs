@@ -30,7 +30,9 @@ internal static class ScreenCapture
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         var partial = Path.ChangeExtension(fullPath, ".partial.png");
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        // raylib's own LoadImageFromScreen multiplies the picture's size by the monitor's scale even where the picture
+        // is not scaled (a window without its high-DPI mode), and reads past the picture's edge: read it at its size.
+        var image = PictureOnScreen();
         try
         {
             if (!Raylib.ExportImage(image, partial)) throw new IOException($"The screenshot could not be written to {partial}.");
@@ -40,5 +42,18 @@ internal static class ScreenCapture
             Raylib.UnloadImage(image);
         }
         File.Move(partial, fullPath, overwrite: true);
+    }
+
+    private static unsafe Image PictureOnScreen()
+    {
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        return new Image
+        {
+            Data = Rlgl.ReadScreenPixels(width, height),
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
     }
 }

@@ -43,16 +43,29 @@ internal sealed class WindowPlacement
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>
-    /// Puts the new window in the middle of the work area, at the default size or smaller to fit it, and sets the
-    /// smallest size it may be given.
+    /// The size to open the window at, when the system told the work area before it opened (X11, Windows): the fit at
+    /// the usual scale, so that most windows need no resize once open. The default size otherwise.
     /// </summary>
-    public static void PlaceFirst()
+    public static (int Width, int Height) OpeningSize(ScreenArea? work)
     {
-        var work = CurrentWorkArea();
-        var (minimumWidth, minimumHeight) = Minimum(work);
+        if (work is not { } known) return (DesktopHost.DefaultWidth, DesktopHost.DefaultHeight);
+        var place = FirstPlace(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, known);
+        return (place.Width, place.Height);
+    }
+
+    /// <summary>
+    /// Puts the new window in the middle of the work area (the one the system told, else the monitor's estimate), at
+    /// the default size scaled by the monitor's scale, or smaller to fit it, and sets the smallest size it may be given.
+    /// </summary>
+    public static void PlaceFirst(ScreenArea? systemWork)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var work = systemWork ?? WorkArea.Estimate(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var scale = DisplayScale();
+        var (minimumWidth, minimumHeight) = Minimum(work, scale);
         Raylib.SetWindowMinSize(minimumWidth, minimumHeight);
-        var place = FirstPlace(DesktopHost.DefaultWidth, DesktopHost.DefaultHeight, work);
-        Raylib.SetWindowSize(place.Width, place.Height);
+        var place = FirstPlace((int)(DesktopHost.DefaultWidth * scale), (int)(DesktopHost.DefaultHeight * scale), work, scale);
+        if (place.Width != Raylib.GetScreenWidth() || place.Height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(place.Width, place.Height);
         Raylib.SetWindowPosition(place.X, place.Y);
     }
 
@@ -60,11 +73,11 @@ internal sealed class WindowPlacement
     /// The first window's place in <paramref name="work"/>: the size scaled down, keeping its shape, to fit with
     /// room for the title bar and a margin (never below the readable minimum the area allows), centred.
     /// </summary>
-    internal static ScreenArea FirstPlace(int width, int height, ScreenArea work)
+    internal static ScreenArea FirstPlace(int width, int height, ScreenArea work, float scale = 1f)
     {
         var (roomWidth, roomHeight) = Room(work);
         var (fitWidth, fitHeight) = Fit(width, height, roomWidth, roomHeight);
-        var (minimumWidth, minimumHeight) = Minimum(work);
+        var (minimumWidth, minimumHeight) = Minimum(work, scale);
         var (placeWidth, placeHeight) = (Math.Max(fitWidth, minimumWidth), Math.Max(fitHeight, minimumHeight));
         return new ScreenArea(
             work.X + Math.Max(0, (work.Width - placeWidth) / 2),
@@ -72,21 +85,22 @@ internal sealed class WindowPlacement
             placeWidth, placeHeight);
     }
 
-    /// <summary>The readable minimum, or the whole room of a work area too small for it.</summary>
-    internal static (int Width, int Height) Minimum(ScreenArea work)
+    /// <summary>The readable minimum at the display's scale, or the whole room of a work area too small for it.</summary>
+    internal static (int Width, int Height) Minimum(ScreenArea work, float scale = 1f)
     {
         var (roomWidth, roomHeight) = Room(work);
-        return (Math.Min(MinimumWidth, roomWidth), Math.Min(MinimumHeight, roomHeight));
+        return (Math.Min((int)(MinimumWidth * scale), roomWidth), Math.Min((int)(MinimumHeight * scale), roomHeight));
     }
+
+    /// <summary>
+    /// How many of the window's pixels a point of the interface takes on this monitor (2 at 200 %): on X11 and Windows the
+    /// game sizes its first window by it; on macOS the window is sized in points and the system scales it.
+    /// </summary>
+    private static float DisplayScale() =>
+        OperatingSystem.IsMacOS() ? 1f : Math.Clamp(Raylib.GetWindowScaleDPI().X, 1f, 4f);
 
     private static (int Width, int Height) Room(ScreenArea work) =>
         (Math.Max(1, work.Width - 2 * Margin), Math.Max(1, work.Height - TitleBarAllowance - 2 * Margin));
-
-    private static ScreenArea CurrentWorkArea()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        return WorkArea.Of(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-    }
 
     /// <summary>The saved size and place, brought inside the work area of the monitor the window is on; nothing when none was saved.</summary>
     public void Restore(PreferenceStore store)
@@ -94,8 +108,9 @@ internal sealed class WindowPlacement
         if (!store.HasKey(WidthKey.Key) || !store.HasKey(HeightKey.Key)) return;
         var monitor = Raylib.GetCurrentMonitor();
         var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var (roomWidth, roomHeight) = Room(WorkArea.Of(screenWidth, screenHeight));
-        var (minimumWidth, minimumHeight) = Minimum(WorkArea.Of(screenWidth, screenHeight));
+        var work = WorkArea.Of(screenWidth, screenHeight);
+        var (roomWidth, roomHeight) = Room(work);
+        var (minimumWidth, minimumHeight) = Minimum(work, DisplayScale());
         var (width, height) = Fit(store.Get(WidthKey), store.Get(HeightKey), roomWidth, roomHeight);
         (width, height) = (Math.Max(width, minimumWidth), Math.Max(height, minimumHeight));
         Raylib.SetWindowSize(width, height);

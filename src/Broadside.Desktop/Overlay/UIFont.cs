@@ -15,13 +15,27 @@ internal sealed class UIFont : IDisposable
     /// <summary>Glyphs bigger than this make atlases too large for what they add.</summary>
     private const int LargestLoadedSize = 384;
 
-    /// <summary>Printable ASCII and Latin-1.</summary>
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+    /// <summary>Printable ASCII and Latin-1: what the game's own texts use, loaded at once.</summary>
+    private static readonly int[] Latin1 = [.. Enumerable.Range(0x20, 0x5F), .. Enumerable.Range(0xA0, 0x60)];
+
+    /// <summary>
+    /// With Latin-1, the letters of the other European languages the font covers: Latin Extended-A and -B (Central and
+    /// Eastern Europe, the Baltic, Romanian, Turkish, Welsh...), Greek, Cyrillic, and the punctuation and signs their
+    /// texts use (dashes, quotes, the ellipsis, the euro). Loaded once a text needs them: rasterising four times the
+    /// glyphs would cost the first picture about 60 ms.
+    /// </summary>
+    internal static readonly int[] European =
+    [
+        .. Latin1, .. Enumerable.Range(0x100, 0x150), .. Enumerable.Range(0x370, 0x90), .. Enumerable.Range(0x400, 0x60),
+        .. Enumerable.Range(0x2010, 0x18), 0x2030, 0x2039, 0x203A, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2212,
+    ];
 
     private readonly string? _file;
     private Font _font;
     private bool _loaded;
     private bool _fileFailed;
+    private bool _european;
+    private bool _europeanLoaded;
     private (Texture2D Texture, Rectangle Area)? _shapesBefore;
 
     public UIFont(string? file) => _file = file;
@@ -77,13 +91,15 @@ internal sealed class UIFont : IDisposable
     /// </summary>
     public void Prepare(float largestPixelSize)
     {
-        var wanted = Math.Min(LargestLoadedSize, (int)MathF.Ceiling(largestPixelSize * 2f / 16f) * 16);
-        if (_loaded && (_file is null || _fileFailed || wanted <= LoadedSize)) return;
+        var wanted = Math.Max(LoadedSize, Math.Min(LargestLoadedSize, (int)MathF.Ceiling(largestPixelSize * 2f / 16f) * 16));
+        if (_loaded && (_file is null || _fileFailed || (wanted <= LoadedSize && _european == _europeanLoaded))) return;
         Unload();
         _loaded = true;
         if (_file is not null && wanted > 0)
         {
-            var font = Raylib.LoadFontEx(_file, wanted, Codepoints, Codepoints.Length);
+            var codepoints = _european ? European : Latin1;
+            _europeanLoaded = _european;
+            var font = Raylib.LoadFontEx(_file, wanted, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -97,10 +113,33 @@ internal sealed class UIFont : IDisposable
         _font = Raylib.GetFontDefault();
     }
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(_font, text, size, Spacing(size));
+    public Vector2 Measure(string text, float size)
+    {
+        NoteLetters(text);
+        return Raylib.MeasureTextEx(_font, text, size, Spacing(size));
+    }
 
-    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color) =>
+    public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color color)
+    {
+        NoteLetters(text);
         Raylib.DrawTextEx(_font, text, topLeft, size, Spacing(size), color);
+    }
+
+    /// <summary>Whether a text has a letter past Latin-1, which only the European set holds.</summary>
+    internal static bool NeedsEuropean(string text)
+    {
+        foreach (var c in text)
+        {
+            if (c > '\u00FF') return true;
+        }
+        return false;
+    }
+
+    /// <summary>A text past Latin-1 has the European set loaded at the next <see cref="Prepare"/>, for good (this frame draws what it has).</summary>
+    private void NoteLetters(string text)
+    {
+        if (!_european && NeedsEuropean(text)) _european = true;
+    }
 
     /// <summary>
     /// Lets raylib draw its shapes from the white corner that it leaves in every atlas it makes, so that panels and

@@ -123,6 +123,12 @@ public abstract class Component
         else (_held ??= new List<IDisposable>()).Add(handle);
     }
 
+    /// <summary>
+    /// Runs <paramref name="end"/> when this component is destroyed, after its destruction hook: the removal of a
+    /// handler, written where the handler is added (<c>x.Changed += Refresh; Hold(() => x.Changed -= Refresh);</c>).
+    /// </summary>
+    public void Hold(Action end) => Hold(new Ending(end));
+
     /// <summary>Destroys this component alone, running its destruction hook at once.</summary>
     public void DestroyComponent()
     {
@@ -165,6 +171,11 @@ public abstract class Component
     }
 
     internal void MarkDestroyed() => IsDestroyed = true;
+
+    private sealed class Ending(Action end) : IDisposable
+    {
+        public void Dispose() => end();
+    }
 
     /// <summary>The handles held until now, which the component no longer holds.</summary>
     internal List<IDisposable>? TakeHeld()

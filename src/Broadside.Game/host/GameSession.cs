@@ -27,6 +27,7 @@ public sealed class GameSession : IDisposable
         Analytics = new JsonLinesAnalytics(preferences.Folder is { } folder ? Path.Combine(folder, PreferenceStore.AnalyticsName) : null);
         PlatformServices.Preferences = Preferences;
         PlatformServices.Analytics = Analytics;
+        world.Errors.Run("the text table", () => GameText.Load(resourcesFolder));
         Resources = new ResourceFolder(resourcesFolder, world.Templates);
         PlatformServices.Resources = Resources;
         GameContent.Install(world);

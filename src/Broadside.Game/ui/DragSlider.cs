@@ -41,9 +41,12 @@ public sealed class DragSlider : Component, IFrameTick
         }
     }
 
-    protected override void OnCreated() => Bar!.OnClick.AddListener(Follow);
-
-    protected override void OnDestroyed() => Bar!.OnClick.RemoveListener(Follow);
+    protected override void OnCreated()
+    {
+        var bar = Bar!;
+        bar.OnClick.AddListener(Follow);
+        Hold(() => bar.OnClick.RemoveListener(Follow));
+    }
 
     private void Follow()
     {

@@ -34,8 +34,6 @@ public sealed class SettingsPanel : Component
     public TextLabel? FolderText { get; set; }
     public Button? OpenFolderButton { get; set; }
 
-    private SettingsBrain? _settings;
-
     public bool IsOpen => Panel?.ActiveSelf ?? false;
 
     public void Open()
@@ -62,7 +60,7 @@ public sealed class SettingsPanel : Component
     public void OpenSaveFolder()
     {
         if (SaveFolder is not { } folder || GameFiles.OpenFolder is not { } open) return;
-        if (open(folder) is { } problem) NoticeLine.Tell($"The folder could not be opened: {problem}", $"Opening the save folder {folder} failed: {problem}");
+        if (open(folder) is { } problem) NoticeLine.Tell(GameText.Format("The folder could not be opened: {0}", problem), $"Opening the save folder {folder} failed: {problem}");
     }
 
     public void Close() => Panel!.SetActive(false);
@@ -100,18 +98,20 @@ public sealed class SettingsPanel : Component
 
     protected override void OnBeforeFirstTick()
     {
-        _settings = SettingsBrain.Instance;
-        if (_settings is not null) _settings.Changed += Refresh;
-        MusicSlider!.Moved += SetMusic;
-        EffectsSlider!.Moved += SetEffects;
+        if (SettingsBrain.Instance is { } settings)
+        {
+            settings.Changed += Refresh;
+            Hold(() => settings.Changed -= Refresh);
+        }
+        var (music, effects) = (MusicSlider!, EffectsSlider!);
+        music.Moved += SetMusic;
+        effects.Moved += SetEffects;
+        Hold(() =>
+        {
+            music.Moved -= SetMusic;
+            effects.Moved -= SetEffects;
+        });
         Refresh();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_settings is not null) _settings.Changed -= Refresh;
-        if (MusicSlider is not null) MusicSlider.Moved -= SetMusic;
-        if (EffectsSlider is not null) EffectsSlider.Moved -= SetEffects;
     }
 
     private SettingsBrain Settings => SettingsBrain.Instance ?? throw new InvalidOperationException("The game scene has no settings.");
@@ -127,11 +127,11 @@ public sealed class SettingsPanel : Component
         EffectsSlider!.Slider!.Value = settings.EffectsVolume;
         MusicText!.Text = Percent(settings.MusicVolume);
         EffectsText!.Text = Percent(settings.EffectsVolume);
-        MuteText!.Text = settings.Muted ? "Sound: off" : "Sound: on";
-        FullscreenText!.Text = settings.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
-        SpeedText!.Text = $"Game speed: {OptionButtonLook.SpeedText(settings.Speed)}";
-        SendText!.Text = $"Send: {OptionButtonLook.SendText(settings.SendHalf)}";
-        DifficultyText!.Text = $"Difficulty: {DifficultyScale.Name(settings.Difficulty)}";
+        MuteText!.Text = GameText.Of(settings.Muted ? "Sound: off" : "Sound: on");
+        FullscreenText!.Text = GameText.Of(settings.Fullscreen ? "Fullscreen: on" : "Fullscreen: off");
+        SpeedText!.Text = GameText.Format("Game speed: {0}", OptionButtonLook.SpeedText(settings.Speed));
+        SendText!.Text = GameText.Format("Send: {0}", OptionButtonLook.SendText(settings.SendHalf));
+        DifficultyText!.Text = GameText.Format("Difficulty: {0}", DifficultyScale.Name(settings.Difficulty));
     }
 
     /// <summary>The folder of the player's save; none when the game keeps no save on disk.</summary>
@@ -140,8 +140,8 @@ public sealed class SettingsPanel : Component
     private void ShowGameFiles()
     {
         if (VersionText is null || FolderText is null || OpenFolderButton is null) return;
-        VersionText.Text = $"Version {GameFiles.Version}";
-        FolderText.Text = SaveFolder ?? $"Not saved: {PlatformServices.Preferences.NotSavingReason}";
+        VersionText.Text = GameText.Format("Version {0}", GameFiles.Version);
+        FolderText.Text = SaveFolder ?? GameText.Format("Not saved: {0}", PlatformServices.Preferences.NotSavingReason);
         OpenFolderButton.Interactable = SaveFolder is not null && GameFiles.OpenFolder is not null;
     }
 

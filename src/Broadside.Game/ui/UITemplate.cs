@@ -26,9 +26,6 @@ public sealed class UITemplate : Component
 
     private SceneObject? _lastLoadedUI;
 
-    // The level service subscribed to at creation, so that the same one is left at destruction.
-    private LevelBrain? _subscribedLevelBrain;
-
     public LevelBrain? LevelBrain => Singleton<LevelBrain>.Instance;
 
     public void PauseButton() => GameBrain.Instance!.SetState(PauseState.Instance);
@@ -64,8 +61,9 @@ public sealed class UITemplate : Component
 
     protected override void OnCreated()
     {
-        _subscribedLevelBrain = LevelBrain!;
-        _subscribedLevelBrain.OnLevelInitialized += SetLevelTexts;
+        var levels = LevelBrain!;
+        levels.OnLevelInitialized += SetLevelTexts;
+        Hold(() => levels.OnLevelInitialized -= SetLevelTexts);
         MainMenuState.Instance.Entered.Follow(this, OnMainMenu);
         GamePlayState.Instance.Entered.Follow(this, OnGameplay);
         PauseState.Instance.Entered.Follow(this, OnPause);
@@ -78,11 +76,6 @@ public sealed class UITemplate : Component
 
     // The level may have been created before this template subscribed.
     protected override void OnBeforeFirstTick() => SetLevelTexts();
-
-    protected override void OnDestroyed()
-    {
-        if (_subscribedLevelBrain is not null) _subscribedLevelBrain.OnLevelInitialized -= SetLevelTexts;
-    }
 
     private void OnMainMenu() => ChangeUI(mainMenuParent);
 
@@ -124,15 +117,15 @@ public sealed class UITemplate : Component
         {
             case Enum_LevelType.Id:
                 levelNumberText = PrefsBrain.Instance!.LevelNumber.ToString(CultureInfo.InvariantCulture);
-                levelText = "Level " + levelNumberText;
+                levelText = GameText.Format("Level {0}", levelNumberText);
                 break;
             case Enum_LevelType.Bonus:
-                levelText = level.levelName;
-                levelNumberText = level.levelName;
+                levelText = GameText.Of(level.levelName);
+                levelNumberText = levelText;
                 break;
             case Enum_LevelType.Name:
-                levelText = "Level " + level.levelName;
-                levelNumberText = level.levelName;
+                levelText = GameText.Format("Level {0}", GameText.Of(level.levelName));
+                levelNumberText = GameText.Of(level.levelName);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(level.levelNameType), level.levelNameType, "A level is named by its Name, as a Bonus or by its Id.");

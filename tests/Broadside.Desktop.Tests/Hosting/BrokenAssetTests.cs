@@ -57,7 +57,8 @@ public sealed class BrokenAssetTests
         }
     }
 
-    private static void CopyProgram(string target)
+    /// <summary>The program with its Resources, copied whole to <paramref name="target"/>, where a test may change its files.</summary>
+    internal static void CopyProgram(string target)
     {
         var source = AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar);
         foreach (var directory in Directory.GetDirectories(source, "*", SearchOption.AllDirectories))

@@ -191,6 +191,77 @@ public sealed class FairPlayWindowTests
         program.WaitFor(() => SavedInt(saves, "fullscreen") == 1 ? "" : null, "fullscreen after a quick Alt+Enter");
     }
 
+    /// <summary>
+    /// A level of its own: the player's ship A (12) sends its crew at a far neutral ship P (10), two seconds of flight
+    /// away; the red ship R (11) beside A takes A as soon as A is weaker, before the crew lands. The player then owns no
+    /// ship for a second or more while the crew flies, and its landing takes P: the level goes on.
+    /// </summary>
+    [WindowFact]
+    public void The_players_last_ship_taken_while_its_crew_flies_to_a_far_ship_is_no_loss_once_the_crew_takes_that_ship()
+    {
+        var copy = Directory.CreateTempSubdirectory("broadside-last-crew-").FullName;
+        try
+        {
+            BrokenAssetTests.CopyProgram(copy);
+            var resources = Path.Combine(copy, "Resources");
+            File.WriteAllText(Path.Combine(resources, "Level Settings.json"),
+                """{ "Levels": [ { "levelNameType": "Id", "levelName": "Last Crew", "templateObject": "Level 01", "useNavmesh": false } ] }""");
+            File.WriteAllText(Path.Combine(resources, "Levels", "Level 01.json"), LastCrewLevel);
+            using var game = new Broadside.Game.Host.GameHost(Directory.CreateTempSubdirectory("broadside-last-crew-replica-").FullName, resourcesFolder: resources);
+            game.World.Screen.Width = Width;
+            game.World.Screen.Height = Height;
+            game.Step();
+            var ships = ShipManager.Instance!.ships;
+            Vector2 On(int ship) => WindowPointer.Round(game.WorldToScreen(ships[ship].Transform.Position));
+            var play = game.World.Scene.FindObject("UI")!.Find("MainMenu/StartButton")!;
+
+            using var program = DesktopProcess.StartCopy(Path.Combine(copy, "Broadside.Desktop.dll"), _display.Name);
+            var pointer = new WindowPointer(program);
+            var saves = Path.Combine(program.SavesFolder, "broadside");
+            program.WaitForWindow();
+            var playRect = play.GetComponent<Button>()!.ScreenRect;
+            var face = Inside(playRect);
+            program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(face.X, face.Y, play.GetComponent<UIImage>()!.Color) ? shot : null, "the main menu");
+            pointer.Click(playRect.Center);
+            program.WaitFor(() => AnalyticsFile.HasEvent(saves, "Start", "Level_1") ? "" : null, "the level's start event");
+
+            pointer.MoveTo(On(0));
+            pointer.Press();
+            pointer.MoveThrough(WindowPointer.Steps(On(0), On(2)));
+            var released = pointer.Release().Frame;
+            program.WaitForFrame(f => f.Frame > released + 300, "five seconds of play after the order");
+
+            Assert.False(AnalyticsFile.HasEvent(saves, "Fail", "Level_1"), "the level failed while the crew was in the air");
+            Assert.Equal(1f, program.Frames()[^1].TimeScale);
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    private const string LastCrewLevel = """
+        {
+          "camera": { "position": { "X": -0.7, "Y": 27.2, "Z": -12.5 }, "rotation": { "X": 60, "Y": 0, "Z": 0 }, "fieldOfView": 60 },
+          "sea": { "position": { "X": 0, "Y": 0, "Z": 4 }, "width": 90, "depth": 120 },
+          "shipManager": {
+            "myColor": "YellowCharacter",
+            "palette": [
+              { "colorType": "YellowCharacter", "color3": { "R": 1, "G": 0.847, "B": 0.29, "A": 1 } },
+              { "colorType": "PinkCharacter", "color3": { "R": 1, "G": 0.62, "B": 0.776, "A": 1 } },
+              { "colorType": "RedCharacter", "color3": { "R": 0.753, "G": 0.204, "B": 0.11, "A": 1 } }
+            ],
+            "addedGold": 100
+          },
+          "ships": [
+            { "position": { "X": -5, "Y": 0, "Z": -6 }, "side": "YellowCharacter", "startCount": 12, "spawnRate": 1000, "spawnLimit": 1000, "minTime": 1000, "maxTime": 1000, "places": 10 },
+            { "position": { "X": 3, "Y": 0, "Z": -6 }, "side": "RedCharacter", "startCount": 11, "spawnRate": 1000, "spawnLimit": 1000, "minTime": 0.5, "maxTime": 0.5, "places": 10 },
+            { "position": { "X": 0, "Y": 0, "Z": 26 }, "side": "PinkCharacter", "startCount": 10, "spawnRate": 1000, "spawnLimit": 1000, "minTime": 1000, "maxTime": 1000, "places": 10 }
+          ],
+          "dinosaur": { "position": { "X": 8, "Y": 0, "Z": 14 }, "rotation": { "X": 0, "Y": 180, "Z": 0 }, "health": 50 }
+        }
+        """;
+
     /// <summary>A key pressed in the window, which has the keyboard's focus first (there is no window manager to give it).</summary>
     private static void Key(DesktopProcess program, string key)
     {

@@ -28,6 +28,15 @@ public sealed class XvfbDisplay : IDisposable
     /// <summary>The display's name, such as ":3", for DISPLAY.</summary>
     public string Name => _server.Value.Name;
 
+    /// <summary>Sets a text property on the screen's root window, such as the resources a desktop gives its programs.</summary>
+    internal void SetRootText(string name, string value)
+    {
+        var start = new ProcessStartInfo(WindowTools.Xprop, ["-root", "-f", name, "8s", "-set", name, value]) { UseShellExecute = false };
+        start.Environment["DISPLAY"] = Name;
+        using var xprop = Process.Start(start)!;
+        if (!xprop.WaitForExit(StartTimeout) || xprop.ExitCode != 0) throw new InvalidOperationException($"xprop could not set {name} on {Name}.");
+    }
+
     public void Dispose()
     {
         if (!_server.IsValueCreated) return;
@@ -40,7 +49,7 @@ public sealed class XvfbDisplay : IDisposable
     private static (Process, string) Start(string screen)
     {
         if (WindowTools.Missing() is { } missing) throw new InvalidOperationException(missing);
-        var server = Process.Start(new ProcessStartInfo(WindowTools.Xvfb, ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp"])
+        var server = Process.Start(new ProcessStartInfo(WindowTools.Xvfb, ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", "-noreset"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -155,6 +155,7 @@ public class LifecycleTests
         owner.Label = "owner";
         owner.Hold(new Handle(stage.Journal, "first"));
         owner.Hold(new Handle(stage.Journal, "second"));
+        owner.Hold(() => stage.Journal.Add("ending disposed"));
         stage.Take();
 
         switch (ending)
@@ -170,7 +171,7 @@ public class LifecycleTests
         owner.SceneObject.Destroy();
 
         var journal = afterEnding.Concat(stage.Take()).Where(line => line is "owner destroyed" || line.EndsWith("disposed", StringComparison.Ordinal));
-        Assert.Equal(["owner destroyed", "first disposed", "second disposed"], journal);
+        Assert.Equal(["owner destroyed", "first disposed", "second disposed", "ending disposed"], journal);
     }
 
     [Fact]

@@ -1,15 +1,18 @@
 using System.Globalization;
 using System.Numerics;
 using _Game.Scripts;
+using Broadside.Engine.Physics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.UI;
 
 namespace Broadside.Game.Content.Levels;
 
 /// <summary>
-/// Whether a level is framed for the phone-shaped window: every ship's hull corners and count label stand inside
-/// 540 × 960 pixels in front of the main camera, and the dinosaur, its health bar and the points its stickmen
-/// fly to stand there too, clear of the top bar where the level's name and the coins show during play.
+/// Whether a level is framed for the window: every ship's hull corners and count label stand inside the screen in
+/// front of the main camera (540 × 960 pixels, the phone's shape, for the shipped levels' files), and the dinosaur,
+/// its whole health bar and the points its stickmen fly to stand there too, clear of the top bar where the level's
+/// name and the coins show during play; whether its ships, labels and the health bar keep clear of each other; and
+/// where a camera stands to frame it so.
 /// </summary>
 public static class LevelFraming
 {
@@ -44,6 +47,11 @@ public static class LevelFraming
         if (dinosaur is null) return problems;
         var parts = new[] { dinosaur.Transform.Position, dinosaur.dinoSlider!.Transform.Position }.Concat(dinosaur.hitPoints.Select(p => p.Position));
         foreach (var part in parts) Check(camera, screen, part, "the dinosaur", screen.TopBar, problems);
+        // Its body whole, which near the camera (a level turned round, the dinosaur at the bottom) looms large.
+        if (dinosaur.GetComponent<BoxCollider>() is { } body)
+        {
+            foreach (var corner in BoxCorners(body)) Check(camera, screen, dinosaur.Transform.TransformPoint(corner), "the dinosaur", 0f, problems);
+        }
         // The whole health bar, whose ends reach well beyond the dinosaur's body to both sides.
         if (dinosaur.dinoSlider.SceneObject.GetComponentInParent<Canvas>() is { } bar && bar.ScreenRect is var rect && rect.Width > 0f)
         {
@@ -148,6 +156,17 @@ public static class LevelFraming
     /// <summary>Whether two boxes share more than a sliver of the screen; touching edges are not crowding.</summary>
     private static bool Overlap(PixelRect a, PixelRect b) =>
         MathF.Min(a.Right, b.Right) - MathF.Max(a.X, b.X) > Sliver && MathF.Min(a.Bottom, b.Bottom) - MathF.Max(a.Y, b.Y) > Sliver;
+
+    private static IEnumerable<Vector3> BoxCorners(BoxCollider box)
+    {
+        foreach (var x in new[] { -0.5f, 0.5f })
+        {
+            foreach (var y in new[] { -0.5f, 0.5f })
+            {
+                foreach (var z in new[] { -0.5f, 0.5f }) yield return box.Center + box.Size * new Vector3(x, y, z);
+            }
+        }
+    }
 
     private static IEnumerable<Vector3> Corners(SpawnArea ship)
     {

@@ -23,38 +23,33 @@ public sealed class StallHint : Component, ILateTick
 
     public DinasaurScript? Dinosaur { get; set; }
 
-    /// <summary>Whether no one of <paramref name="crews"/> (each with the most it can grow to) reaches <paramref name="health"/>, while they do together.</summary>
-    public static bool OnlyTogether(IReadOnlyList<(float Crew, float Most)> crews, float health)
-    {
-        if (crews.Count < 2 || health <= 0f) return false;
-        var together = 0f;
-        foreach (var (crew, most) in crews)
-        {
-            if (MathF.Max(crew, most) >= health) return false;
-            together += MathF.Max(0f, crew);
-        }
-        return together >= health;
-    }
-
     public void OnLateTick()
     {
         if (GameBrain.Instance?.StateBrain._currentState != GamePlayState.Instance) return;
         if (BattleStats.Instance is not { QuietSince: { } quietSince, IsDecided: false } || Dinosaur is not { } dino) return;
         if (_toldFor == quietSince || World.Clock.TimeAsDouble - quietSince < QuietSeconds) return;
-        if (!OnlyTogether(PlayerCrews(), dino.health)) return;
+        if (!OnlyTogether(dino.health)) return;
         _toldFor = quietSince;
-        NoticeLine.Show(Hint);
+        NoticeLine.Show(GameText.Of(Hint));
     }
 
-    private static List<(float Crew, float Most)> PlayerCrews()
+    /// <summary>
+    /// Whether no one of the player's ships (each with the most it can grow to: a ship grows while its crew is at
+    /// most its limit, so to one past it) reaches <paramref name="health"/>, while two or more do together. A plain
+    /// walk, as it is asked at every frame of a long quiet spell.
+    /// </summary>
+    private static bool OnlyTogether(float health)
     {
-        var crews = new List<(float, float)>();
-        if (ShipManager.Instance is not { } manager) return crews;
+        if (ShipManager.Instance is not { } manager || health <= 0f) return false;
+        var ships = 0;
+        var together = 0f;
         foreach (var ship in manager.ships)
         {
-            // A ship grows while its crew is at most its limit, so to one past it.
-            if (ship.Exists() && ship.color == manager.myColor) crews.Add((ship.StickCount, ship.spawnLimit + 1f));
+            if (!ship.Exists() || ship.color != manager.myColor) continue;
+            if (MathF.Max(ship.StickCount, ship.spawnLimit + 1f) >= health) return false;
+            together += MathF.Max(0f, ship.StickCount);
+            ships++;
         }
-        return crews;
+        return ships >= 2 && together >= health;
     }
 }

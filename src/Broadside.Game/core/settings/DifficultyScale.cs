@@ -1,3 +1,4 @@
+using Tarnwick.Core.Platform;
 namespace Tarnwick.Core;
 
 /// <summary>What a difficulty does to an enemy ship: its waits between decisions and between growth steps are multiplied by these.</summary>
@@ -26,10 +27,10 @@ public static class DifficultyScale
     public static int MostStars(Difficulty difficulty) => difficulty == Difficulty.Relaxed ? 2 : StarRating.Most;
 
     /// <summary>The name the settings card and the success card show.</summary>
-    public static string Name(Difficulty difficulty) => difficulty switch
+    public static string Name(Difficulty difficulty) => GameText.Of(difficulty switch
     {
         Difficulty.Relaxed => "Relaxed",
         Difficulty.Hard => "Hard",
         _ => "Normal",
-    };
+    });
 }

@@ -38,8 +38,10 @@ public sealed class CameraFitTests : IDisposable
             var placed = camera.Transform.LocalPosition;
             camera.Transform.LocalPosition = layout.camera.position;
             var filed = Spread(camera, ships);
+            var filedFrames = LevelFraming.OffScreen(camera, ships, dinosaur).Count == 0;
             camera.Transform.LocalPosition = placed;
-            Assert.True(fitted >= filed - 1f, $"{level.Name}: the fit spreads the ships over {fitted:0} pixels, the file's camera over {filed:0}.");
+            // Where the file's camera frames the level in the wide window too, the fit comes no farther back.
+            Assert.True(!filedFrames || fitted >= filed - 1f, $"{level.Name}: the fit spreads the ships over {fitted:0} pixels, the file's camera over {filed:0}.");
             widest = MathF.Max(widest, fitted);
 
             Resize(game, 540, 960);

@@ -3,6 +3,7 @@ using Broadside.Engine.Scenes;
 using Broadside.Game.Content.Levels;
 using Broadside.Game.Content.Templates;
 using Tarnwick.Core;
+using Tarnwick.Core.Platform;
 using Tarnwick.Core.Pool;
 using Tarnwick.Core.Sounds;
 
@@ -63,6 +64,9 @@ internal static class ShippedAssets
                 break;
             case (LevelLayouts.Folder, _):
                 LevelLayouts.Load(resources, name);
+                break;
+            case ("Texts", _):
+                GameText.Read(resources.RootDirectory, name);
                 break;
             default:
                 throw new InvalidOperationException($"{file}: the reliability tests do not know how the game reads this asset; add it to {nameof(ShippedAssets)}.");

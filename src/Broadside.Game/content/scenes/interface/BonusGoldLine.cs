@@ -1,5 +1,6 @@
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Tarnwick.Core.Platform;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
@@ -11,7 +12,7 @@ public sealed class BonusGoldLine : Component
 {
     public TextLabel? Label { get; set; }
 
-    public static string TextOf(int bonusGold) => bonusGold > 0 ? $"+ {NumberText.Of(bonusGold)} bonus" : "";
+    public static string TextOf(int bonusGold) => bonusGold > 0 ? GameText.Format("+ {0} bonus", NumberText.Of(bonusGold)) : "";
 
     protected override void OnEnabled()
     {

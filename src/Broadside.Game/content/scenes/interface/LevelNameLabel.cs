@@ -1,6 +1,7 @@
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
 using Tarnwick.Core.Level;
+using Tarnwick.Core.Platform;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
@@ -18,8 +19,8 @@ public sealed class LevelNameLabel : Component, ILateTick
     /// </summary>
     public static string NameOf(LevelData? level) => level?.levelNameType switch
     {
-        Enum_LevelType.Id => level.levelName,
-        Enum_LevelType.Bonus => "Bonus level",
+        Enum_LevelType.Id => GameText.Of(level.levelName),
+        Enum_LevelType.Bonus => GameText.Of("Bonus level"),
         _ => "",
     };
 

@@ -3,6 +3,7 @@ using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
 using Broadside.Game.Content.Seas;
 using Tarnwick.Core.Level;
+using Tarnwick.Core.Platform;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
@@ -25,7 +26,7 @@ public sealed class MapSeaTitle : Component
     public static string? TitleOf(SeaTheme theme)
     {
         var number = SeaThemes.All.ToList().IndexOf(theme) + 1;
-        return number == 0 ? null : $"Sea {number}: {theme.Name}";
+        return number == 0 ? null : GameText.Format("Sea {0}: {1}", number, GameText.Of(theme.Name));
     }
 
     protected override void OnEnabled()

@@ -2,6 +2,7 @@ using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
 using Tarnwick.Core;
+using Tarnwick.Core.Platform;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
@@ -14,9 +15,9 @@ public sealed class OptionButtonLook : Component
     private static readonly Color[] SpeedFaces = [Palette.NavyGlass, Palette.Go, Palette.Buy];
     private static readonly string[] SpeedCaptions = [SpeedText(1), SpeedText(2), SpeedText(3)];
     private static readonly Color[] SendFaces = [Palette.NavyGlass, Palette.GoldDark];
-    private static readonly string[] SendCaptions = [SendText(false), SendText(true)];
+    // In English: the text table gives them as they are shown.
+    private static readonly string[] SendCaptions = ["All", "Half"];
 
-    private SettingsBrain? _settings;
     private Func<SettingsBrain, int> _setting = static _ => 0;
     private string[] _captions = [];
     private Color[] _faces = [];
@@ -25,7 +26,7 @@ public sealed class OptionButtonLook : Component
     public static string SpeedText(int speed) => $"{speed}\u00D7";
 
     /// <summary>What a chained ship sends as its button and the settings card write it.</summary>
-    public static string SendText(bool half) => half ? "Half" : "All";
+    public static string SendText(bool half) => GameText.Of(SendCaptions[half ? 1 : 0]);
 
     /// <summary>The face colour of the speed button at <paramref name="speed"/>.</summary>
     public static Color SpeedFace(int speed) => SpeedFaces[Math.Clamp(speed, 1, SpeedFaces.Length) - 1];
@@ -45,14 +46,12 @@ public sealed class OptionButtonLook : Component
 
     protected override void OnBeforeFirstTick()
     {
-        _settings = SettingsBrain.Instance;
-        if (_settings is not null) _settings.Changed += Refresh;
+        if (SettingsBrain.Instance is { } settings)
+        {
+            settings.Changed += Refresh;
+            Hold(() => settings.Changed -= Refresh);
+        }
         Refresh();
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_settings is not null) _settings.Changed -= Refresh;
     }
 
     private void Show(Func<SettingsBrain, int> setting, string[] captions, Color[] faces)
@@ -65,7 +64,7 @@ public sealed class OptionButtonLook : Component
     {
         var at = SettingsBrain.Instance is { } settings ? Math.Clamp(_setting(settings), 0, _captions.Length - 1) : 0;
         if (_captions.Length == 0) return;
-        if (Caption is not null) Caption.Text = _captions[at];
+        if (Caption is not null) Caption.Text = GameText.Of(_captions[at]);
         if (Face is not null) Face.Color = _faces[at];
     }
 }

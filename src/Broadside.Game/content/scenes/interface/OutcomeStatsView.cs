@@ -5,6 +5,7 @@ using Broadside.Engine.UI;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.States;
+using Tarnwick.Core.Platform;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
@@ -22,8 +23,8 @@ public sealed class OutcomeStatsView : Component
     public TextLabel? FailStatsText { get; set; }
 
     /// <summary>The end-of-level line of the battle: "Time 0:42   Taken 3   Lost 1   Sent 120".</summary>
-    public static string StatsLine(BattleStats stats) => string.Create(CultureInfo.InvariantCulture,
-        $"Time {StarRating.Time(stats.Seconds)}   Taken {stats.shipsTaken}   Lost {stats.shipsLost}   Sent {stats.stickmenSent}");
+    public static string StatsLine(BattleStats stats) =>
+        GameText.Format("Time {0}   Taken {1}   Lost {2}   Sent {3}", StarRating.Time(stats.Seconds), stats.shipsTaken, stats.shipsLost, stats.stickmenSent);
 
     protected override void OnCreated()
     {
@@ -40,7 +41,8 @@ public sealed class OutcomeStatsView : Component
         if (BestText is null) return;
         var level = LevelBrain.Instance?.currentLevel?.templateObject.Name;
         var best = level is null ? null : LevelRecords.BestTime(level);
-        BestText.Text = DifficultyScale.Name(DifficultyScale.Current) + (best is { } seconds ? "   Best " + StarRating.Time(seconds) : "") + (stats.par > 0f ? "   Par " + StarRating.Time(stats.par) : "");
+        BestText.Text = DifficultyScale.Name(DifficultyScale.Current) + (best is { } seconds ? GameText.Format("   Best {0}", StarRating.Time(seconds)) : "")
+            + (stats.par > 0f ? GameText.Format("   Par {0}", StarRating.Time(stats.par)) : "");
     }
 
     private void OnFail()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
 using Broadside.Game.UI;
+using Tarnwick.Core.Platform;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
@@ -28,7 +29,7 @@ internal static class SettingsScreens
         settings.SpeedText = Row(card, "SpeedButton", 810f, Palette.NavyLight, settings.CycleSpeed);
         settings.SendText = Row(card, "SendButton", 930f, Palette.NavyLight, settings.ToggleSend);
         settings.DifficultyText = Row(card, "DifficultyButton", 1050f, Palette.NavyLight, settings.CycleDifficulty);
-        Row(card, "ResetButton", 1170f, Palette.Danger, settings.AskReset).Text = "Reset progress";
+        Row(card, "ResetButton", 1170f, Palette.Danger, settings.AskReset).Text = GameText.Of("Reset progress");
 
         var controls = BuildControls(panel, settings);
         var files = BuildGameFiles(panel, settings);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Tarnwick.Core.Platform;
 using Tarnwick.Core.Sounds;
 
 namespace Broadside.Game.Content.Scenes.Interface;
@@ -79,10 +80,11 @@ internal static class UIKit
         return panel;
     }
 
+    /// <summary>A label showing <paramref name="text"/>, an English text, as the text table gives it.</summary>
     public static TextLabel Label(SceneObject target, string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.Center)
     {
         var label = target.AddComponent<TextLabel>();
-        label.Text = text;
+        label.Text = GameText.Of(text);
         label.FontSize = fontSize;
         label.Color = color;
         label.Alignment = alignment;

@@ -3,6 +3,7 @@ using _Game.Scripts;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Tweens;
+using Tarnwick.Core.Platform;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
@@ -27,6 +28,7 @@ public sealed class UpgradeCardsLook : Component, ILateTick
     // many the player has, so the cards go back and forth between a few texts, and each should be made only once.
     private static readonly Dictionary<int, string> RateTexts = new();
     private static readonly Dictionary<(int Ships, int Bought, int Total), string> TotalTexts = new();
+    private static int _textTable;
 
     private readonly List<float> _prices = new();
     private CardShown? _startShown;
@@ -126,15 +128,24 @@ public sealed class UpgradeCardsLook : Component, ILateTick
         return text;
     }
 
+    /// <summary>The kept texts were made from the table as it stood: another table (a translation) makes them anew.</summary>
+    private static void ForgetTextsOfAnotherTable()
+    {
+        if (_textTable == GameText.Version) return;
+        _textTable = GameText.Version;
+        TotalTexts.Clear();
+    }
+
     /// <summary>What a press charges: "2 ships: 300 in all" when the balance covers every ship (or none), "1 of 2 ships: 100" when only some.</summary>
     public static string TotalText(int ships, int bought, float total)
     {
         var key = (ships, bought, BitConverter.SingleToInt32Bits(total));
+        ForgetTextsOfAnotherTable();
         if (!TotalTexts.TryGetValue(key, out var text))
         {
             text = bought > 0 && bought < ships
-                ? $"{bought} of {ships} ships: {NumberText.Of(total)}"
-                : $"{ships} ships: {NumberText.Of(total)} in all";
+                ? GameText.Format("{0} of {1} ships: {2}", bought, ships, NumberText.Of(total))
+                : GameText.Format("{0} ships: {1} in all", ships, NumberText.Of(total));
             TotalTexts.Add(key, text);
         }
         return text;
