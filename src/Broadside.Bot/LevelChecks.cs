@@ -44,9 +44,12 @@ public static class LevelChecks
         };
     }
 
-    /// <summary>The wins <paramref name="column"/> needs of the games played, in proportion to its floor of 20; none without a floor.</summary>
+    /// <summary>
+    /// The wins <paramref name="column"/> needs of the games played, in proportion to its floor of 20 and rounded down
+    /// (a sample of a few seeds is allowed the share of a loss); none without a floor.
+    /// </summary>
     public static int? LeastWins(LevelReport report, StrategyColumn column) =>
-        LeastWinsOf20(report.Index, report.Kind, column) is { } of20 ? (int)Math.Ceiling(of20 * report.Results(column).Count / 20.0 - 1e-9) : null;
+        LeastWinsOf20(report.Index, report.Kind, column) is { } of20 ? (int)Math.Floor(of20 * report.Results(column).Count / 20.0 + 1e-9) : null;
 
     /// <summary>Whether <paramref name="column"/> has failed the level on the games played so far.</summary>
     public static bool HasFailed(LevelReport report, StrategyColumn column) => column.Strategy switch

@@ -33,6 +33,31 @@ public static class LevelTrial
         }
     }
 
+    /// <summary>
+    /// The purchases of crew and speed that a player who won every level before the one at <paramref name="index"/>
+    /// and spent all the gold on them owns there, as <see cref="BotPlayer.BuyUpgrades"/> buys them.
+    /// </summary>
+    public static int UpgradeSteps(int index, string? resourcesFolder = null)
+    {
+        var saves = Path.Combine(Path.GetTempPath(), "broadside-trial-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(saves);
+        try
+        {
+            using var host = new GameHost(saves, resourcesFolder: resourcesFolder);
+            host.Step();
+            GoTo(index);
+            host.Step();
+            new BotPlayer(host).BuyUpgrades(GoldEarnedBefore(index, ShipManager.Instance!.addedGold));
+            var manager = ShipManager.Instance!;
+            var ship = manager.ships.First(s => s.color == manager.myColor);
+            return ship.stickCountLevel + ship.rateTextLevelNumber;
+        }
+        finally
+        {
+            Directory.Delete(saves, recursive: true);
+        }
+    }
+
     /// <summary>Levels in the list of the game that the host has started.</summary>
     public static int LevelCount => PlatformServices.Resources.Load<LevelSettings>("Level Settings")!.Levels.Count;
 

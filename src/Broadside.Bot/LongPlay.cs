@@ -26,10 +26,10 @@ public sealed class LongPlay
     private long _mostMemory;
     private long _lastMemory;
 
-    public LongPlay(GameHost host, int seed)
+    public LongPlay(GameHost host, int seed, BotStrategy strategy = BotStrategy.Greedy)
     {
         _host = host;
-        _player = new BotPlayer(host, seed);
+        _player = new BotPlayer(host, seed, strategy);
     }
 
     public BattleBot Battle => _player.Battle;

@@ -53,7 +53,8 @@ public sealed class BotPlayTests : IDisposable
     {
         using var host = new GameHost(_saves.Path, seed: 3, resourcesFolder: _resources.Path);
         host.Step();
-        var run = new LongPlay(host, seed: 3);
+        // The steady player loses now and then, so that the retries are played as well as the advances.
+        var run = new LongPlay(host, seed: 3, BotStrategy.Steady);
         var levels = run.LevelCount;
         for (var i = 0; i < 2 * levels + 4; i++) run.PlayOne();
 

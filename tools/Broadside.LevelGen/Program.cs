@@ -7,12 +7,20 @@ using Broadside.LevelGen;
 
 // Proposes levels from their layout families, frames each for the window, plays each with the bot and keeps only those that
 // pass the level checks, writing them as `Level NN.json` with their par, and the level list in play order.
-const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit | --layouts | --distinctness]";
+const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit | --layouts | --distinctness | --retune [--tune-seeds N]] [--jobs N]";
+if (args is [TrialPool.WorkerFlag])
+{
+    TrialPool.Serve();
+    return 0;
+}
 var (first, last) = (1, LevelNames.Count);
 var seed = 1;
 var tries = 16;
 var resources = Path.Combine("src", "Broadside.Game", "Resources");
 var refit = false;
+var retune = false;
+var jobs = Environment.ProcessorCount;
+var tuneSeeds = 20;
 var layoutsOnly = false;
 var distinctness = false;
 for (var i = 0; i < args.Length; i += 2)
@@ -24,6 +32,16 @@ for (var i = 0; i < args.Length; i += 2)
         case "--refit":
             refit = true;
             i--;
+            break;
+        case "--retune":
+            retune = true;
+            i--;
+            break;
+        case "--jobs" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var j) && j > 0:
+            jobs = j;
+            break;
+        case "--tune-seeds" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and < 100:
+            tuneSeeds = n;
             break;
         case "--layouts":
             layoutsOnly = true;
@@ -56,6 +74,7 @@ var levelsFolder = Path.Combine(resources, LevelLayouts.Folder);
 if (distinctness) return Distinctness.Report(resources, first, last);
 using var bench = new Workbench(resources);
 if (layoutsOnly) return CheckLayouts();
+if (retune) return Retune();
 WriteList();
 var kept = 0;
 for (var slot = first; slot <= last; slot++)
@@ -173,4 +192,23 @@ void WriteList()
     var entries = Enumerable.Range(1, LevelNames.Count).Select(slot =>
         $"    {{ \"levelNameType\": \"{(LevelNames.IsBonus(slot) ? "Bonus" : "Id")}\", \"levelName\": \"{LevelNames.Of(slot)}\", \"templateObject\": \"Level {slot:00}\", \"useNavmesh\": false }}");
     File.WriteAllText(Path.Combine(resources, "Level Settings.json"), "{\n  \"Levels\": [\n" + string.Join(",\n", entries) + "\n  ]\n}\n");
+}
+
+// Every level asked for tuned for people on the tuning seeds, 1-20 unless told (the gate plays 101-120), kept in place.
+int Retune()
+{
+    using var pool = new TrialPool(jobs);
+    var retuner = new Retuner(bench, pool, Enumerable.Range(1, tuneSeeds).ToList());
+    for (var slot = first; slot <= last; slot++)
+    {
+        var level = LevelLayouts.Load(new ResourceFolder(resources, new TemplateLibrary()), $"Level {slot:00}");
+        if (slot == 1) retuner.Measure(level);
+        else
+        {
+            LevelFixes.Apply(slot, level);
+            level = retuner.Retune(slot, LevelNames.Of(slot), LevelNames.IsBonus(slot), level);
+        }
+        File.WriteAllText(Path.Combine(levelsFolder, $"Level {slot:00}.json"), LayoutWriter.Write(level));
+    }
+    return 0;
 }

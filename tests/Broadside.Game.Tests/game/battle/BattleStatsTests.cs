@@ -56,6 +56,7 @@ public sealed class BattleStatsTests : IDisposable
         Play();
         SettingsBrain.Instance!.Difficulty = difficulty;
         BattleStats.Instance!.par = par;
+        BattleStats.Instance.twoStarPar = 0f;
         Game.Advance(10f);
         KillDinosaur();
         Game.Advance(2f);

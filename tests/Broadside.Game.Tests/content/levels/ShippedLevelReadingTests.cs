@@ -1,0 +1,47 @@
+using System.Text.Json;
+using Broadside.Engine.Assets;
+using Broadside.Engine.Scenes;
+using Broadside.Game.Content.Levels;
+using Broadside.Game.Host;
+
+namespace Broadside.Game.Tests.Content.Levels;
+
+/// <summary>
+/// What a person reads in every shipped level: an opening without an enemy deciding in the first 5 s on levels 2 to
+/// 10, no two enemy ships of one colour (they stand as one wall) where the colours go round, the colour the level's
+/// name says, and pars for stars from the player models, fresh and upgraded.
+/// </summary>
+public sealed class ShippedLevelReadingTests
+{
+    private static readonly (string Word, Enum_PoolObject Side)[] NamedColours =
+    [
+        ("Red", Enum_PoolObject.RedCharacter), ("Green", Enum_PoolObject.GreenCharacter), ("Blue", Enum_PoolObject.BlueCharacter), ("Purple", Enum_PoolObject.PurpleCharacter),
+    ];
+
+    public static TheoryData<int, string> Levels()
+    {
+        using var list = JsonDocument.Parse(File.ReadAllText(Path.Combine(GameSession.DefaultResourcesFolder, "Level Settings.json")));
+        var data = new TheoryData<int, string>();
+        var slot = 1;
+        foreach (var level in list.RootElement.GetProperty("Levels").EnumerateArray()) data.Add(slot++, level.GetProperty("levelName").GetString()!);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_shipped_level_opens_gently_keeps_its_enemy_colours_apart_shows_its_name_and_has_pars_from_the_models(int slot, string name)
+    {
+        var layout = LevelLayouts.Load(new ResourceFolder(GameSession.DefaultResourcesFolder, new TemplateLibrary()), $"Level {slot:00}");
+        var enemies = layout.ships.Where(s => s.side is not (Enum_PoolObject.YellowCharacter or Enum_PoolObject.PinkCharacter)).ToList();
+
+        if (slot is >= 2 and <= 10) Assert.All(enemies, enemy => Assert.True(enemy.minTime >= 5f, $"{name}: an enemy first decides at {enemy.minTime} s"));
+        if (enemies.Count <= NamedColours.Length) Assert.Equal(enemies.Count, enemies.Select(e => e.side).Distinct().Count());
+        foreach (var (_, side) in NamedColours.Where(c => name.Split(' ').Contains(c.Word)))
+        {
+            Assert.Equal(side, enemies.MaxBy(e => e.startCount)!.side);
+        }
+        Assert.True(layout.par > 0f && layout.twoStarPar >= layout.par, $"{name}: par {layout.par}, 2 stars at {layout.twoStarPar}");
+        Assert.True(layout.upgradedPar > 0f && layout.upgradedTwoStarPar >= layout.upgradedPar && layout.upgradeSteps > 0,
+            $"{name}: upgraded par {layout.upgradedPar}, 2 stars at {layout.upgradedTwoStarPar}, {layout.upgradeSteps} purchases");
+    }
+}

@@ -1,0 +1,225 @@
+using System.Globalization;
+using Broadside.Bot;
+using Broadside.Engine.Assets;
+using Broadside.Engine.Scenes;
+using Broadside.Game.Content.Levels;
+
+namespace Broadside.LevelGen;
+
+/// <summary>
+/// Tunes a kept level for people: the enemies made weaker or stronger (their start crews, growth and decision waits)
+/// until the player models pass the gate on the tuning seeds with a win to spare, fresh and with upgrades, and the
+/// steady player's share of wins meets the level's place on the curve; the dinosaur stronger where a lazy way wins.
+/// Then its pars come from the models' win times.
+/// </summary>
+internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int> seeds)
+{
+    private const int MostTries = 14;
+
+    /// <summary>A tutorial won as its hand shows within this many seconds earns 2 stars.</summary>
+    private const float TutorialTwoStars = 60f;
+
+    private static readonly StrategyColumn[] Models =
+        [.. new[] { false, true }.SelectMany(up => new[] { BotStrategy.Casual, BotStrategy.Steady, BotStrategy.Expert }.Select(s => new StrategyColumn(s, Upgraded: up)))];
+
+    private static readonly StrategyColumn Steady = new(BotStrategy.Steady);
+
+    /// <summary>The steady player's share of wins that a level at <paramref name="slot"/> aims at: gently lower along the list, bonus levels easy.</summary>
+    public static float TargetShare(int slot, bool bonus) => bonus ? 0.95f : 0.92f - 0.22f * (slot - 2) / 48f;
+
+    public LevelLayout Retune(int slot, string name, bool bonus, LevelLayout original)
+    {
+        var index = slot - 1;
+        var target = TargetShare(slot, bonus);
+        var (ease, step, health) = (0.3f, 0.4f, 1f);
+        var lastDirection = 0;
+        (LevelLayout Layout, LevelReport Report, float Miss)? best = null;
+        (LevelLayout Layout, LevelReport Report, int Failures)? nearest = null;
+        for (var attempt = 0; attempt < MostTries; attempt++)
+        {
+            var layout = Eased(original, ease, health, slot <= LevelFixes.LastGentleOpening ? LevelFixes.GentleFirstDecision : 1f);
+            bench.Place(index, layout, bonus);
+            var report = Play(index, Models);
+            var failures = LevelChecks.Failures(report).Concat(Margins(report)).ToList();
+            if (failures.Count == 0)
+            {
+                report = Merge(report, Play(index, StrategyColumn.LazyChecks));
+                failures = LevelChecks.Failures(report).Concat(LazyMargins(report)).ToList();
+            }
+            var share = (float)report.Wins(Steady) / report.Results(Steady).Count;
+            var lazyOnly = failures.Count > 0 && failures.All(IsLazy);
+            var verdict = failures.Count > 0 ? string.Join(", ", failures.Select(f => f[(f.IndexOf(':') + 2)..]))
+                : share > target + 0.08f ? "too easy" : share < target - 0.08f ? "too hard" : "kept";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{slot,2} {name,-16} try {attempt + 1,2}: ease {ease,5:0.00} health {layout.dinosaur.health,4}  steady {share:P0} (target {target:P0})  {verdict}"));
+            if (failures.Count == 0)
+            {
+                var miss = MathF.Abs(share - target);
+                if (best is null || miss < best.Value.Miss) best = (layout, report, miss);
+                if (verdict == "kept") break;
+            }
+            else if (nearest is null || failures.Count < nearest.Value.Failures) nearest = (layout, report, failures.Count);
+            if (lazyOnly)
+            {
+                // A lazy way wins: a stronger dinosaur, and the enemies eased a little to keep the level fair.
+                health *= 1.12f;
+                ease = MathF.Min(MostEase, ease + 0.1f);
+                continue;
+            }
+            var direction = failures.Count > 0 || share < target ? 1 : -1;
+            if (lastDirection != 0 && direction != lastDirection) step /= 2f;
+            lastDirection = direction;
+            var next = Math.Clamp(ease + direction * step, LeastEase, MostEase);
+            if (next == ease && direction > 0 && health > LeastHealth)
+            {
+                // The enemies are as weak as easing makes them: the players' crews fall short of the dinosaur.
+                health *= 0.85f;
+                continue;
+            }
+            // At the end of the range the level is as easy or as hard as easing makes it.
+            if (next == ease) break;
+            ease = next;
+        }
+        // Where easing alone finds nothing, a weaker dinosaur against fiercer enemies, which punish a lazy player's empty ships.
+        foreach (var (h, e, n) in best is null ? FallbackGrid : [])
+        {
+            var layout = Eased(original, e, h, slot <= LevelFixes.LastGentleOpening ? LevelFixes.GentleFirstDecision : 1f, n);
+            bench.Place(index, layout, bonus);
+            var report = Play(index, Models);
+            var failures = LevelChecks.Failures(report).Concat(Margins(report)).ToList();
+            if (failures.Count == 0)
+            {
+                report = Merge(report, Play(index, StrategyColumn.LazyChecks));
+                failures = LevelChecks.Failures(report).Concat(LazyMargins(report)).ToList();
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{slot,2} {name,-16} grid: ease {e,5:0.00} health {layout.dinosaur.health,4} neutral limits x{n}  {(failures.Count == 0 ? "kept" : string.Join(", ", failures.Select(f => f[(f.IndexOf(':') + 2)..])))}"));
+            if (failures.Count == 0)
+            {
+                best = (layout, report, 0f);
+                break;
+            }
+            if (failures.Count < nearest!.Value.Failures) nearest = (layout, report, failures.Count);
+        }
+        var (kept, played) = best is { } passing ? (passing.Layout, passing.Report) : (nearest!.Value.Layout, nearest.Value.Report);
+        if (best is null) Console.WriteLine($"{slot,2} {name,-16} kept the nearest, which fails: {string.Join(", ", LevelChecks.Failures(played).Select(f => f[(f.IndexOf(':') + 2)..]))}");
+        bench.Place(index, kept, bonus);
+        SetPars(index, kept, played, bonus);
+        return kept;
+    }
+
+    /// <summary>
+    /// The dinosaur's share of health, the ease and the neutral ships' growth limits tried when easing alone finds
+    /// nothing: a weaker dinosaur against fiercer enemies, or neutral ships that grow bigger once taken, which only
+    /// a player who takes ships gains from.
+    /// </summary>
+    private static readonly (float Health, float Ease, float NeutralLimit)[] FallbackGrid =
+    [
+        (1f, 1f, 2f), (1f, 1.6f, 2f), (0.85f, 1f, 2f), (1f, 1f, 3f), (1.15f, 1.6f, 3f),
+        (0.55f, -0.4f, 1f), (0.7f, 0f, 1f), (0.85f, 0.4f, 1f),
+    ];
+
+    /// <summary>No lazy win at all on the tuning seeds, so that unseen seeds give a lazy way at most one.</summary>
+    private static IEnumerable<string> LazyMargins(LevelReport report) =>
+        report.Columns.Where(c => c.Strategy is BotStrategy.IdleSwipe or BotStrategy.BossRush && report.Wins(c) == LevelChecks.LazyWinsAllowed)
+            .Select(c => $"{report.Name}: {c.Label} won {report.Wins(c)}, no margin");
+
+    private static bool IsLazy(string failure) => failure.Contains("idle-swipe", StringComparison.Ordinal) || failure.Contains("boss-rush", StringComparison.Ordinal);
+
+    private const float LeastEase = -0.4f;
+
+    /// <summary>The dinosaur keeps at least this share of its health.</summary>
+    private const float LeastHealth = 0.4f;
+
+    private const float MostEase = 2.5f;
+
+    /// <summary>The tutorial keeps its layout; its pars come from the models, and any win done as its hand shows earns 2 stars.</summary>
+    public LevelLayout Measure(LevelLayout tutorial)
+    {
+        bench.Place(0, tutorial, bonus: false);
+        var report = Play(0, Models.Where(c => !c.Upgraded).ToArray());
+        tutorial.par = MathF.Round(report.WinMedian(new StrategyColumn(BotStrategy.Expert)) ?? 0f, 1);
+        var slowest = Models.Where(c => !c.Upgraded).SelectMany(c => report.Results(c)).Where(r => r.Won).Max(r => r.GameSeconds);
+        // A new player reads the hint before the first drag: the models' times leave that out.
+        tutorial.twoStarPar = MathF.Max(TutorialTwoStars, MathF.Round(MathF.Max(tutorial.par, slowest) * 1.1f, 1));
+        tutorial.upgradedPar = tutorial.par;
+        tutorial.upgradedTwoStarPar = tutorial.twoStarPar;
+        tutorial.upgradeSteps = 1;
+        return tutorial;
+    }
+
+    /// <summary>Pars from the models' median win times, fresh and upgraded: the expert's for 3 stars, the steady player's for 2.</summary>
+    private void SetPars(int index, LevelLayout layout, LevelReport report, bool bonus)
+    {
+        float Median(BotStrategy strategy, bool upgraded) => MathF.Round(report.WinMedian(new StrategyColumn(strategy, Upgraded: upgraded)) ?? 0f, 1);
+        layout.par = Median(BotStrategy.Expert, false);
+        layout.twoStarPar = MathF.Max(layout.par, Median(BotStrategy.Steady, false));
+        layout.upgradedPar = Median(BotStrategy.Expert, true);
+        layout.upgradedTwoStarPar = MathF.Max(layout.upgradedPar, Median(BotStrategy.Steady, true));
+        bench.Place(index, layout, bonus);
+        layout.upgradeSteps = Math.Max(1, LevelTrial.UpgradeSteps(index, bench.ResourcesFolder));
+    }
+
+    /// <summary>The gate with wins to spare on the tuning seeds, so that unseen seeds pass it too.</summary>
+    private static IEnumerable<string> Margins(LevelReport report)
+    {
+        foreach (var column in report.Columns)
+        {
+            // The casual player's wins scatter most from seed to seed: two to spare.
+            var spare = column.Strategy == BotStrategy.Casual ? 2 : 1;
+            if (LevelChecks.LeastWins(report, column) is { } least && report.Wins(column) >= least && report.Wins(column) < Math.Min(least + spare, report.Results(column).Count))
+            {
+                yield return $"{report.Name}: {column.Label} won {report.Wins(column)}, not {spare} to spare";
+            }
+        }
+    }
+
+    private LevelReport Play(int index, IReadOnlyList<StrategyColumn> columns)
+    {
+        var trials = columns.SelectMany(column => seeds.Select(seed => new Trial(index, column, seed, bench.ResourcesFolder))).ToList();
+        var results = pool.Run(trials);
+        var report = new LevelReport(index, results[0].Name, results[0].Kind, results[0].Par);
+        for (var i = 0; i < trials.Count; i++) report.Add(trials[i].Column, results[i]);
+        return report;
+    }
+
+    private static LevelReport Merge(LevelReport first, LevelReport second)
+    {
+        var merged = new LevelReport(first.Index, first.Name, first.Kind, first.Par);
+        foreach (var report in new[] { first, second })
+        {
+            foreach (var column in report.Columns)
+            {
+                foreach (var result in report.Results(column)) merged.Add(column, result);
+            }
+        }
+        return merged;
+    }
+
+    /// <summary>
+    /// A copy with the enemies eased by <paramref name="ease"/> (0 leaves them; 1 takes a third of their start crews,
+    /// slows their growth by 70 % and adds 1.5 s to their decision waits; below 0 makes them fiercer) and the
+    /// dinosaur's health times <paramref name="health"/>, the neutral ships' growth limits times <paramref name="neutralLimit"/>.
+    /// </summary>
+    private LevelLayout Eased(LevelLayout original, float ease, float health, float firstDecision, float neutralLimit = 1f)
+    {
+        var layout = Copy(original);
+        foreach (var ship in layout.ships.Where(s => s.side == Enum_PoolObject.PinkCharacter)) ship.spawnLimit = (int)MathF.Round(ship.spawnLimit * neutralLimit);
+        foreach (var ship in layout.ships.Where(LevelFixes.IsEnemy))
+        {
+            ship.startCount = MathF.Max(1f, MathF.Round(ship.startCount * (1f - 0.33f * Math.Clamp(ease, -1f, 1.5f))));
+            ship.spawnRate = MathF.Round(MathF.Max(0.3f, ship.spawnRate * (1f + 0.7f * ease)), 2);
+            ship.minTime = MathF.Round(MathF.Max(firstDecision, ship.minTime + 1.5f * ease), 1);
+            ship.maxTime = MathF.Round(MathF.Max(ship.minTime + 1f, ship.maxTime + 1.5f * ease), 1);
+        }
+        layout.dinosaur.health = MathF.Round(original.dinosaur.health * health);
+        return layout;
+    }
+
+    /// <summary>A copy of <paramref name="layout"/>, through its file as the generator writes it.</summary>
+    private LevelLayout Copy(LevelLayout layout)
+    {
+        File.WriteAllText(Path.Combine(bench.ResourcesFolder, LevelLayouts.Folder, "Copy.json"), LayoutWriter.Write(layout));
+        return LevelLayouts.Load(new ResourceFolder(bench.ResourcesFolder, new TemplateLibrary()), "Copy");
+    }
+}
