@@ -30,6 +30,8 @@ public sealed class Fliers : Singleton<Fliers>
     private bool _walking;
     private int[] _landers = new int[FirstCapacity];
     private int _landerCount;
+    // How many landings ahead a landing's objects are asked for: each landing takes about a microsecond.
+    private const int LandersAhead = 4;
 
     /// <summary>Stickmen in flight.</summary>
     public int Count => _count;
@@ -93,7 +95,9 @@ public sealed class Fliers : Singleton<Fliers>
 
     /// <summary>
     /// One frame of every flier: along its arc by the frame's time, or, once its time is up, down on its place. The
-    /// sums are those a flier's own tick made, in the same order, so every flier stands and lands where it did.
+    /// sums are those a flier's own tick made, so every flier stands and lands where it did. Every flier is moved first,
+    /// then those whose time was up land in the order fired: a landing touches no flier in the air, so this is the
+    /// order of the old ticks, and the landings' cold objects can be asked for a few landings ahead.
     /// </summary>
     private void Step()
     {
@@ -125,9 +129,10 @@ public sealed class Fliers : Singleton<Fliers>
                     _landers[_landerCount++] = i;
                 }
             }
-            for (var k = 0; k < _landerCount; k++) CacheHint.Prefetch(_owners[_landers[k]]!.SceneObject, CacheHint.TreeLines);
+            for (var k = 0; k < Math.Min(LandersAhead, _landerCount); k++) AskAhead(_landers[k]);
             for (var k = 0; k < _landerCount; k++)
             {
+                if (k + LandersAhead < _landerCount) AskAhead(_landers[k + LandersAhead]);
                 var slot = _landers[k];
                 if (_owners[slot] is { } owner) Land(owner, slot);
             }
@@ -137,6 +142,17 @@ public sealed class Fliers : Singleton<Fliers>
             _walking = false;
         }
         CloseHolesIfMany();
+    }
+
+    /// <summary>
+    /// Asks for what a landing a few landings on will walk: the flier's whole tree, which it leaves on the deck or gives
+    /// back, and the tree of the stickman standing on its place, whom a fight gives back. They have not been touched
+    /// since the flier was fired, and are long out of the cache.
+    /// </summary>
+    private void AskAhead(int slot)
+    {
+        CacheHint.Prefetch(_owners[slot]!.SceneObject, CacheHint.TreeLines);
+        if (_targets[slot].Place?.myCharacter is { } occupant) CacheHint.Prefetch(occupant.SceneObject, CacheHint.TreeLines);
     }
 
     /// <summary>A landing that fails is recorded and ends only that flier's landing, as an error in its own tick did.</summary>
