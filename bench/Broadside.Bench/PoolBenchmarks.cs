@@ -30,6 +30,19 @@ public class PoolBenchmarks
         _game.Host.Step();
     }
 
+    /// <summary>The plain way: the copy found by a scan of the handed-out list, as before the marks, then the same give-back.</summary>
+    [Benchmark(Baseline = true)]
+    public SceneObject ScanThenGiveBackAndHandOut()
+    {
+        var brain = PoolBrain.Instance!;
+        var list = _pool.activeObjects;
+        var copy = list[list.Count / 2];
+        var at = 0;
+        while (!ReferenceEquals(list[at], copy)) at++;
+        brain.DestroyObject(Enum_PoolObject.Splash, list[at]);
+        return brain.SpawnObject(Enum_PoolObject.Splash);
+    }
+
     [Benchmark]
     public SceneObject GiveBackAndHandOut()
     {

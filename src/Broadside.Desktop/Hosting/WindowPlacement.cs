@@ -123,11 +123,14 @@ internal sealed class WindowPlacement
         _saved = (new Vector2(store.Get(WidthKey), store.Get(HeightKey)), new Vector2(store.Get(XKey), store.Get(YKey)));
     }
 
-    /// <summary>Keeps the window's size and place (its windowed ones while it fills the screen), unless they are kept already.</summary>
+    /// <summary>
+    /// Keeps the window's size and place (its windowed ones while it fills the screen), unless they are kept already;
+    /// a reset of progress empties the store behind this placement's back, so the store itself is asked too.
+    /// </summary>
     public void Remember(PreferenceStore store)
     {
         if (!IsFullscreen) NoteWindowed();
-        if (_saved == (_windowedSize, _windowedPosition)) return;
+        if (_saved == (_windowedSize, _windowedPosition) && store.HasKey(WidthKey.Key)) return;
         _saved = (_windowedSize, _windowedPosition);
         var (width, height) = Kept(_windowedSize);
         store.Set(WidthKey, width);

@@ -151,6 +151,33 @@ public sealed class SettingsWindowTests
     }
 
     [WindowFact]
+    public void Reset_progress_keeps_the_windows_place_as_it_keeps_the_options()
+    {
+        using var game = new GameReplica(Width, Height);
+        using var program = DesktopProcess.Start(_display.Name);
+        var pointer = new WindowPointer(program);
+        program.WaitForWindow();
+        game.WaitForMenu(program);
+        program.Xdotool("windowmove", "{window}", "100", "50");
+        var saves = Path.Combine(program.SavesFolder, "broadside");
+        program.WaitFor(() => Saved(saves, "ints", "windowX")?.GetInt32() == 100 ? "" : null, "the moved window kept");
+
+        foreach (var button in new[] { "MainMenu/SettingsButton", "Settings/Card/ResetButton", "Settings/ResetQuestion/Card/ConfirmButton" })
+        {
+            var at = game.Interface(button).GetComponent<Button>()!.ScreenRect.Center;
+            game.Host.Click(WindowPointer.Round(at));
+            game.Host.Step(2);
+            pointer.Click(at);
+            DesktopProcess.Hold(300);
+        }
+        program.WaitFor(() => Saved(saves, "ints", "windowX") is null ? "" : null, "the reset written");
+        program.Signal("TERM");
+        Assert.Equal(0, program.WaitForExit());
+
+        Assert.Equal((100, Width), (Saved(saves, "ints", "windowX")?.GetInt32(), Saved(saves, "ints", "windowWidth")?.GetInt32()));
+    }
+
+    [WindowFact]
     public void A_game_left_in_fullscreen_starts_in_it()
     {
         const string fullscreen = """{ "ints": { "fullscreen": 1 }, "floats": {} }""";

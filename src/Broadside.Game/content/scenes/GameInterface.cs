@@ -64,10 +64,13 @@ public sealed class GameInterface
         return new GameInterface(root, template, upgrades);
     }
 
-    /// <summary>The mark in the bottom-right corner while the sound is off (the bottom-left one is the saves').</summary>
+    /// <summary>
+    /// The mark under the coin pill while the sound is off: the one corner no screen's buttons or notice line reach
+    /// (the bottom corners hold the upgrade cards, the notice line and the saves' mark).
+    /// </summary>
     private static void BuildMutedMark(SceneObject root)
     {
-        var holder = UIKit.Box(root, "MutedMark", UIKit.BottomRight, new Vector2(-28f, -28f), new Vector2(96f));
+        var holder = UIKit.Box(root, "MutedMark", UIKit.TopRight, new Vector2(-36f, 168f), new Vector2(96f));
         var mark = UIKit.Panel(holder, "Mark", UIKit.Center, Vector2.Zero, new Vector2(96f), Palette.NavyGlass);
         UIKit.Image(UIKit.Box(mark, "Speaker", UIKit.Center, Vector2.Zero, new Vector2(64f)), Palette.White, UIKit.Muted);
         mark.SetActive(false);

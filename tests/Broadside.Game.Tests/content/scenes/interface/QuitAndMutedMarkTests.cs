@@ -52,4 +52,28 @@ public sealed class QuitAndMutedMarkTests : IDisposable
         Assert.False(SettingsBrain.Instance!.Muted);
         Assert.False(mark.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void The_muted_mark_covers_no_button_on_the_menu_nor_in_play()
+    {
+        SettingsBrain.Instance!.Muted = true;
+        _game.Host.Step();
+        AssertClearOfButtons("the menu");
+        _game.ClickButton("MainMenu/StartButton");
+        _game.Host.Step(5);
+        AssertClearOfButtons("play");
+    }
+
+    private void AssertClearOfButtons(string screen)
+    {
+        var mark = _game.Ui.Find("MutedMark/Mark")!.GetComponent<Broadside.Engine.UI.UIRect>()!.ScreenRect;
+        var buttons = new List<Broadside.Engine.UI.Button>();
+        _game.Ui.GetComponentsInChildren(buttons);
+        foreach (var button in buttons)
+        {
+            var rect = button.ScreenRect;
+            var overlaps = rect.X < mark.Right && mark.X < rect.Right && rect.Y < mark.Bottom && mark.Y < rect.Bottom;
+            Assert.False(overlaps, $"on {screen} the muted mark {mark} covers {button.SceneObject.Name} at {rect}");
+        }
+    }
 }
