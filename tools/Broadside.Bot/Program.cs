@@ -30,7 +30,7 @@ const string Help = """
       --difficulty NAME   relaxed, normal or hard, as chosen in Settings; more than once for several (normal unless told)
       --jobs N            games played at once, each in a worker process of its own (the machine's cores unless told)
       --check             end with code 1 when a level fails the level checks
-      --plot PNG          draw the curve of win times and lazy wins
+      --plot PNG          draw the curve: each model's wins per level, fresh and upgraded, and the pars
       --help              print this
     The command ends with code 1 when a level was lost or an error was recorded, 2 when it was not understood.
     """;
