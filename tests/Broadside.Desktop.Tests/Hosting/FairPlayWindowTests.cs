@@ -34,8 +34,7 @@ public sealed class FairPlayWindowTests
         var saves = Path.Combine(program.SavesFolder, "broadside");
         program.WaitForWindow();
         game.WaitForMenu(program);
-        pointer.Click(game.Interface("MainMenu/StartButton").GetComponent<Button>()!.ScreenRect.Center);
-        program.WaitFor(() => AnalyticsFile.HasEvent(saves, "Start", "Level_1") ? "" : null, "the first level's start event");
+        StartTutorial(game, program, pointer, saves);
 
         // Both ships at the dinosaur (some 22 against its 15), paused a third of a second in: a few of them thrown.
         var drag = DragAtDinosaur(game);
@@ -66,8 +65,7 @@ public sealed class FairPlayWindowTests
         var saves = Path.Combine(program.SavesFolder, "broadside");
         program.WaitForWindow();
         game.WaitForMenu(program);
-        pointer.Click(game.Interface("MainMenu/StartButton").GetComponent<Button>()!.ScreenRect.Center);
-        program.WaitFor(() => AnalyticsFile.HasEvent(saves, "Start", "Level_1") ? "" : null, "the first level's start event");
+        StartTutorial(game, program, pointer, saves);
         var send = game.Interface("Gameplay/SendButton").GetComponent<Button>()!.ScreenRect;
         var face = Inside(send);
 
@@ -165,8 +163,7 @@ public sealed class FairPlayWindowTests
         program.WaitForWindow();
         game.WaitForMenu(program);
         Assert.DoesNotContain("ALSA lib", program.Output, StringComparison.Ordinal);
-        pointer.Click(game.Interface("MainMenu/StartButton").GetComponent<Button>()!.ScreenRect.Center);
-        program.WaitFor(() => AnalyticsFile.HasEvent(saves, "Start", "Level_1") ? "" : null, "the first level's start event");
+        StartTutorial(game, program, pointer, saves);
 
         game.Host.Click(WindowPointer.Round(game.Interface("MainMenu/StartButton").GetComponent<Button>()!.ScreenRect.Center));
         game.Host.World.Keyboard.SetKey(Engine.Input.Key.R, down: true);
@@ -270,5 +267,12 @@ public sealed class FairPlayWindowTests
         DesktopProcess.Hold();
         program.Xdotool("keyup", key);
         DesktopProcess.Hold();
+    }
+
+    /// <summary>Presses play on the menu and waits for the tutorial to start.</summary>
+    private static void StartTutorial(GameReplica game, DesktopProcess program, WindowPointer pointer, string saves)
+    {
+        pointer.Click(game.Interface("MainMenu/StartButton").GetComponent<Button>()!.ScreenRect.Center);
+        program.WaitFor(() => AnalyticsFile.HasEvent(saves, "Start", "Level_1") ? "" : null, "the first level's start event");
     }
 }
