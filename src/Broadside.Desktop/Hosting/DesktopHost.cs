@@ -86,7 +86,7 @@ public sealed class DesktopHost
             bool brokenAsset;
             try
             {
-                brokenAsset = Play(fontFile, prepared, loadFirstScene, finish);
+                brokenAsset = Play(fontFile, prepared, loadFirstScene, finish, systemWork);
             }
             finally
             {
@@ -101,7 +101,7 @@ public sealed class DesktopHost
     }
 
     /// <summary>Everything that lives on the window's graphics context, released before the window closes. Tells whether an asset was broken.</summary>
-    private bool Play(Task<string?> fontFile, Task prepared, Action<GameWorld> loadFirstScene, Action? finish)
+    private bool Play(Task<string?> fontFile, Task prepared, Action<GameWorld> loadFirstScene, Action? finish, ScreenArea? systemWork)
     {
         using var endSignals = new EndSignals();
         using var hooks = TestHooks.FromEnvironment();
@@ -127,7 +127,7 @@ public sealed class DesktopHost
         var previousAudio = _world.Audio;
         _world.Audio = audio;
         var store = _preferences();
-        if (store is not null) _placement.Restore(store);
+        if (store is not null) _placement.Restore(store, systemWork);
         try
         {
             using var pipeline = new FramePipeline(_world, renderer, new UIOverlay(font)) { AfterWorkerStep = hooks is null ? null : hooks.OnWorker };

@@ -103,12 +103,13 @@ internal sealed class WindowPlacement
         (Math.Max(1, work.Width - 2 * Margin), Math.Max(1, work.Height - TitleBarAllowance - 2 * Margin));
 
     /// <summary>The saved size and place, brought inside the work area of the monitor the window is on; nothing when none was saved.</summary>
-    public void Restore(PreferenceStore store)
+    public void Restore(PreferenceStore store, ScreenArea? systemWork)
     {
         if (!store.HasKey(WidthKey.Key) || !store.HasKey(HeightKey.Key)) return;
         var monitor = Raylib.GetCurrentMonitor();
         var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var work = WorkArea.Of(screenWidth, screenHeight);
+        // The system was asked for its work area once, while the window opened.
+        var work = systemWork ?? WorkArea.Estimate(screenWidth, screenHeight);
         var (roomWidth, roomHeight) = Room(work);
         var (minimumWidth, minimumHeight) = Minimum(work, DisplayScale());
         var (width, height) = Fit(store.Get(WidthKey), store.Get(HeightKey), roomWidth, roomHeight);

@@ -12,8 +12,6 @@ internal static partial class WorkArea
     /// <summary>What a panel, task bar or dock takes off a monitor's height where the system does not say.</summary>
     public const int PanelAllowance = 48;
 
-    public static ScreenArea Of(int monitorWidth, int monitorHeight) => FromSystem() ?? Estimate(monitorWidth, monitorHeight);
-
     /// <summary>The work area as the system tells it, before any window is open; none where it does not.</summary>
     public static ScreenArea? FromSystem() => OperatingSystem.IsLinux() ? FromX11() : OperatingSystem.IsWindows() ? FromWindows() : null;
 

@@ -115,7 +115,7 @@ internal sealed class UIFont : IDisposable
 
     public Vector2 Measure(string text, float size)
     {
-        NoteLetters(text);
+        // Letters are noted where the text is drawn; every measured text is drawn in the same frame.
         return Raylib.MeasureTextEx(_font, text, size, Spacing(size));
     }
 

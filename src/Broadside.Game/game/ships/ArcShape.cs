@@ -49,9 +49,6 @@ public readonly struct ArcShape
     /// <summary>The straight distance from start to end; 0 for an upright arc.</summary>
     public float Chord => _chord;
 
-    /// <summary>Nearly straight up and down: it stays in the column of its start.</summary>
-    public bool Upright => _upright;
-
     public Vector3 PositionAtLength(float length)
     {
         var r = length / Length;

@@ -41,8 +41,6 @@ public sealed class Fliers : Singleton<Fliers>
 
     internal float TimeOf(int slot) => _times[slot];
 
-    internal ParabolaFly? PathOf(int slot) => _paths[slot];
-
     internal Target TargetOf(int slot) => _targets[slot];
 
     /// <summary>Takes a flier into a slot at the end, on <paramref name="path"/> from <paramref name="time"/>; gives the slot.</summary>

@@ -62,8 +62,8 @@ public sealed class OptionButtonLook : Component
 
     private void Refresh()
     {
-        var at = SettingsBrain.Instance is { } settings ? Math.Clamp(_setting(settings), 0, _captions.Length - 1) : 0;
         if (_captions.Length == 0) return;
+        var at = SettingsBrain.Instance is { } settings ? Math.Clamp(_setting(settings), 0, _captions.Length - 1) : 0;
         if (Caption is not null) Caption.Text = GameText.Of(_captions[at]);
         if (Face is not null) Face.Color = _faces[at];
     }
