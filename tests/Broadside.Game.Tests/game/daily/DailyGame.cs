@@ -60,6 +60,14 @@ internal sealed class DailyGame : IDisposable
         return "{ \"par\": 30, \"twoStarPar\": 60, " + ControlLevels.Layout(ships, dinosaurHealth).TrimStart()[1..];
     }
 
+    /// <summary>A daily level the player loses: one ship of a single stickman, and a red ship of 30 that attacks it within a second.</summary>
+    public static string LostLevel()
+    {
+        var layout = Level(crew: 1, enemy: new ControlLevels.ShipAt(0f, Enum_PoolObject.RedCharacter, 30, Z: 5f));
+        var enemyTimers = layout.LastIndexOf("\"minTime\": 1000, \"maxTime\": 1000", StringComparison.Ordinal);
+        return layout[..enemyTimers] + "\"minTime\": 0.5, \"maxTime\": 0.6" + layout[(enemyTimers + "\"minTime\": 1000, \"maxTime\": 1000".Length)..];
+    }
+
     /// <summary>Keeps <paramref name="layout"/> as the level of <paramref name="day"/>.</summary>
     public void Keep(DateOnly day, string layout) => Levels.Write(StoredDailyCharter.NameOf(day) + ".json", layout);
 
@@ -74,6 +82,15 @@ internal sealed class DailyGame : IDisposable
         var middle = button.ScreenRect.Center;
         Assert.Same(button, Host.World.UI.ButtonAt(middle));
         Host.Click(middle);
+    }
+
+    /// <summary>Presses <paramref name="key"/> for a frame and lets it go.</summary>
+    public void Press(Broadside.Engine.Input.Key key)
+    {
+        Host.World.Keyboard.SetKey(key, down: true);
+        Host.Step();
+        Host.World.Keyboard.SetKey(key, down: false);
+        Host.Step();
     }
 
     /// <summary>Steps until <paramref name="state"/> is entered, for at most <paramref name="seconds"/> of play.</summary>

@@ -82,4 +82,44 @@ public sealed class DailySeaPlayTests
         Assert.True(JsonNode.DeepEquals(before, after), $"before: {before.ToJsonString()}\nafter:  {after.ToJsonString()}");
         Assert.Empty(game.Host.Errors);
     }
+
+    [Fact]
+    public void A_daily_loss_counts_the_day_as_played_try_again_plays_it_anew_and_the_fail_and_pause_cards_lead_back_to_the_daily_card()
+    {
+        using var game = new DailyGame(CampaignUnderWay);
+        game.Keep(DailyGame.Day, DailyGame.LostLevel());
+        game.Click("MainMenu/DailyButton");
+        game.Click("DailyCard/Card/PlayButton");
+        game.StepUntil(LevelFailedState.Instance);
+
+        Assert.Equal("Daily sea", game.Text("LevelFailed/Card/LevelText"));
+        Assert.Equal(new DailyResult(DailyGame.Day, Played: true, Stars: 0, BestTime: null), DailyRecords.Of(DailyGame.Day));
+        game.Click("LevelFailed/Card/TryAgainButton");
+        game.Host.Step(2);
+        Assert.Same(GamePlayState.Instance, DailyGame.Current);
+        Assert.Equal("Daily 2027-01-04", LevelBrain.Instance!.currentLevelObject!.Name);
+
+        game.StepUntil(LevelFailedState.Instance);
+        game.Click("LevelFailed/Card/MenuButton");
+        game.Host.Step(2);
+        Assert.Same(MainMenuState.Instance, DailyGame.Current);
+        Assert.True(game.Shows("DailyCard"));
+        Assert.Equal(("not won", "Streak: 1 day"), (game.Text("DailyCard/Card/Day 1/Result"), game.Text("DailyCard/Card/Streak")));
+
+        game.Click("DailyCard/Card/PlayButton");
+        game.Host.Step(2);
+        game.Press(Broadside.Engine.Input.Key.Escape);
+        Assert.Same(PauseState.Instance, DailyGame.Current);
+        game.Click("Pause/Card/MenuButton");
+        game.Host.Step(2);
+
+        Assert.Same(MainMenuState.Instance, DailyGame.Current);
+        Assert.True(game.Shows("DailyCard"));
+        Assert.False(LevelBrain.Instance.PlaysApart);
+        Assert.Equal("Level 4", game.Text("MainMenu/LevelRibbon/LevelText"));
+        Assert.Equal("1234", game.Text("Default/Coins/Amount"));
+        Assert.DoesNotContain(game.Host.Analytics.Events, e => e.Name.StartsWith("Level_", StringComparison.Ordinal));
+        Assert.Equal(2, game.Host.Analytics.Events.Count(e => e.Status == ProgressionStatus.Fail));
+        Assert.Empty(game.Host.Errors);
+    }
 }
