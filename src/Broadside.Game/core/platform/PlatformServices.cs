@@ -1,5 +1,6 @@
 using Broadside.Engine.Assets;
 using Broadside.Engine.Storage;
+using Broadside.Game.Game.Daily;
 using Tarnwick.Helpers;
 
 namespace Tarnwick.Core.Platform;
@@ -27,6 +28,12 @@ public static class PlatformServices
         set => _resources = value;
     }
 
+    /// <summary>What makes and proves the daily sea's level; none where the host gave the game no way to make one.</summary>
+    public static IDailyCharter? DailyCharter { get; set; }
+
+    /// <summary>The clock the player's date is read from (the daily sea's day); the system's unless a test fixes it.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
     private static PreferenceStore? _preferences;
     private static ResourceFolder? _resources;
 
@@ -36,5 +43,7 @@ public static class PlatformServices
         SocialAds = new SilentSocialAds();
         _preferences = null;
         _resources = null;
+        DailyCharter = null;
+        Clock = TimeProvider.System;
     }
 }
