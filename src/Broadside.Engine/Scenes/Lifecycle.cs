@@ -165,7 +165,7 @@ internal sealed class Lifecycle
         // that components tick in the order they were switched on whether or not they have ticked before: a pool's new
         // copy and one it had given back tick alike, and a play of the same shots again is the same play.
         Register(component);
-        Run(component, "enabled", static c => c.OnEnabled());
+        if (component.HasEnableHooks) Run(component, "enabled", static c => c.OnEnabled());
     }
 
     private void Disable(Component component)
@@ -177,7 +177,7 @@ internal sealed class Lifecycle
             PhysicsTicks.Remove(component);
             LateTicks.Remove(component);
         }
-        Run(component, "disabled", static c => c.OnDisabled());
+        if (component.HasEnableHooks) Run(component, "disabled", static c => c.OnDisabled());
     }
 
     private void Register(Component component)
