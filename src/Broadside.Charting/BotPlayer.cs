@@ -6,7 +6,7 @@ using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.States;
 
-namespace Broadside.Bot;
+namespace Broadside.Charting;
 
 /// <summary>
 /// Plays the game from its menus on, a level at a time, through the pointer alone: the play button, the battle

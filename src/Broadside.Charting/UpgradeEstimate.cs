@@ -1,13 +1,12 @@
 using _Game.Scripts;
-using Broadside.Bot;
 
-namespace Broadside.LevelGen;
+namespace Broadside.Charting;
 
 /// <summary>
 /// The start crew a player ship has at a level when the player spent all gold earned before it on crew and speed,
 /// the cheaper first, as the bot buys them (every player ship pays for its own step, so more ships buy fewer steps).
 /// </summary>
-internal static class UpgradeEstimate
+public static class UpgradeEstimate
 {
     public static float StartCrew(int index, int playerShips, float baseCrew)
     {

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Broadside.Game.Content.Levels;
 
-namespace Broadside.LevelGen;
+namespace Broadside.Charting;
 
 /// <summary>
 /// The ships' values at one point of the list: the player's grow a little, the enemies a lot, with the aggression on
 /// top. Positions are in the family's own frame, before its variant.
 /// </summary>
-internal sealed class ShipValues(float progress, float aggression, Random random)
+public sealed class ShipValues(float progress, float aggression, Random random)
 {
     public const Enum_PoolObject PlayerSide = Enum_PoolObject.YellowCharacter;
     public const Enum_PoolObject NeutralSide = Enum_PoolObject.PinkCharacter;

@@ -1,12 +1,12 @@
 using _Game.Scripts;
-using Broadside.Bot;
+using Broadside.Charting;
 using Broadside.Game.Host;
 using Broadside.Game.Tests;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.States;
 
-namespace Broadside.Bot.Tests;
+namespace Broadside.Charting.Tests;
 
 /// <summary>Each strategy plays through the pointer as it says: what it drags at, and when.</summary>
 public sealed class StrategyTests : IDisposable

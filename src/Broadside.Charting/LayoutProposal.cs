@@ -3,7 +3,7 @@ using Broadside.Game.Content.Levels;
 using Broadside.Game.Content.Seas;
 using Broadside.Game.Content.Templates;
 
-namespace Broadside.LevelGen;
+namespace Broadside.Charting;
 
 /// <summary>
 /// Proposes the layout of one level from its family and variant, its place in the list and a seeded generator: the
@@ -11,7 +11,7 @@ namespace Broadside.LevelGen;
 /// crew the player's ships can hold at least 8 below it, and it at least 20 above their start crew, with or without
 /// upgrades). The camera is framed afterwards.
 /// </summary>
-internal static class LayoutProposal
+public static class LayoutProposal
 {
     private static readonly Enum_PoolObject[] Enemies = [Enum_PoolObject.RedCharacter, Enum_PoolObject.GreenCharacter, Enum_PoolObject.BlueCharacter, Enum_PoolObject.PurpleCharacter];
 
@@ -19,13 +19,16 @@ internal static class LayoutProposal
     private const float Jitter = 0.6f;
 
     /// <param name="upgradedStart">The start crew of each player ship for a player who spent all gold by this level.</param>
-    public static LevelLayout Propose(int slot, LayoutFamily family, FamilyVariant variant, bool bonus, Random random, Knobs knobs, Func<int, float> upgradedStart)
+    /// <param name="namedEnemy">The enemy side the level's name promises, which comes first; none for a name of no colour.</param>
+    /// <param name="seaTheme">The name of the sea the level belongs to.</param>
+    public static LevelLayout Propose(int slot, LayoutFamily family, FamilyVariant variant, bool bonus, Random random, Knobs knobs, Func<int, float> upgradedStart,
+        Enum_PoolObject? namedEnemy, string seaTheme)
     {
         var progress = Math.Clamp((slot - 2) / 48f, 0f, 1f);
         var values = new ShipValues(progress, knobs.Aggression, random);
         // The first enemy is the one the level's name promises, if it names one.
         var enemies = Enemies.OrderBy(_ => random.Next()).ToList();
-        if (LevelNames.NamedEnemyOf(slot) is { } named) enemies = enemies.Where(side => side != named).Prepend(named).ToList();
+        if (namedEnemy is { } named) enemies = enemies.Where(side => side != named).Prepend(named).ToList();
         enemies = enemies.Take(3).ToList();
         var (ships, dino) = FamilySketches.Sketch(family, values, progress, enemies);
         foreach (var ship in ships) ship.position = variant.Apply(ship.position) + new Vector3(Wobble(random), 0f, Wobble(random));
@@ -40,7 +43,7 @@ internal static class LayoutProposal
         return new LevelLayout
         {
             sea = new SeaLayout { position = new Vector3(0f, 0f, 4f), width = 90f, depth = 120f },
-            seaTheme = SeaThemes.ForSlot(slot).Name,
+            seaTheme = seaTheme,
             shipManager = new ShipManagerLayout
             {
                 myColor = ShipValues.PlayerSide,

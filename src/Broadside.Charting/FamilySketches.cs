@@ -1,14 +1,14 @@
 using System.Numerics;
 using Broadside.Game.Content.Levels;
 
-namespace Broadside.LevelGen;
+namespace Broadside.Charting;
 
 /// <summary>
 /// Lays out each family in its own frame: the player's side towards −Z (the bottom of the window), the dinosaur's
 /// towards +Z, left and right along X; hulls lie along X. Later levels (progress towards 1) put
 /// more ships into the families that are made of many.
 /// </summary>
-internal static class FamilySketches
+public static class FamilySketches
 {
     /// <summary>The ships of <paramref name="family"/> and where its dinosaur stands; <paramref name="enemies"/> holds three different enemy sides.</summary>
     public static (List<ShipLayout> Ships, Vector3 Dinosaur) Sketch(LayoutFamily family, ShipValues v, float progress, IReadOnlyList<Enum_PoolObject> enemies)

@@ -3,10 +3,10 @@ using System.Numerics;
 using System.Text;
 using Broadside.Game.Content.Levels;
 
-namespace Broadside.LevelGen;
+namespace Broadside.Charting;
 
 /// <summary>Writes a level layout as the game reads it, one ship a line, as a level made by hand is written.</summary>
-internal static class LayoutWriter
+public static class LayoutWriter
 {
     public static string Write(LevelLayout layout)
     {

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Broadside.Bot;
+namespace Broadside.Charting;
 
 /// <summary>
 /// Fresh save folders in the temporary folder for the bot's games, removed when their game is done, and also when

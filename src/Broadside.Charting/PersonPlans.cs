@@ -1,6 +1,6 @@
 using _Game.Scripts;
 
-namespace Broadside.Bot;
+namespace Broadside.Charting;
 
 /// <summary>
 /// How the casual and the steady player choose a drag when they look at the battle. They read the counts on the

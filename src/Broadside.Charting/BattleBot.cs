@@ -6,7 +6,7 @@ using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.States;
 
-namespace Broadside.Bot;
+namespace Broadside.Charting;
 
 /// <summary>
 /// Plays the battle on screen through the host's pointer alone, as a player would: it looks at the ships, their

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Broadside.Bot;
+namespace Broadside.Charting;
 
 /// <summary>How a trial and its result travel between the bot and its worker processes, one JSON line each.</summary>
 [JsonSerializable(typeof(Trial))]

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Broadside.Bot;
+namespace Broadside.Charting;
 
 /// <summary>
 /// How one level went for the bot: the level, won or lost (or given up), the game time from start to outcome, the

@@ -3,7 +3,7 @@ using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Platform;
 
-namespace Broadside.Bot;
+namespace Broadside.Charting;
 
 /// <summary>
 /// One level played by one strategy on one seed from a fresh save, through the pointer from the main menu: alone,

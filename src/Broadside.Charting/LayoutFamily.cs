@@ -1,7 +1,7 @@
-namespace Broadside.LevelGen;
+namespace Broadside.Charting;
 
 /// <summary>The problem a level sets the player: each family is a layout of its own, laid out by <see cref="FamilySketches"/>.</summary>
-internal enum LayoutFamily
+public enum LayoutFamily
 {
     /// <summary>The ship worth taking lies far across the sea.</summary>
     FarShip,

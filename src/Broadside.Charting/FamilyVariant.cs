@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Broadside.LevelGen;
+namespace Broadside.Charting;
 
 /// <summary>
 /// How a family's layout is shown when it comes back in the list: mirrored left for right, turned a quarter round (the
@@ -9,7 +9,7 @@ namespace Broadside.LevelGen;
 /// the player's ships at the top), and scaled. Turned a quarter, the spread across the window grows by a fifth: ships
 /// side by side come to stand one above the other, and a label needs more room above a hull than a hull beside one.
 /// </summary>
-internal readonly record struct FamilyVariant(bool Mirror, int QuarterTurns, float Scale)
+public readonly record struct FamilyVariant(bool Mirror, int QuarterTurns, float Scale)
 {
     public static FamilyVariant Plain => new(false, 0, 1f);
 

@@ -1,17 +1,16 @@
 using System.Numerics;
 using Broadside.Engine.Rendering;
-using Broadside.Bot;
 using Broadside.Game.Content.Levels;
 using Broadside.Game.Host;
 using Tarnwick.Core.Level;
 
-namespace Broadside.LevelGen;
+namespace Broadside.Charting;
 
 /// <summary>
 /// A private copy of the game's Resources/ in which one proposed level stands at its place in the list, so that the
 /// real game can frame it and the bot can play it there.
 /// </summary>
-internal sealed class Workbench : IDisposable
+public sealed class Workbench : IDisposable
 {
     /// <summary>The camera looks down at this angle, as every level's does.</summary>
     private const float Pitch = 60f;

@@ -1,4 +1,4 @@
-namespace Broadside.Bot;
+namespace Broadside.Charting;
 
 /// <summary>One game for the bot to play: the level at <paramref name="Index"/> in one way on one seed, from a fresh save (in a private copy of Resources/ when one is named).</summary>
 public sealed record Trial(int Index, StrategyColumn Column, int Seed, string? ResourcesFolder = null)

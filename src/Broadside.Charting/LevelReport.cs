@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Broadside.Bot;
+namespace Broadside.Charting;
 
 /// <summary>How one level went for every way of playing it that was tried, each on the seeds played.</summary>
 public sealed class LevelReport(int index, string name, string kind, float? par)

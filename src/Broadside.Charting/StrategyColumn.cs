@@ -1,7 +1,7 @@
 using System.Globalization;
 using Tarnwick.Core;
 
-namespace Broadside.Bot;
+namespace Broadside.Charting;
 
 /// <summary>
 /// One way of playing a level in the bot's table: a strategy, its wait when it has one, whether the player owns the

@@ -1,4 +1,4 @@
-namespace Broadside.Bot;
+namespace Broadside.Charting;
 
 /// <summary>How the bot plays a battle: to win (greedy), as a lazy player would, to show whether a level lets laziness through, or as a kind of person would.</summary>
 public enum BotStrategy

@@ -1,4 +1,4 @@
-namespace Broadside.Bot;
+namespace Broadside.Charting;
 
 /// <summary>
 /// How fast a kind of person plays: how often they look at the battle and plan, how long they take from the plan to

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Broadside.Bot;
+namespace Broadside.Charting;
 
 /// <summary>
 /// One drag the bot means to make: the screen points it presses at, passes through and releases over, and what for;
