@@ -1,5 +1,13 @@
 using System.Globalization;
 using Broadside.Bench;
+using Broadside.Charting;
+
+// The gate's figure plays on every core through worker processes of this same program.
+if (args is [TrialPool.WorkerFlag])
+{
+    TrialPool.Serve();
+    return 0;
+}
 
 // Each figure is one entry here; the rendering and start-up figures join this list once the window can be measured.
 Figure[] figures =
@@ -7,6 +15,7 @@ Figure[] figures =
     new("simulation", "Figure 1: simulation, headless", SimulationFigure.Measure),
     new("battle", "Figure 4: headless battle speed", BattleSpeedFigure.Measure),
     new("saves", "Saves: a purchase's frame and its save", PurchaseSaveFigure.Measure),
+    new("gate", "Figure 5: the human gate's games, one core and every core", GateFigure.Measure),
     new("micro", "Micro figures (BenchmarkDotNet)", MicroFigures.Measure),
 ];
 

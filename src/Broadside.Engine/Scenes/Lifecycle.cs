@@ -62,7 +62,7 @@ internal sealed class Lifecycle
     public void WakeTree(SceneObject root)
     {
         if (root.IsDestroyed || !root.ActiveInHierarchy) return;
-        var components = root.Components;
+        var components = root.ComponentList;
         for (var i = 0; i < components.Count; i++) Wake(components[i]);
         var transform = root.Transform;
         for (var i = 0; i < transform.ChildCount; i++) WakeTree(transform.GetChild(i).SceneObject);
@@ -70,13 +70,13 @@ internal sealed class Lifecycle
 
     public void Activated(SceneObject sceneObject)
     {
-        var components = sceneObject.Components;
+        var components = sceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++) Wake(components[i]);
     }
 
     public void Deactivated(SceneObject sceneObject)
     {
-        var components = sceneObject.Components;
+        var components = sceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -98,7 +98,7 @@ internal sealed class Lifecycle
         {
             if (i < transform.ChildCount) DestroyTree(transform.GetChild(i).SceneObject);
         }
-        var components = root.Components;
+        var components = root.ComponentList;
         for (var i = 0; i < components.Count; i++) DestroyComponent(components[i]);
         root.MarkDestroyed();
     }
