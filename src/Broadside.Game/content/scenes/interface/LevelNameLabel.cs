@@ -1,5 +1,6 @@
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Broadside.Game.Game.Daily;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Platform;
 
@@ -7,7 +8,8 @@ namespace Broadside.Game.Content.Scenes.Interface;
 
 /// <summary>
 /// Shows the current level's own name in its label, where the level text gives only its number: on the main
-/// menu's ribbon under "Level 3", and on the banner at the start of play. It follows the level as it changes.
+/// menu's ribbon under "Level 3", and on the banner at the start of play (a daily sea's day there). It follows the
+/// level as it changes.
 /// </summary>
 public sealed class LevelNameLabel : Component, ILateTick
 {
@@ -27,7 +29,8 @@ public sealed class LevelNameLabel : Component, ILateTick
     public void OnLateTick()
     {
         if (Label is null || LevelBrain.Instance is not { } levels) return;
-        var name = NameOf(levels.currentLevel);
+        // A daily sea's level shows its day beside its title.
+        var name = DailySea.Instance?.DayInPlay is { } day ? DayText.Short(day) : NameOf(levels.currentLevel);
         if (Label.Text != name) Label.Text = name;
     }
 
