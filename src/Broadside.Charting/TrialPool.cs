@@ -7,13 +7,17 @@ namespace Broadside.Charting;
 /// <summary>
 /// Plays many independent games on several cores. The game keeps process-wide state (its states, its single
 /// instances, its random numbers), so one process holds one world at a time: each job is a worker process of the
-/// calling tool (started with <see cref="WorkerFlag"/>), which plays the trials it is handed one after another, each
+/// calling program (started with its worker flag), which plays the trials it is handed one after another, each
 /// from a fresh save on its own seed, and so gives the results a single process would. The workers stay up from the
-/// first run to the pool's end. A worker takes the next trial as soon as it is done with one, so the cores wait only
-/// for the last games of a run: a tool hands over all its games in one run and reads the results as they come in
-/// order (<see cref="InOrder"/>), rather than a run a level, each waiting for its slowest game.
+/// first run to the pool's end; each ends when its input closes, so none outlives the program that started it. A
+/// worker takes the next trial as soon as it is done with one, so the cores wait only for the last games of a run: a
+/// tool hands over all its games in one run and reads the results as they come in order (<see cref="InOrder"/>),
+/// rather than a run a level, each waiting for its slowest game.
 /// </summary>
-public sealed class TrialPool(int jobs) : IDisposable
+/// <param name="workerFlag">The flag on which the program hands its standard input and output to <see cref="Serve"/>.</param>
+/// <param name="program">The program the workers are started from; this same program unless told.</param>
+/// <param name="belowNormal">Whether the workers run below normal priority, so that the game they work for stays smooth.</param>
+public sealed class TrialPool(int jobs, string workerFlag = TrialPool.WorkerFlag, WorkerProgram? program = null, bool belowNormal = false) : IDisposable
 {
     /// <summary>The flag on which a tool hands its standard input and output to <see cref="Serve"/>.</summary>
     public const string WorkerFlag = "--worker";
@@ -22,21 +26,26 @@ public sealed class TrialPool(int jobs) : IDisposable
 
     public int Jobs { get; } = Math.Max(1, jobs);
 
-    /// <summary>Every trial's result, in the order of <paramref name="trials"/>.</summary>
-    public IReadOnlyList<LevelResult> Run(IReadOnlyList<Trial> trials) => InOrder(trials).ToList();
+    /// <summary>Every trial's result, in the order of <paramref name="trials"/>; <paramref name="played"/> is told of each game as it ends, from any thread.</summary>
+    public IReadOnlyList<LevelResult> Run(IReadOnlyList<Trial> trials, Action? played = null) => InOrder(trials, played).ToList();
 
     /// <summary>
     /// Every trial's result in the order of <paramref name="trials"/>, each given as soon as it and those before it
-    /// are in, while the workers play on.
+    /// are in, while the workers play on; <paramref name="played"/> is told of each game as it ends, from any thread.
     /// </summary>
-    public IEnumerable<LevelResult> InOrder(IReadOnlyList<Trial> trials)
+    public IEnumerable<LevelResult> InOrder(IReadOnlyList<Trial> trials, Action? played = null)
     {
         if (Jobs == 1)
         {
-            foreach (var trial in trials) yield return trial.Play();
+            foreach (var trial in trials)
+            {
+                var result = trial.Play();
+                played?.Invoke();
+                yield return result;
+            }
             yield break;
         }
-        while (_workers.Count < Math.Min(Jobs, trials.Count)) _workers.Add(Process.Start(WorkerStart()) ?? throw new InvalidOperationException("A worker process did not start."));
+        while (_workers.Count < Math.Min(Jobs, trials.Count)) _workers.Add(StartWorker());
         var results = new LevelResult?[trials.Count];
         var arrived = new object();
         ExceptionDispatchInfo? failure = null;
@@ -49,6 +58,7 @@ public sealed class TrialPool(int jobs) : IDisposable
                 while ((i = Interlocked.Increment(ref next)) < trials.Count)
                 {
                     var result = Play(worker, trials[i]);
+                    played?.Invoke();
                     lock (arrived)
                     {
                         results[i] = result;
@@ -89,9 +99,11 @@ public sealed class TrialPool(int jobs) : IDisposable
 
     /// <summary>
     /// Plays each trial read from standard input, a JSON line each, and writes its result to standard output as a
-    /// line, until the input ends; anything else the game prints goes to standard error.
+    /// line, until the input ends; anything else the game prints goes to standard error. With
+    /// <paramref name="levelsOnly"/> a trial must carry its level and may name no folder: the game's own workers read
+    /// only the Resources/ they ship with.
     /// </summary>
-    public static void Serve()
+    public static void Serve(bool levelsOnly = false)
     {
         var input = Console.In;
         var output = Console.Out;
@@ -99,6 +111,7 @@ public sealed class TrialPool(int jobs) : IDisposable
         while (input.ReadLine() is { } line)
         {
             var trial = JsonSerializer.Deserialize(line, TrialJson.Default.Trial) ?? throw new InvalidDataException("An empty trial was handed over.");
+            if (levelsOnly && (trial.ResourcesFolder is not null || trial.Level is null)) throw new InvalidDataException("A trial for this worker carries its level and names no folder.");
             output.WriteLine(JsonSerializer.Serialize(trial.Play(), TrialJson.Default.LevelResult));
             output.Flush();
         }
@@ -115,13 +128,10 @@ public sealed class TrialPool(int jobs) : IDisposable
         _workers.Clear();
     }
 
-    /// <summary>This same tool again, as a worker: its program, or dotnet with its assembly when it was started that way.</summary>
-    private static ProcessStartInfo WorkerStart()
+    private Process StartWorker()
     {
-        var program = Environment.ProcessPath ?? throw new InvalidOperationException("The tool cannot find its own program.");
-        var start = new ProcessStartInfo(program) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(program) == "dotnet") start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
-        start.ArgumentList.Add(WorkerFlag);
-        return start;
+        var worker = Process.Start((program ?? WorkerProgram.OfThisProcess()).Start(workerFlag)) ?? throw new InvalidOperationException("A worker process did not start.");
+        if (belowNormal) worker.PriorityClass = ProcessPriorityClass.BelowNormal;
+        return worker;
     }
 }
