@@ -54,7 +54,7 @@ internal static class DailyScreens
         UIKit.Text(body, "DaysCaption", UIKit.Top, new Vector2(0f, 550f), new Vector2(RowWidth, 50f), "The last seven days", 40f, Palette.Slate);
         for (var i = 0; i < DailyRecords.ListedDays; i++) view.Rows.Add(Row(body, i, 610f + i * RowHeight));
         UIKit.Text(body, "Missed", UIKit.Top, new Vector2(0f, 610f + DailyRecords.ListedDays * RowHeight + 20f), new Vector2(RowWidth, 48f),
-            "Only today's sea can be played: a missed day cannot be played later.", 32f, Palette.Slate);
+            "A missed day cannot be played later.", 38f, Palette.Slate);
 
         UIKit.Button(body, "BackButton", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(RowWidth, 110f), Palette.Go, "Back", 64f, card.Close);
     }
