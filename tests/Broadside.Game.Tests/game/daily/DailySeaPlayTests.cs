@@ -43,6 +43,7 @@ public sealed class DailySeaPlayTests
 
         game.Click("MainMenu/DailyButton");
         Assert.True(game.Shows("DailyCard/Card/PlayButton"));
+        Assert.Equal("Play", game.Text("DailyCard/Card/PlayButton/Caption"));
         game.Click("DailyCard/Card/PlayButton");
         game.Host.Step(2);
 
@@ -76,6 +77,7 @@ public sealed class DailySeaPlayTests
         Assert.Equal("Level 4", game.Text("MainMenu/LevelRibbon/LevelText"));
         Assert.Equal("Streak: 1 day", game.Text("DailyCard/Card/Streak"));
         Assert.Equal(StarRating.Time(result.BestTime.Value), game.Text("DailyCard/Card/Day 1/Result"));
+        Assert.Equal("Play again", game.Text("DailyCard/Card/PlayButton/Caption"));
         Assert.Equal([(ProgressionStatus.Start, "Daily_2027-01-04"), (ProgressionStatus.Complete, "Daily_2027-01-04")],
             game.Host.Analytics.Events.Select(e => (e.Status, e.Name)));
         var after = game.SavedValues(withoutDaily: true);

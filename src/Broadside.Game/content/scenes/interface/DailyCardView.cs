@@ -8,7 +8,7 @@ namespace Broadside.Game.Content.Scenes.Interface;
 
 /// <summary>
 /// Fills the daily card while it shows: today's date; the charting's bar and what it is doing, the Play button once
-/// the level is proven, or why it failed with a way to try again; the streak; and the last seven days, each with its
+/// the level is proven ("Play again" once today is played), or why it failed with a way to try again; the streak; and the last seven days, each with its
 /// stars and best time, "missed" for a day gone by unplayed. It writes its labels anew only when what they show changes.
 /// </summary>
 public sealed class DailyCardView : Component, ILateTick
@@ -18,6 +18,7 @@ public sealed class DailyCardView : Component, ILateTick
     public UIImage? BarFill { get; set; }
     public TextLabel? DoingText { get; set; }
     public SceneObject? PlayButton { get; set; }
+    public TextLabel? PlayCaption { get; set; }
     public SceneObject? Failed { get; set; }
     public TextLabel? FailureText { get; set; }
     public TextLabel? UnavailableText { get; set; }
@@ -74,6 +75,7 @@ public sealed class DailyCardView : Component, ILateTick
         }
         StreakText!.Text = StreakOf(DailyRecords.Streak(today));
         var days = DailyRecords.LastDays(today);
+        PlayCaption!.Text = GameText.Of(days[0].Played ? "Play again" : "Play");
         for (var i = 0; i < Rows.Count && i < days.Count; i++) ShowRow(Rows[i], days[i], today);
     }
 

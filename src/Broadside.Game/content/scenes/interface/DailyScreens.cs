@@ -40,6 +40,7 @@ internal static class DailyScreens
         view.Working = working;
 
         view.PlayButton = UIKit.Button(body, "PlayButton", UIKit.Top, new Vector2(0f, 240f), new Vector2(600f, 170f), Palette.Go, "Play", 84f, card.Play).SceneObject;
+        view.PlayCaption = view.PlayButton.Find("Caption")!.GetComponent<TextLabel>();
 
         var failed = UIKit.Box(body, "Failed", UIKit.Top, new Vector2(0f, 230f), new Vector2(RowWidth, 200f));
         UIKit.Text(failed, "Title", UIKit.Top, Vector2.Zero, new Vector2(RowWidth, 56f), "Today's sea could not be charted.", 44f, Palette.Danger);
@@ -82,7 +83,7 @@ internal static class DailyScreens
         view.BestText = UIKit.Text(card, "Best", UIKit.Top, new Vector2(0f, 515f), new Vector2(740f, 50f), "", 40f, Palette.Slate);
         view.StatsText = UIKit.Text(card, "Stats", UIKit.Top, new Vector2(0f, 570f), new Vector2(760f, 50f), "", 38f, Palette.Navy);
         view.StreakText = UIKit.Text(card, "Streak", UIKit.Top, new Vector2(0f, 650f), new Vector2(740f, 96f), "", 80f, Palette.GoldDark);
-        UIKit.Text(card, "NoGold", UIKit.Top, new Vector2(0f, 760f), new Vector2(740f, 44f), "A daily sea pays no gold: the campaign's purse stays as it was.", 32f, Palette.Slate);
+        UIKit.Text(card, "NoGold", UIKit.Top, new Vector2(0f, 760f), new Vector2(740f, 48f), "A daily sea pays no gold.", 38f, Palette.Slate);
 
         UIKit.Button(card, "BackButton", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(600f, 170f), Palette.Go, "Back", 84f, template.DailyBackButton);
     }
