@@ -124,4 +124,22 @@ public sealed class DailySeaPlayTests
         Assert.Equal(2, game.Host.Analytics.Events.Count(e => e.Status == ProgressionStatus.Fail));
         Assert.Empty(game.Host.Errors);
     }
+
+    /// <summary>The daily battle's own labels (its title and day on the banner and ribbon) are made once, not every frame.</summary>
+    [Fact]
+    public void A_daily_battle_in_play_allocates_nothing_frame_after_frame()
+    {
+        using var game = new DailyGame();
+        game.Keep(DailyGame.Day, DailyGame.Level(crew: 10));
+        game.Click("MainMenu/DailyButton");
+        game.Click("DailyCard/Card/PlayButton");
+        game.Host.Advance(3f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Advance(3f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(LevelBrain.Instance!.PlaysApart);
+        Assert.Empty(game.Host.Errors);
+    }
 }
