@@ -2,7 +2,7 @@ using Broadside.Engine.Input;
 using Broadside.Engine.UI;
 using Broadside.Game.Content.Levels;
 using Broadside.Game.Game.Daily;
-using Broadside.Game.Host;
+using Broadside.Game.Tests.Content.Scenes.Interface;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.States;
 
@@ -116,16 +116,13 @@ public sealed class DailyCardTests
     [Fact]
     public void A_game_given_no_charter_says_the_daily_sea_cannot_be_charted_and_offers_no_play()
     {
-        using var saves = new TempFolder();
-        using var host = new GameHost(saves.Path);
-        host.Step();
-        var ui = host.World.Scene.FindObject("UI")!;
-        var button = ui.Find("MainMenu/DailyButton")!.GetComponent<Button>()!;
-        host.Click(button.ScreenRect.Center);
+        using var game = new InterfaceGame();
+        game.Host.Step();
+        game.ClickButton("MainMenu/DailyButton");
 
-        Assert.True(ui.Find("DailyCard/Card/Unavailable")!.ActiveInHierarchy);
-        Assert.False(ui.Find("DailyCard/Card/PlayButton")!.ActiveInHierarchy);
-        Assert.False(ui.Find("DailyCard/Card/Working")!.ActiveInHierarchy);
-        Assert.Empty(host.Errors);
+        Assert.True(game.Ui.Find("DailyCard/Card/Unavailable")!.ActiveInHierarchy);
+        Assert.False(game.Ui.Find("DailyCard/Card/PlayButton")!.ActiveInHierarchy);
+        Assert.False(game.Ui.Find("DailyCard/Card/Working")!.ActiveInHierarchy);
+        Assert.Empty(game.Host.Errors);
     }
 }
