@@ -104,7 +104,8 @@ public sealed class DailySeaWindowTests(XvfbDisplay xvfb)
             var pointer = new WindowPointer(program);
             var saves = Path.Combine(program.SavesFolder, "broadside");
             program.WaitForWindow();
-            program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(places.Daily.Middle.X, places.Daily.Middle.Y, places.Navy) ? shot : null, "the menu's daily button");
+            // The menu's play button, which the loading scene does not have (its background is the button bar's navy).
+            program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(places.Start.Left + 8, places.Start.Middle.Y, places.Go) ? shot : null, "the main menu");
 
             pointer.Click(places.Daily.Center);
             program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(places.Play.Middle.X, places.Play.Top + 10, places.Go) ? shot : null, "Play on the daily card");
@@ -178,7 +179,7 @@ public sealed class DailySeaWindowTests(XvfbDisplay xvfb)
             var ui = host.World.Scene.FindObject("UI")!;
             Rect Of(string path) => Rect.Of(ui.Find(path)!.GetComponent<UIWidget>()!.ScreenRect);
             Color ColorOf(string path) => ui.Find(path)!.GetComponent<UIImage>()!.Color;
-            var (daily, quit) = (Of("MainMenu/DailyButton"), Of("MainMenu/QuitButton"));
+            var (start, daily, quit) = (Of("MainMenu/StartButton"), Of("MainMenu/DailyButton"), Of("MainMenu/QuitButton"));
             host.Click(daily.Center);
             var play = Of("DailyCard/Card/PlayButton");
             var go = ColorOf("DailyCard/Card/PlayButton");
@@ -194,7 +195,7 @@ public sealed class DailySeaWindowTests(XvfbDisplay xvfb)
                 host.Step();
             }
             host.Step();
-            return new Places(daily, quit, play, go, ColorOf("MainMenu/DailyButton"), WindowPointer.Round(ship), WindowPointer.Round(dinosaur),
+            return new Places(start, daily, quit, play, go, WindowPointer.Round(ship), WindowPointer.Round(dinosaur),
                 Of("DailySuccess/Card/Title"), ColorOf("DailySuccess/Card"), Of("DailySuccess/Card/BackButton"));
         }
         finally
@@ -220,7 +221,7 @@ public sealed class DailySeaWindowTests(XvfbDisplay xvfb)
         }
     }
 
-    private sealed record Places(Rect Daily, Rect Quit, Rect Play, Color Go, Color Navy, Vector2 Ship, Vector2 Dinosaur, Rect SuccessTitle, Color Cream, Rect SuccessBack);
+    private sealed record Places(Rect Start, Rect Daily, Rect Quit, Rect Play, Color Go, Vector2 Ship, Vector2 Dinosaur, Rect SuccessTitle, Color Cream, Rect SuccessBack);
 
     /// <summary>A rectangle of the window in whole pixels, with the points the test presses and looks at.</summary>
     private sealed record Rect(int Left, int Top, int Right, int Bottom)
