@@ -64,9 +64,11 @@ public sealed partial class SpawnArea
         stickCountLevel += 1;
         UpgradeManager.Show(panel?.startUnitText, NumberText.Of(startCount));
         UpgradeManager.Show(panel?.stickManCountLevelText, NumberText.Of(stickCountLevel));
-        Prefs.Set(StickCountLevelKey, stickCountLevel);
-        Prefs.Set(StickCountAmountKey, stickCountAmount);
-        Prefs.Set(StartCountKey, startCount);
+        // Among ships that bought as much, the smallest crew: the start crew saved is a count, and a level's own differ.
+        var side = LeastBought(static ship => (ship.stickCountLevel, ship.startCount));
+        Prefs.Set(StickCountLevelKey, side.stickCountLevel);
+        Prefs.Set(StickCountAmountKey, side.stickCountAmount);
+        Prefs.Set(StartCountKey, side.startCount);
         foreach (var ship in ShipsWithRecords())
         {
             Prefs.Set(ship.Own(StickCountLevelKey), ship.stickCountLevel);
@@ -95,10 +97,11 @@ public sealed partial class SpawnArea
         rateTextLevelNumber = level + 1;
         UpgradeManager.Show(panel?.unitRateText, RateFigure);
         UpgradeManager.Show(panel?.rateLevelText, NumberText.Of(rateTextLevelNumber));
-        Prefs.Set(StartRateKey, startRate);
-        Prefs.Set(RateLevelKey, rateTextLevelNumber);
-        Prefs.Set(RateAmountKey, rateAmount);
-        Prefs.Set(SpawnRateKey, spawnRate);
+        var side = LeastBought(static ship => ship.rateTextLevelNumber);
+        Prefs.Set(StartRateKey, side.startRate);
+        Prefs.Set(RateLevelKey, side.rateTextLevelNumber);
+        Prefs.Set(RateAmountKey, side.rateAmount);
+        Prefs.Set(SpawnRateKey, side.spawnRate);
         foreach (var ship in ShipsWithRecords())
         {
             Prefs.Set(ship.Own(StartRateKey), ship.startRate);
@@ -126,14 +129,30 @@ public sealed partial class SpawnArea
         UpgradeManager.Show(panel?.bonusPrice, NumberText.Of(bonusAmount));
         Prefs.Set(BonusGoldKey, manager.bonusGold);
         Prefs.Set(BonusLevelKey, bonusLevelNumber);
-        Prefs.Set(BonusAmountKey, bonusAmount);
+        Prefs.Set(BonusAmountKey, LeastBought(static ship => ship.bonusAmount).bonusAmount);
         // The bonus gold and its level are the side's; only the price is each ship's own.
         foreach (var ship in ShipsWithRecords()) Prefs.Set(ship.Own(BonusAmountKey), ship.bonusAmount);
     }
 
     /// <summary>
+    /// The player's ship that has bought least of an upgrade (the first in the list among equals), whose values the
+    /// side's keys keep: what every ship of the side owns, which a ship with no record of its own (a level with more
+    /// player ships than any before) comes in with, so that a purchase for some of the ships reaches no other.
+    /// </summary>
+    private SpawnArea LeastBought<T>(Func<SpawnArea, T> bought) where T : IComparable<T>
+    {
+        var manager = ShipManager.Instance!;
+        SpawnArea? least = null;
+        foreach (var ship in manager.ships)
+        {
+            if (ship.Exists() && ship.color == manager.myColor && (least is null || bought(ship).CompareTo(bought(least)) < 0)) least = ship;
+        }
+        return least ?? this;
+    }
+
+    /// <summary>
     /// The player's ships that keep records of their own. A purchase saves every one of them, not only the ships that
-    /// bought: the side's keys then hold the last buyer's values, which must reach no ship that did not buy.
+    /// bought, so that each comes back as it stands, whatever the side's keys hold (an older save's, for one).
     /// </summary>
     private static IEnumerable<SpawnArea> ShipsWithRecords()
     {

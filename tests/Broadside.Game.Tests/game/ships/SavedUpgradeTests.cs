@@ -42,9 +42,7 @@ public sealed class SavedUpgradeTests : IDisposable
     [MemberData(nameof(Purchases))]
     public void A_purchase_comes_back_on_the_ships_that_bought_it_at_their_own_prices(string card, float coins, bool older, int[] levels, string back)
     {
-        // Ships that grow once a second, as a level's do (the quiet ships' 1000 s is past a saved rate's range).
-        var layout = Layout([new(-4.4f, Yellow, 10), new(4.4f, Yellow, 7), new(0f, Red, 3, Z: 5f)]);
-        layout = layout.Replace("\"spawnRate\": 1000", "\"spawnRate\": 1", StringComparison.Ordinal);
+        var layout = TwoPlayerShips();
         // The next level has its player ships where the first has them: each takes the record of its place.
         _resources.Write("Levels/Level 01.json", layout);
         _resources.Write("Levels/Level 02.json", layout);
@@ -85,6 +83,40 @@ public sealed class SavedUpgradeTests : IDisposable
         Assert.Equal(bought, PlayerShips().Select(Upgrades));
         Assert.Equal(left, UpgradeManager.Instance.currentCoin);
     }
+
+    /// <summary>
+    /// A level with a third player ship, which no purchase was made for, brings it in with what every ship of the side
+    /// owns: nothing of an upgrade bought for one of two ships, the step of one bought for both.
+    /// </summary>
+    [Theory]
+    [InlineData("Rate", 100f, 0)]
+    [InlineData("Rate", 200f, 1)]
+    [InlineData("StartCount", 100f, 0)]
+    [InlineData("StartCount", 200f, 1)]
+    public void A_ship_no_purchase_was_made_for_comes_in_with_what_every_ship_of_the_side_owns(string card, float coins, int thirdShipsLevel)
+    {
+        _resources.Write("Levels/Level 01.json", TwoPlayerShips());
+        var three = Layout([new(-6f, Yellow, 10), new(0f, Yellow, 7), new(6f, Yellow, 7), new(0f, Red, 3, Z: 5f)]);
+        _resources.Write("Levels/Level 02.json", three.Replace("\"spawnRate\": 1000", "\"spawnRate\": 1", StringComparison.Ordinal));
+        Start();
+        UpgradeManager.Instance!.CurrentCoin = coins;
+        Press(card);
+        var bought = PlayerShips().Select(Upgrades).ToList();
+
+        Tarnwick.Core.Level.LevelBrain.Instance!.LoadNextLevel();
+        _game!.Step();
+
+        var ships = PlayerShips().Select(Upgrades).ToList();
+        Assert.Equal(bought, ships.Take(2));
+        var third = ships[2];
+        Assert.Equal(thirdShipsLevel, card == "Rate" ? third.RateLevel : third.CrewLevel);
+        Assert.Equal(100f + 100f * thirdShipsLevel, card == "Rate" ? third.RatePrice : third.CrewPrice);
+    }
+
+    /// <summary>Two player ships of 10 and 7 that grow once a second, as a level's do (the quiet ships' 1000 s is past a saved rate's range).</summary>
+    private static string TwoPlayerShips() =>
+        Layout([new(-4.4f, Yellow, 10), new(4.4f, Yellow, 7), new(0f, Red, 3, Z: 5f)])
+            .Replace("\"spawnRate\": 1000", "\"spawnRate\": 1", StringComparison.Ordinal);
 
     private void Start()
     {
