@@ -4,7 +4,7 @@ using Broadside.Engine.UI;
 
 namespace Broadside.Desktop.Tests.Hosting;
 
-/// <summary>The upgrade cards' smallest line in the real window at the smallest windows: drawn big enough to read.</summary>
+/// <summary>The upgrade cards' smallest line and the daily sea's button, in the real window at the smallest windows: drawn big enough to read.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class SmallWindowTextTests
 {
@@ -19,7 +19,7 @@ public sealed class SmallWindowTextTests
     [WindowTheory]
     [InlineData(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight)]
     [InlineData(364, 648)]
-    public void At_a_small_window_what_an_upgrade_press_charges_is_drawn_at_least_nine_pixels_high(int width, int height)
+    public void At_a_small_window_what_an_upgrade_press_charges_and_the_daily_seas_button_are_drawn_at_least_nine_pixels_high(int width, int height)
     {
         using var game = new GameReplica(width, height);
         using var program = DesktopProcess.StartWithSave(_display.Name, store =>
@@ -38,6 +38,10 @@ public sealed class SmallWindowTextTests
             var (top, bottom) = InkRows(shot, total.ScreenRect);
             Assert.True(bottom - top + 1 >= SmallestLetters, $"the {card} card's \"{total.Text}\" is {bottom - top + 1} pixels high (rows {top} to {bottom}) at {width} × {height}");
         }
+        // Drawn smaller than its size to fit between Quit and the coins.
+        var daily = game.Interface("MainMenu/DailyButton/Caption").GetComponent<TextLabel>()!;
+        var (dailyTop, dailyBottom) = InkRows(shot, daily.ScreenRect);
+        Assert.True(dailyBottom - dailyTop + 1 >= SmallestLetters, $"\"{daily.Text}\" is {dailyBottom - dailyTop + 1} pixels high (rows {dailyTop} to {dailyBottom}) at {width} × {height}");
     }
 
     /// <summary>The first and last rows of <paramref name="rect"/> that hold a letter's pixel: light on the card's dark face.</summary>

@@ -2,7 +2,7 @@ using Broadside.Engine.Input;
 using Broadside.Engine.UI;
 using Broadside.Game.Content.Levels;
 using Broadside.Game.Game.Daily;
-using Broadside.Game.Host;
+using Broadside.Game.Tests.Content.Scenes.Interface;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.States;
 
@@ -18,6 +18,8 @@ public sealed class DailyCardTests
         return new StoredDailyCharter(folder.Path).Load(DailyGame.Day)!;
     }
 
+    private static Broadside.Engine.UI.PixelRect Rect(DailyGame game, string path) => game.Ui.Find(path)!.GetComponent<UIWidget>()!.ScreenRect;
+
     private static float Fill(DailyGame game) => game.Ui.Find("DailyCard/Card/Working/Bar/Fill")!.GetComponent<UIImage>()!.FillAmount;
 
     [Fact]
@@ -30,6 +32,7 @@ public sealed class DailyCardTests
         Assert.Equal("Monday 4 January 2027", game.Text("DailyCard/Card/Date"));
         Assert.Equal((true, false, false), (game.Shows("DailyCard/Card/Working"), game.Shows("DailyCard/Card/PlayButton"), game.Shows("DailyCard/Card/Failed")));
         Assert.Equal("Charting today's sea... 0 of 40 games", game.Text("DailyCard/Card/Working/Doing"));
+        Assert.True(Rect(game, "DailyCard/Card/Working/Doing").Bottom <= Rect(game, "DailyCard/Card/Streak").Y, "the bar's line runs into the streak");
         Assert.Equal(0f, Fill(game));
 
         for (var i = 0; i < 3; i++) charter.Last.GamePlayed();
@@ -96,11 +99,14 @@ public sealed class DailyCardTests
         var charter = new HandCharter();
         using var game = new DailyGame(charter: charter);
         game.Click("MainMenu/DailyButton");
-        charter.Last.Fail("No proposal passed the gate.");
+        charter.Last.Fail("The charting stopped before it was done (its worker ended with code 134).");
         game.Host.Step();
 
         Assert.Equal((false, false, true), (game.Shows("DailyCard/Card/Working"), game.Shows("DailyCard/Card/PlayButton"), game.Shows("DailyCard/Card/Failed")));
-        Assert.Equal("No proposal passed the gate.", game.Text("DailyCard/Card/Failed/Reason"));
+        // A long reason goes on a second line rather than shrinking out of reach of the smallest window.
+        Assert.Equal(("The charting stopped before it was", "done (its worker ended with code 134)."),
+            (game.Text("DailyCard/Card/Failed/Reason"), game.Text("DailyCard/Card/Failed/ReasonGoesOn")));
+        Assert.True(Rect(game, "DailyCard/Card/Failed/TryAgainButton").Bottom <= Rect(game, "DailyCard/Card/Streak").Y, "Try again runs into the streak");
         game.Click("DailyCard/Card/Failed/TryAgainButton");
         Assert.Equal(2, charter.Chartings.Count);
         Assert.True(game.Shows("DailyCard/Card/Working"));
@@ -116,16 +122,13 @@ public sealed class DailyCardTests
     [Fact]
     public void A_game_given_no_charter_says_the_daily_sea_cannot_be_charted_and_offers_no_play()
     {
-        using var saves = new TempFolder();
-        using var host = new GameHost(saves.Path);
-        host.Step();
-        var ui = host.World.Scene.FindObject("UI")!;
-        var button = ui.Find("MainMenu/DailyButton")!.GetComponent<Button>()!;
-        host.Click(button.ScreenRect.Center);
+        using var game = new InterfaceGame();
+        game.Host.Step();
+        game.ClickButton("MainMenu/DailyButton");
 
-        Assert.True(ui.Find("DailyCard/Card/Unavailable")!.ActiveInHierarchy);
-        Assert.False(ui.Find("DailyCard/Card/PlayButton")!.ActiveInHierarchy);
-        Assert.False(ui.Find("DailyCard/Card/Working")!.ActiveInHierarchy);
-        Assert.Empty(host.Errors);
+        Assert.True(game.Ui.Find("DailyCard/Card/Unavailable")!.ActiveInHierarchy);
+        Assert.False(game.Ui.Find("DailyCard/Card/PlayButton")!.ActiveInHierarchy);
+        Assert.False(game.Ui.Find("DailyCard/Card/Working")!.ActiveInHierarchy);
+        Assert.Empty(game.Host.Errors);
     }
 }

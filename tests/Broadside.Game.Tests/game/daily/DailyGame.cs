@@ -6,6 +6,7 @@ using Broadside.Engine.Storage;
 using Broadside.Engine.UI;
 using Broadside.Game.Game.Daily;
 using Broadside.Game.Host;
+using Broadside.Game.Tests.Content.Scenes.Interface;
 using Broadside.Game.Tests.Game.Battle;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
@@ -24,17 +25,12 @@ internal sealed class DailyGame : IDisposable
     /// <summary>Noon of <see cref="Day"/> in the player's time zone.</summary>
     public static readonly DateTimeOffset Noon = new(2027, 1, 4, 12, 0, 0, TimeSpan.Zero);
 
-    private readonly TempFolder _saves = new();
+    private readonly InterfaceGame _game;
 
     public DailyGame(Action<PreferenceStore>? saved = null, IDailyCharter? charter = null, DateTimeOffset? now = null)
     {
-        if (saved is not null)
-        {
-            using var store = new PreferenceStore(_saves.Path);
-            saved(store);
-        }
         Clock = new FixedClock(now ?? Noon);
-        Host = new GameHost(_saves.Path, dailyCharter: charter ?? new StoredDailyCharter(Levels.Path), clock: Clock);
+        _game = new InterfaceGame(saved: saved, dailyCharter: charter ?? new StoredDailyCharter(Levels.Path), clock: Clock);
         Host.Step();
     }
 
@@ -43,15 +39,14 @@ internal sealed class DailyGame : IDisposable
 
     public FixedClock Clock { get; }
 
-    public GameHost Host { get; }
+    public GameHost Host => _game.Host;
 
-    public SceneObject Ui => Host.World.Scene.FindObject("UI")!;
+    public SceneObject Ui => _game.Ui;
 
     public static DailySea Sea => DailySea.Instance!;
 
     public static State? Current => GameBrain.Instance!.StateBrain._currentState;
 
-    public string SaveFile => Path.Combine(_saves.Path, "prefs.json");
 
     /// <summary>A daily level: one ship of the player's with <paramref name="crew"/> beside a weak dinosaur, an enemy if asked, 3 stars at 30 s.</summary>
     public static string Level(int crew = 40, ControlLevels.ShipAt? enemy = null, float dinosaurHealth = 5f)
@@ -73,16 +68,10 @@ internal sealed class DailyGame : IDisposable
 
     public bool Shows(string path) => Ui.Find(path)!.ActiveInHierarchy;
 
-    public string Text(string path) => Ui.Find(path)!.GetComponent<TextLabel>()!.Text;
+    public string Text(string path) => _game.Text(path);
 
     /// <summary>Clicks the middle of the button at <paramref name="path"/>, after checking that it takes the pointer there.</summary>
-    public void Click(string path)
-    {
-        var button = Ui.Find(path)!.GetComponent<Button>()!;
-        var middle = button.ScreenRect.Center;
-        Assert.Same(button, Host.World.UI.ButtonAt(middle));
-        Host.Click(middle);
-    }
+    public void Click(string path) => _game.ClickButton(path);
 
     /// <summary>Presses <paramref name="key"/> for a frame and lets it go.</summary>
     public void Press(Broadside.Engine.Input.Key key)
@@ -117,7 +106,7 @@ internal sealed class DailyGame : IDisposable
     public JsonObject SavedValues(bool withoutDaily)
     {
         Host.Preferences.Flush();
-        var saved = JsonNode.Parse(File.ReadAllText(SaveFile))!.AsObject();
+        var saved = JsonNode.Parse(File.ReadAllText(_game.SaveFile))!.AsObject();
         if (!withoutDaily) return saved;
         foreach (var (_, section) in saved)
         {
@@ -129,8 +118,7 @@ internal sealed class DailyGame : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        _game.Dispose();
         Levels.Dispose();
-        _saves.Dispose();
     }
 }

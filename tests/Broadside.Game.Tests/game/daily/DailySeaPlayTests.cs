@@ -43,6 +43,7 @@ public sealed class DailySeaPlayTests
 
         game.Click("MainMenu/DailyButton");
         Assert.True(game.Shows("DailyCard/Card/PlayButton"));
+        Assert.Equal("Play", game.Text("DailyCard/Card/PlayButton/Caption"));
         game.Click("DailyCard/Card/PlayButton");
         game.Host.Step(2);
 
@@ -76,6 +77,7 @@ public sealed class DailySeaPlayTests
         Assert.Equal("Level 4", game.Text("MainMenu/LevelRibbon/LevelText"));
         Assert.Equal("Streak: 1 day", game.Text("DailyCard/Card/Streak"));
         Assert.Equal(StarRating.Time(result.BestTime.Value), game.Text("DailyCard/Card/Day 1/Result"));
+        Assert.Equal("Play again", game.Text("DailyCard/Card/PlayButton/Caption"));
         Assert.Equal([(ProgressionStatus.Start, "Daily_2027-01-04"), (ProgressionStatus.Complete, "Daily_2027-01-04")],
             game.Host.Analytics.Events.Select(e => (e.Status, e.Name)));
         var after = game.SavedValues(withoutDaily: true);
@@ -120,6 +122,24 @@ public sealed class DailySeaPlayTests
         Assert.Equal("1234", game.Text("Default/Coins/Amount"));
         Assert.DoesNotContain(game.Host.Analytics.Events, e => e.Name.StartsWith("Level_", StringComparison.Ordinal));
         Assert.Equal(2, game.Host.Analytics.Events.Count(e => e.Status == ProgressionStatus.Fail));
+        Assert.Empty(game.Host.Errors);
+    }
+
+    /// <summary>The daily battle's own labels (its title and day on the banner and ribbon) are made once, not every frame.</summary>
+    [Fact]
+    public void A_daily_battle_in_play_allocates_nothing_frame_after_frame()
+    {
+        using var game = new DailyGame();
+        game.Keep(DailyGame.Day, DailyGame.Level(crew: 10));
+        game.Click("MainMenu/DailyButton");
+        game.Click("DailyCard/Card/PlayButton");
+        game.Host.Advance(3f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Advance(3f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(LevelBrain.Instance!.PlaysApart);
         Assert.Empty(game.Host.Errors);
     }
 }

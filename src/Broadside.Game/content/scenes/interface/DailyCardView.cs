@@ -8,18 +8,23 @@ namespace Broadside.Game.Content.Scenes.Interface;
 
 /// <summary>
 /// Fills the daily card while it shows: today's date; the charting's bar and what it is doing, the Play button once
-/// the level is proven, or why it failed with a way to try again; the streak; and the last seven days, each with its
+/// the level is proven ("Play again" once today is played), or why it failed with a way to try again; the streak; and the last seven days, each with its
 /// stars and best time, "missed" for a day gone by unplayed. It writes its labels anew only when what they show changes.
 /// </summary>
 public sealed class DailyCardView : Component, ILateTick
 {
+    /// <summary>The letters a line of the failure's reason holds at its size across the card.</summary>
+    private const int LineLetters = 38;
+
     public TextLabel? DateText { get; set; }
     public SceneObject? Working { get; set; }
     public UIImage? BarFill { get; set; }
     public TextLabel? DoingText { get; set; }
     public SceneObject? PlayButton { get; set; }
+    public TextLabel? PlayCaption { get; set; }
     public SceneObject? Failed { get; set; }
     public TextLabel? FailureText { get; set; }
+    public TextLabel? FailureMoreText { get; set; }
     public TextLabel? UnavailableText { get; set; }
     public TextLabel? StreakText { get; set; }
     public List<DailyDayRow> Rows { get; } = new();
@@ -41,6 +46,20 @@ public sealed class DailyCardView : Component, ILateTick
     public static string ResultOf(DailyResult result, DateOnly today) =>
         result.BestTime is { } best ? StarRating.Time(best)
         : GameText.Of(result.Played ? "not won" : result.Day == today ? "today" : "missed");
+
+    /// <summary>
+    /// A text of more than <see cref="LineLetters"/> letters cut in two at the space nearest its middle (one line else),
+    /// so that both lines stay readable where one would be drawn too small to read.
+    /// </summary>
+    public static (string First, string Second) InTwoLines(string text)
+    {
+        if (text.Length <= LineLetters) return (text, "");
+        var middle = text.Length / 2;
+        var before = text.LastIndexOf(' ', middle);
+        var after = text.IndexOf(' ', middle);
+        var cut = before < 0 ? after : after < 0 || middle - before <= after - middle ? before : after;
+        return cut < 0 ? (text, "") : (text[..cut], text[(cut + 1)..]);
+    }
 
     public void OnLateTick()
     {
@@ -70,10 +89,11 @@ public sealed class DailyCardView : Component, ILateTick
         {
             BarFill!.FillAmount = charting.Share;
             DoingText!.Text = DoingOf(charting);
-            FailureText!.Text = charting.Failure ?? "";
+            (FailureText!.Text, FailureMoreText!.Text) = InTwoLines(charting.Failure ?? "");
         }
         StreakText!.Text = StreakOf(DailyRecords.Streak(today));
         var days = DailyRecords.LastDays(today);
+        PlayCaption!.Text = GameText.Of(days[0].Played ? "Play again" : "Play");
         for (var i = 0; i < Rows.Count && i < days.Count; i++) ShowRow(Rows[i], days[i], today);
     }
 

@@ -19,6 +19,7 @@ internal static class DailyScreens
     private const float RowWidth = 760f;
     private const float RowHeight = 84f;
     private const float RowStar = 56f;
+    private const float FirstRow = 625f;
 
     public static void BuildCard(SceneObject root, DailyCard card)
     {
@@ -40,21 +41,24 @@ internal static class DailyScreens
         view.Working = working;
 
         view.PlayButton = UIKit.Button(body, "PlayButton", UIKit.Top, new Vector2(0f, 240f), new Vector2(600f, 170f), Palette.Go, "Play", 84f, card.Play).SceneObject;
+        view.PlayCaption = view.PlayButton.Find("Caption")!.GetComponent<TextLabel>();
 
-        var failed = UIKit.Box(body, "Failed", UIKit.Top, new Vector2(0f, 230f), new Vector2(RowWidth, 200f));
-        UIKit.Text(failed, "Title", UIKit.Top, Vector2.Zero, new Vector2(RowWidth, 56f), "Today's sea could not be charted.", 44f, Palette.Danger);
-        view.FailureText = UIKit.Text(failed, "Reason", UIKit.Top, new Vector2(0f, 56f), new Vector2(RowWidth, 44f), "", 32f, Palette.Slate);
-        UIKit.Button(failed, "TryAgainButton", UIKit.Top, new Vector2(0f, 110f), new Vector2(600f, 110f), Palette.Buy, "Try again", 60f, card.TryAgain);
+        // The reason in two lines, so that a long one stays readable in the smallest window.
+        var failed = UIKit.Box(body, "Failed", UIKit.Top, new Vector2(0f, 225f), new Vector2(RowWidth, 240f));
+        UIKit.Text(failed, "Title", UIKit.Top, Vector2.Zero, new Vector2(RowWidth, 54f), "Today's sea could not be charted.", 44f, Palette.Danger);
+        view.FailureText = UIKit.Text(failed, "Reason", UIKit.Top, new Vector2(0f, 54f), new Vector2(RowWidth, 44f), "", 36f, Palette.Slate);
+        view.FailureMoreText = UIKit.Text(failed, "ReasonGoesOn", UIKit.Top, new Vector2(0f, 98f), new Vector2(RowWidth, 44f), "", 36f, Palette.Slate);
+        UIKit.Button(failed, "TryAgainButton", UIKit.Top, new Vector2(0f, 150f), new Vector2(600f, 90f), Palette.Buy, "Try again", 56f, card.TryAgain);
         view.Failed = failed;
 
         view.UnavailableText = UIKit.Text(body, "Unavailable", UIKit.Top, new Vector2(0f, 300f), new Vector2(RowWidth, 56f),
             "The daily sea cannot be charted in this game.", 40f, Palette.Slate);
 
-        view.StreakText = UIKit.Text(body, "Streak", UIKit.Top, new Vector2(0f, 450f), new Vector2(RowWidth, 80f), "", 64f, Palette.GoldDark);
-        UIKit.Text(body, "DaysCaption", UIKit.Top, new Vector2(0f, 550f), new Vector2(RowWidth, 50f), "The last seven days", 40f, Palette.Slate);
-        for (var i = 0; i < DailyRecords.ListedDays; i++) view.Rows.Add(Row(body, i, 610f + i * RowHeight));
-        UIKit.Text(body, "Missed", UIKit.Top, new Vector2(0f, 610f + DailyRecords.ListedDays * RowHeight + 20f), new Vector2(RowWidth, 48f),
-            "Only today's sea can be played: a missed day cannot be played later.", 32f, Palette.Slate);
+        view.StreakText = UIKit.Text(body, "Streak", UIKit.Top, new Vector2(0f, 475f), new Vector2(RowWidth, 80f), "", 64f, Palette.GoldDark);
+        UIKit.Text(body, "DaysCaption", UIKit.Top, new Vector2(0f, 565f), new Vector2(RowWidth, 50f), "The last seven days", 40f, Palette.Slate);
+        for (var i = 0; i < DailyRecords.ListedDays; i++) view.Rows.Add(Row(body, i, FirstRow + i * RowHeight));
+        UIKit.Text(body, "Missed", UIKit.Top, new Vector2(0f, FirstRow + DailyRecords.ListedDays * RowHeight + 20f), new Vector2(RowWidth, 48f),
+            "A missed day cannot be played later.", 38f, Palette.Slate);
 
         UIKit.Button(body, "BackButton", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(RowWidth, 110f), Palette.Go, "Back", 64f, card.Close);
     }
@@ -82,7 +86,7 @@ internal static class DailyScreens
         view.BestText = UIKit.Text(card, "Best", UIKit.Top, new Vector2(0f, 515f), new Vector2(740f, 50f), "", 40f, Palette.Slate);
         view.StatsText = UIKit.Text(card, "Stats", UIKit.Top, new Vector2(0f, 570f), new Vector2(760f, 50f), "", 38f, Palette.Navy);
         view.StreakText = UIKit.Text(card, "Streak", UIKit.Top, new Vector2(0f, 650f), new Vector2(740f, 96f), "", 80f, Palette.GoldDark);
-        UIKit.Text(card, "NoGold", UIKit.Top, new Vector2(0f, 760f), new Vector2(740f, 44f), "A daily sea pays no gold: the campaign's purse stays as it was.", 32f, Palette.Slate);
+        UIKit.Text(card, "NoGold", UIKit.Top, new Vector2(0f, 760f), new Vector2(740f, 48f), "A daily sea pays no gold.", 38f, Palette.Slate);
 
         UIKit.Button(card, "BackButton", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(600f, 170f), Palette.Go, "Back", 84f, template.DailyBackButton);
     }

@@ -15,6 +15,8 @@ public sealed class LevelNameLabel : Component, ILateTick
 {
     public TextLabel? Label { get; set; }
 
+    private (DateOnly Day, string Name)? _dayName;
+
     /// <summary>
     /// The name a level is shown with beside its level text: a numbered level's name; "Bonus level" for a bonus level,
     /// whose level text is already its name; nothing for a level whose level text is its name.
@@ -29,10 +31,16 @@ public sealed class LevelNameLabel : Component, ILateTick
     public void OnLateTick()
     {
         if (Label is null || LevelBrain.Instance is not { } levels) return;
-        // A daily sea's level shows its day beside its title.
-        var name = DailySea.Instance?.DayInPlay is { } day ? DayText.Short(day) : NameOf(levels.currentLevel);
+        // A daily sea's level shows its day beside its title, made once for the day rather than every frame of play.
+        var name = DailySea.Instance?.DayInPlay is { } day ? DayName(day) : NameOf(levels.currentLevel);
         if (Label.Text != name) Label.Text = name;
     }
 
     protected override void OnEnabled() => OnLateTick();
+
+    private string DayName(DateOnly day)
+    {
+        if (_dayName is not { } kept || kept.Day != day) _dayName = kept = (day, DayText.Short(day));
+        return kept.Name;
+    }
 }
