@@ -102,8 +102,14 @@ public sealed class DailyMaker(TrialPool pool)
     private static bool Fits(DailyPlan plan, int slot, LayoutFamily family, FamilyVariant variant, Knobs knobs, Workbench bench) =>
         bench.Frame(slot - 1, Propose(plan, slot, family, variant, knobs, 0)).Count == 0;
 
-    /// <summary>The generator's first knobs for a level at <paramref name="slot"/>.</summary>
-    private static Knobs StartingKnobs(int slot) => new(1.1f, 0.2f + 0.5f * DailyPlan.ProgressOf(slot));
+    /// <summary>
+    /// The enemies' first aggression at the first level of the list, rising with the place as the generator's does; below
+    /// the generator's own (0.2), as the list's levels were eased for people after the generator made them.
+    /// </summary>
+    public const float StartingCalm = -0.45f;
+
+    /// <summary>The first knobs for a level at <paramref name="slot"/>.</summary>
+    private static Knobs StartingKnobs(int slot) => new(1.1f, StartingCalm + 0.5f * DailyPlan.ProgressOf(slot));
 
     private LevelReport Play(DailyPlan plan, int slot, string level, IReadOnlyList<StrategyColumn> columns, DailyCharting charting)
     {
