@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Broadside.Charting;
+using Broadside.Charting.Players;
+using Broadside.Charting.Trials;
 using Tarnwick.Core;
 
 namespace Broadside.Bench;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Broadside.Bench;
 using Broadside.Charting.Daily;
+using Broadside.Charting.Trials;
 
 // The daily sea's figure starts this program again as the game starts its own, on the workers' flags; the gate's
 // figure plays on every core through worker processes of this same program.
