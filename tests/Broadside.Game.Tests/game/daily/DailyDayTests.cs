@@ -64,7 +64,7 @@ public sealed class DailyDayTests
         game.Clock.Now = new DateTimeOffset(2027, 1, 5, 0, 0, 30, TimeSpan.Zero);
         game.AttackTheDinosaur();
         game.StepUntil(LevelSuccessState.Instance);
-        Assert.Equal("Streak: 1 day", game.Text("DailySuccess/Card/Streak"));
+        Assert.Equal("Streak: 1 day played", game.Text("DailySuccess/Card/Streak"));
         game.Click("DailySuccess/Card/BackButton");
         game.Host.Step();
 

@@ -39,8 +39,8 @@ public sealed class DailyCardView : Component, ILateTick
         ? GameText.Of("Charting today's sea...")
         : GameText.Format("Charting today's sea... {0} of {1} games", charting.GamesDone, charting.GamesTotal);
 
-    /// <summary>"Streak: 1 day", "Streak: 4 days".</summary>
-    public static string StreakOf(int days) => days == 1 ? GameText.Of("Streak: 1 day") : GameText.Format("Streak: {0} days", days);
+    /// <summary>"Streak: 1 day played", "Streak: 4 days played": days played, won or lost, so that it is not read as a streak of wins.</summary>
+    public static string StreakOf(int days) => days == 1 ? GameText.Of("Streak: 1 day played") : GameText.Format("Streak: {0} days played", days);
 
     /// <summary>A listed day's result: its best time when won; else "not won" once played, "today" for today and "missed" for a day gone by.</summary>
     public static string ResultOf(DailyResult result, DateOnly today) =>
