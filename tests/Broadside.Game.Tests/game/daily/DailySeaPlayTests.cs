@@ -61,7 +61,8 @@ public sealed class DailySeaPlayTests
         Assert.True(game.Shows("DailySuccess"));
         Assert.False(game.Shows("LevelSuccess"));
         Assert.Equal("Streak: 1 day played", game.Text("DailySuccess/Card/Streak"));
-        Assert.Equal("4", game.Text("DailySuccess/Card/Star/DayNumber"));
+        // The day on the star, where the campaign's card holds the level's number.
+        Assert.Equal("4 Jan", game.Text("DailySuccess/Card/Star/Badge"));
         Assert.Equal("1234", game.Text("Default/Coins/Amount"));
         var result = DailyRecords.Of(DailyGame.Day);
         Assert.Equal((true, stars), (result.Played, result.Stars));
