@@ -80,8 +80,9 @@ public sealed class DailyCardView : Component, ILateTick
     private void Show(DateOnly today, DailyCharting? charting)
     {
         DateText!.Text = DayText.Long(today);
-        var state = DailySea.CanChart ? charting?.State ?? DailyChartingState.Working : (DailyChartingState?)null;
+        var state = DailySea.CanChart && DailySea.IsOpen ? charting?.State ?? DailyChartingState.Working : (DailyChartingState?)null;
         UnavailableText!.SceneObject.SetActive(state is null);
+        UnavailableText.Text = GameText.Of(DailySea.IsOpen ? "The daily sea cannot be charted in this game." : "Opens once the tutorial is won.");
         Working!.SetActive(state == DailyChartingState.Working);
         PlayButton!.SetActive(state == DailyChartingState.Ready);
         Failed!.SetActive(state == DailyChartingState.Failed);
