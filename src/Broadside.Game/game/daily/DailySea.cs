@@ -51,6 +51,7 @@ public sealed class DailySea : Singleton<DailySea>
     {
         if (!IsOpen) return;
         var today = Today;
+        DailyRecords.Begin(today);
         if (Charting is { State: not DailyChartingState.Failed } charting && charting.Day == today) return;
         Drop();
         Charting = PlatformServices.DailyCharter?.Chart(today);

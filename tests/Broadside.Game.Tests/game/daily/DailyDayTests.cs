@@ -42,7 +42,7 @@ public sealed class DailyDayTests
         DailyGame.Sea.Play();
         game.Host.Step();
         Assert.False(LevelBrain.Instance!.PlaysApart);
-        Assert.Equal(("Today", "today"), (game.Text("DailyCard/Card/Day 1/Day"), game.Text("DailyCard/Card/Day 1/Result")));
+        Assert.Equal(("Today", ""), (game.Text("DailyCard/Card/Day 1/Day"), game.Text("DailyCard/Card/Day 1/Result")));
         Assert.Equal(("Mon 4 Jan", "missed"), (game.Text("DailyCard/Card/Day 2/Day"), game.Text("DailyCard/Card/Day 2/Result")));
 
         game.Keep(new DateOnly(2027, 1, 5), DailyGame.Level(crew: 12));
@@ -73,5 +73,22 @@ public sealed class DailyDayTests
         Assert.Equal("Tuesday 5 January 2027", game.Text("DailyCard/Card/Date"));
         Assert.Equal(StarRating.Time(DailyRecords.Of(DailyGame.Day).BestTime!.Value), game.Text("DailyCard/Card/Day 2/Result"));
         Assert.False(game.Shows("DailyCard/Card/PlayButton"));
+    }
+
+    [Fact]
+    public void A_new_players_first_day_lists_today_alone_and_the_next_day_the_first_day_unplayed_is_missed()
+    {
+        using var game = new DailyGame(charter: new HandCharter());
+        bool[] Listed() => Enumerable.Range(1, DailyRecords.ListedDays).Select(i => game.Shows($"DailyCard/Card/Day {i}")).ToArray();
+
+        game.Click("MainMenu/DailyButton");
+        Assert.Equal(("Today", ""), (game.Text("DailyCard/Card/Day 1/Day"), game.Text("DailyCard/Card/Day 1/Result")));
+        Assert.Equal([true, false, false, false, false, false, false], Listed());
+        game.Click("DailyCard/Card/BackButton");
+
+        game.Clock.Now = DailyGame.Noon.AddDays(1);
+        game.Click("MainMenu/DailyButton");
+        Assert.Equal([true, true, false, false, false, false, false], Listed());
+        Assert.Equal(("Mon 4 Jan", "missed"), (game.Text("DailyCard/Card/Day 2/Day"), game.Text("DailyCard/Card/Day 2/Result")));
     }
 }

@@ -9,7 +9,7 @@ namespace Broadside.Game.Content.Scenes.Interface;
 /// <summary>
 /// Fills the daily card while it shows: today's date; the charting's bar and what it is doing, the Play button once
 /// the level is proven ("Play again" once today is played), or why it failed with a way to try again; the streak; and the last seven days, each with its
-/// stars and best time, "missed" for a day gone by unplayed. It writes its labels anew only when what they show changes.
+/// stars and best time, "missed" for a day gone by unplayed since the daily sea first opened. It writes its labels anew only when what they show changes.
 /// </summary>
 public sealed class DailyCardView : Component, ILateTick
 {
@@ -42,10 +42,10 @@ public sealed class DailyCardView : Component, ILateTick
     /// <summary>"Streak: 1 day played", "Streak: 4 days played": days played, won or lost, so that it is not read as a streak of wins.</summary>
     public static string StreakOf(int days) => days == 1 ? GameText.Of("Streak: 1 day played") : GameText.Format("Streak: {0} days played", days);
 
-    /// <summary>A listed day's result: its best time when won; else "not won" once played, "today" for today and "missed" for a day gone by.</summary>
+    /// <summary>A listed day's result: its best time when won; else "not won" once played, "missed" for a day gone by, nothing for today.</summary>
     public static string ResultOf(DailyResult result, DateOnly today) =>
         result.BestTime is { } best ? StarRating.Time(best)
-        : GameText.Of(result.Played ? "not won" : result.Day == today ? "today" : "missed");
+        : result.Played ? GameText.Of("not won") : result.Day == today ? "" : GameText.Of("missed");
 
     /// <summary>
     /// A text of more than <see cref="LineLetters"/> letters cut in two at the space nearest its middle (one line else),
@@ -95,7 +95,11 @@ public sealed class DailyCardView : Component, ILateTick
         StreakText!.Text = StreakOf(DailyRecords.Streak(today));
         var days = DailyRecords.LastDays(today);
         PlayCaption!.Text = GameText.Of(days[0].Played ? "Play again" : "Play");
-        for (var i = 0; i < Rows.Count && i < days.Count; i++) ShowRow(Rows[i], days[i], today);
+        for (var i = 0; i < Rows.Count; i++)
+        {
+            Rows[i].Line.SetActive(i < days.Count);
+            if (i < days.Count) ShowRow(Rows[i], days[i], today);
+        }
     }
 
     private void ShowRow(DailyDayRow row, DailyResult result, DateOnly today)
