@@ -20,7 +20,7 @@ var resources = Path.Combine("src", "Broadside.Game", "Resources");
 var refit = false;
 var retune = false;
 var jobs = Environment.ProcessorCount;
-var tuneSeeds = 20;
+var tuneSeeds = 40;
 var layoutsOnly = false;
 var distinctness = false;
 for (var i = 0; i < args.Length; i += 2)
@@ -194,7 +194,7 @@ void WriteList()
     File.WriteAllText(Path.Combine(resources, "Level Settings.json"), "{\n  \"Levels\": [\n" + string.Join(",\n", entries) + "\n  ]\n}\n");
 }
 
-// Every level asked for tuned for people on the tuning seeds, 1-20 unless told (the gate plays 101-120), kept in place.
+// Every level asked for tuned for people on the tuning seeds, 1-40 unless told (the gate plays 101-120), kept in place.
 int Retune()
 {
     using var pool = new TrialPool(jobs);

@@ -3,6 +3,7 @@ using Broadside.Bot;
 using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
 using Broadside.Game.Content.Levels;
+using Tarnwick.Core;
 
 namespace Broadside.LevelGen;
 
@@ -19,8 +20,12 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
     /// <summary>A tutorial won as its hand shows within this many seconds earns 2 stars.</summary>
     private const float TutorialTwoStars = 60f;
 
+    /// <summary>The player models on Normal and the casual player on Relaxed, and the greedy bot, each fresh and with upgrades.</summary>
     private static readonly StrategyColumn[] Models =
-        [.. new[] { false, true }.SelectMany(up => new[] { BotStrategy.Casual, BotStrategy.Steady, BotStrategy.Expert }.Select(s => new StrategyColumn(s, Upgraded: up)))];
+    [
+        .. new[] { false, true }.SelectMany(up => new[] { BotStrategy.Casual, BotStrategy.Steady, BotStrategy.Expert, BotStrategy.Greedy }.Select(s => new StrategyColumn(s, Upgraded: up))),
+        .. new[] { false, true }.Select(up => new StrategyColumn(BotStrategy.Casual, Upgraded: up, Difficulty: Difficulty.Relaxed)),
+    ];
 
     private static readonly StrategyColumn Steady = new(BotStrategy.Steady);
 
@@ -31,7 +36,7 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
     {
         var index = slot - 1;
         var target = TargetShare(slot, bonus);
-        var (ease, step, health) = (0.3f, 0.4f, 1f);
+        var (ease, step, health) = (0f, 0.4f, 1f);
         var lastDirection = 0;
         (LevelLayout Layout, LevelReport Report, float Miss)? best = null;
         (LevelLayout Layout, LevelReport Report, int Failures)? nearest = null;
@@ -160,14 +165,20 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         layout.upgradeSteps = Math.Max(1, LevelTrial.UpgradeSteps(index, bench.ResourcesFolder));
     }
 
+    /// <summary>The share of the games played that a model wins above its floor on the tuning seeds.</summary>
+    private const float Spare = 0.1f;
+
+    private const float CasualSpare = 0.15f;
+
     /// <summary>The gate with wins to spare on the tuning seeds, so that unseen seeds pass it too.</summary>
     private static IEnumerable<string> Margins(LevelReport report)
     {
         foreach (var column in report.Columns)
         {
-            // The casual player's wins scatter most from seed to seed: two to spare.
-            var spare = column.Strategy == BotStrategy.Casual ? 2 : 1;
-            if (LevelChecks.LeastWins(report, column) is { } least && report.Wins(column) >= least && report.Wins(column) < Math.Min(least + spare, report.Results(column).Count))
+            // The casual player's wins scatter most from seed to seed: the most to spare.
+            var played = report.Results(column).Count;
+            var spare = (int)MathF.Ceiling((column.Strategy == BotStrategy.Casual ? CasualSpare : Spare) * played);
+            if (LevelChecks.LeastWins(report, column) is { } least && report.Wins(column) >= least && report.Wins(column) < Math.Min(least + spare, played))
             {
                 yield return $"{report.Name}: {column.Label} won {report.Wins(column)}, not {spare} to spare";
             }
@@ -199,7 +210,8 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
     /// <summary>
     /// A copy with the enemies eased by <paramref name="ease"/> (0 leaves them; 1 takes a third of their start crews,
     /// slows their growth by 70 % and adds 1.5 s to their decision waits; below 0 makes them fiercer) and the
-    /// dinosaur's health times <paramref name="health"/>, the neutral ships' growth limits times <paramref name="neutralLimit"/>.
+    /// dinosaur's health times <paramref name="health"/>, the neutral ships' growth limits times <paramref name="neutralLimit"/>
+    /// and then raised to the dinosaur's reach.
     /// </summary>
     private LevelLayout Eased(LevelLayout original, float ease, float health, float firstDecision, float neutralLimit = 1f)
     {
@@ -213,6 +225,7 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
             ship.maxTime = MathF.Round(MathF.Max(ship.minTime + 1f, ship.maxTime + 1.5f * ease), 1);
         }
         layout.dinosaur.health = MathF.Round(original.dinosaur.health * health);
+        DinosaurReach.Apply(layout);
         return layout;
     }
 
