@@ -199,6 +199,8 @@ int Retune()
 {
     using var pool = new TrialPool(jobs);
     var retuner = new Retuner(bench, pool, Enumerable.Range(1, tuneSeeds).ToList());
+    // A level keeps pace with the one before it, which keeps its values when it is not among those tuned.
+    if (first > 2) retuner.Follow(first - 2, LevelLayouts.Load(new ResourceFolder(resources, new TemplateLibrary()), $"Level {first - 1:00}"), LevelNames.IsBonus(first - 1));
     for (var slot = first; slot <= last; slot++)
     {
         var level = LevelLayouts.Load(new ResourceFolder(resources, new TemplateLibrary()), $"Level {slot:00}");

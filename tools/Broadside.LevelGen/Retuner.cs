@@ -29,8 +29,8 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
 
     private static readonly StrategyColumn Steady = new(BotStrategy.Steady);
 
-    /// <summary>The steady player's share of wins that a level at <paramref name="slot"/> aims at: gently lower along the list, bonus levels easy.</summary>
-    public static float TargetShare(int slot, bool bonus) => bonus ? 0.95f : 0.92f - 0.22f * (slot - 2) / 48f;
+    /// <summary>The steady player's share of wins that a level at <paramref name="slot"/> aims at: gently lower along the list, bonus levels and the forgiving first levels easy.</summary>
+    public static float TargetShare(int slot, bool bonus) => bonus || slot <= ForgivingOpening.LastLevel ? 0.95f : 0.92f - 0.22f * (slot - 2) / 48f;
 
     public LevelLayout Retune(int slot, string name, bool bonus, LevelLayout original)
     {
@@ -42,15 +42,8 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         (LevelLayout Layout, LevelReport Report, int Failures)? nearest = null;
         for (var attempt = 0; attempt < MostTries; attempt++)
         {
-            var layout = Eased(original, ease, health, slot <= LevelFixes.LastGentleOpening ? LevelFixes.GentleFirstDecision : 1f);
-            bench.Place(index, layout, bonus);
-            var report = Play(index, Models);
-            var failures = LevelChecks.Failures(report).Concat(Margins(report)).ToList();
-            if (failures.Count == 0)
-            {
-                report = Merge(report, Play(index, StrategyColumn.LazyChecks));
-                failures = LevelChecks.Failures(report).Concat(LazyMargins(report)).ToList();
-            }
+            var layout = Eased(slot, original, ease, health);
+            var (report, failures) = Judge(index, layout, bonus);
             var share = (float)report.Wins(Steady) / report.Results(Steady).Count;
             var lazyOnly = failures.Count > 0 && failures.All(IsLazy);
             var verdict = failures.Count > 0 ? string.Join(", ", failures.Select(f => f[(f.IndexOf(':') + 2)..]))
@@ -88,15 +81,8 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         // Where easing alone finds nothing, a weaker dinosaur against fiercer enemies, which punish a lazy player's empty ships.
         foreach (var (h, e, n) in best is null ? FallbackGrid : [])
         {
-            var layout = Eased(original, e, h, slot <= LevelFixes.LastGentleOpening ? LevelFixes.GentleFirstDecision : 1f, n);
-            bench.Place(index, layout, bonus);
-            var report = Play(index, Models);
-            var failures = LevelChecks.Failures(report).Concat(Margins(report)).ToList();
-            if (failures.Count == 0)
-            {
-                report = Merge(report, Play(index, StrategyColumn.LazyChecks));
-                failures = LevelChecks.Failures(report).Concat(LazyMargins(report)).ToList();
-            }
+            var layout = Eased(slot, original, e, h, n);
+            var (report, failures) = Judge(index, layout, bonus);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{slot,2} {name,-16} grid: ease {e,5:0.00} health {layout.dinosaur.health,4} neutral limits x{n}  {(failures.Count == 0 ? "kept" : string.Join(", ", failures.Select(f => f[(f.IndexOf(':') + 2)..])))}"));
             if (failures.Count == 0)
@@ -110,7 +96,56 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         if (best is null) Console.WriteLine($"{slot,2} {name,-16} kept the nearest, which fails: {string.Join(", ", LevelChecks.Failures(played).Select(f => f[(f.IndexOf(':') + 2)..]))}");
         bench.Place(index, kept, bonus);
         SetPars(index, kept, played, bonus);
+        Remember(played);
         return kept;
+    }
+
+    /// <summary>
+    /// The level at <paramref name="index"/> played by the models and the greedy bot with wins to spare, at a pace
+    /// near the level before; where all of that holds, by the lazy ways too, which must not win or come near.
+    /// </summary>
+    private (LevelReport Report, List<string> Failures) Judge(int index, LevelLayout layout, bool bonus)
+    {
+        bench.Place(index, layout, bonus);
+        var report = Play(index, Models);
+        var failures = LevelChecks.Failures(report).Concat(Margins(report)).Concat(Pace(report)).ToList();
+        if (failures.Count > 0) return (report, failures);
+        report = Merge(report, Play(index, StrategyColumn.LazyChecks));
+        return (report, LevelChecks.Failures(report).Concat(LazyMargins(report, layout.dinosaur.health)).ToList());
+    }
+
+    /// <summary>The greedy bot's median win times on the level before, fresh and with upgrades, by whether upgraded.</summary>
+    private readonly Dictionary<bool, float> _greedyBefore = new();
+
+    private static readonly StrategyColumn[] Greedies = [StrategyColumn.Greedy, StrategyColumn.Greedy with { Upgraded = true }];
+
+    /// <summary>A level's greedy median may take at most this many times the level before's: the gate allows twice.</summary>
+    private const float MostPace = 1.8f;
+
+    /// <summary>Plays the shipped level at <paramref name="index"/> with the greedy bot, so that the level after it keeps its pace.</summary>
+    public void Follow(int index, LevelLayout level, bool bonus)
+    {
+        bench.Place(index, level, bonus);
+        Remember(Play(index, Greedies));
+    }
+
+    private void Remember(LevelReport report)
+    {
+        foreach (var greedy in Greedies)
+        {
+            if (report.WinMedian(greedy) is { } median) _greedyBefore[greedy.Upgraded] = median;
+        }
+    }
+
+    private IEnumerable<string> Pace(LevelReport report)
+    {
+        foreach (var greedy in Greedies)
+        {
+            if (report.WinMedian(greedy) is { } median && _greedyBefore.TryGetValue(greedy.Upgraded, out var before) && median > MostPace * before)
+            {
+                yield return string.Create(CultureInfo.InvariantCulture, $"{report.Name}: {greedy.Label} takes {median:0.0} s, over {MostPace} x the {before:0.0} s before");
+            }
+        }
     }
 
     /// <summary>
@@ -124,10 +159,24 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         (0.55f, -0.4f, 1f), (0.7f, 0f, 1f), (0.85f, 0.4f, 1f),
     ];
 
-    /// <summary>No lazy win at all on the tuning seeds, so that unseen seeds give a lazy way at most one.</summary>
-    private static IEnumerable<string> LazyMargins(LevelReport report) =>
-        report.Columns.Where(c => c.Strategy is BotStrategy.IdleSwipe or BotStrategy.BossRush && report.Wins(c) == LevelChecks.LazyWinsAllowed)
-            .Select(c => $"{report.Name}: {c.Label} won {report.Wins(c)}, no margin");
+    /// <summary>A lazy game leaves the dinosaur at least this share of its health.</summary>
+    private const float LazyLeavesHealth = 0.25f;
+
+    /// <summary>
+    /// No lazy win at all on the tuning seeds, nor a lazy game that brings the dinosaur near its fall, so that unseen
+    /// seeds give a lazy way at most one.
+    /// </summary>
+    private static IEnumerable<string> LazyMargins(LevelReport report, float health)
+    {
+        foreach (var column in report.Columns.Where(c => c.Strategy is BotStrategy.IdleSwipe or BotStrategy.BossRush))
+        {
+            if (report.Wins(column) == LevelChecks.LazyWinsAllowed) yield return $"{report.Name}: {column.Label} won {report.Wins(column)}, no margin";
+            else if (report.Results(column).Where(r => !r.Won).MinBy(r => r.DinosaurLeft) is { } nearest && nearest.DinosaurLeft < LazyLeavesHealth * health)
+            {
+                yield return string.Create(CultureInfo.InvariantCulture, $"{report.Name}: {column.Label} left the dinosaur {nearest.DinosaurLeft:0} of {health:0}");
+            }
+        }
+    }
 
     private static bool IsLazy(string failure) => failure.Contains("idle-swipe", StringComparison.Ordinal) || failure.Contains("boss-rush", StringComparison.Ordinal);
 
@@ -208,13 +257,14 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
     }
 
     /// <summary>
-    /// A copy with the enemies eased by <paramref name="ease"/> (0 leaves them; 1 takes a third of their start crews,
+    /// A copy of the level at <paramref name="slot"/> with the enemies eased by <paramref name="ease"/> (0 leaves them; 1 takes a third of their start crews,
     /// slows their growth by 70 % and adds 1.5 s to their decision waits; below 0 makes them fiercer) and the
     /// dinosaur's health times <paramref name="health"/>, the neutral ships' growth limits times <paramref name="neutralLimit"/>
-    /// and then raised to the dinosaur's reach.
+    /// and then raised to the dinosaur's reach; the first levels keep their forgiving opening.
     /// </summary>
-    private LevelLayout Eased(LevelLayout original, float ease, float health, float firstDecision, float neutralLimit = 1f)
+    private LevelLayout Eased(int slot, LevelLayout original, float ease, float health, float neutralLimit = 1f)
     {
+        var firstDecision = slot <= LevelFixes.LastGentleOpening ? LevelFixes.GentleFirstDecision : 1f;
         var layout = Copy(original);
         foreach (var ship in layout.ships.Where(s => s.side == Enum_PoolObject.PinkCharacter)) ship.spawnLimit = (int)MathF.Round(ship.spawnLimit * neutralLimit);
         foreach (var ship in layout.ships.Where(LevelFixes.IsEnemy))
@@ -224,6 +274,7 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
             ship.minTime = MathF.Round(MathF.Max(firstDecision, ship.minTime + 1.5f * ease), 1);
             ship.maxTime = MathF.Round(MathF.Max(ship.minTime + 1f, ship.maxTime + 1.5f * ease), 1);
         }
+        ForgivingOpening.Apply(slot, layout);
         layout.dinosaur.health = MathF.Round(original.dinosaur.health * health);
         DinosaurReach.Apply(layout);
         return layout;
