@@ -9,7 +9,8 @@ namespace Broadside.Game.Tests.Content.Levels;
 /// <summary>
 /// What a person reads in every shipped level: an opening without an enemy deciding in the first 5 s on levels 2 to
 /// 10, no two enemy ships of one colour (they stand as one wall) where the colours go round, the colour the level's
-/// name says, and pars for stars from the player models, fresh and upgraded.
+/// name says, and pars for stars from the player models, fresh and upgraded; a dinosaur that three full crews can
+/// beat, and first levels that forgive a slow first move.
 /// </summary>
 public sealed class ShippedLevelReadingTests
 {
@@ -43,5 +44,29 @@ public sealed class ShippedLevelReadingTests
         Assert.True(layout.par > 0f && layout.twoStarPar >= layout.par, $"{name}: par {layout.par}, 2 stars at {layout.twoStarPar}");
         Assert.True(layout.upgradedPar > 0f && layout.upgradedTwoStarPar >= layout.upgradedPar && layout.upgradeSteps > 0,
             $"{name}: upgraded par {layout.upgradedPar}, 2 stars at {layout.upgradedTwoStarPar}, {layout.upgradeSteps} purchases");
+    }
+
+    /// <summary>
+    /// A person chains a few of their biggest crews at the dinosaur and crews stop growing at their limits: with the
+    /// three biggest limits below its health a player who took every ship could wait for ever. On levels 2 to 5 an
+    /// enemy starts below every ship of the player's and grows at a third of their pace or slower, so that it cannot
+    /// take a full ship of theirs while a new player reads the level.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_shipped_level_lets_three_full_crews_beat_its_dinosaur_and_its_first_levels_forgive_a_slow_first_move(int slot, string name)
+    {
+        var layout = LevelLayouts.Load(new ResourceFolder(GameSession.DefaultResourcesFolder, new TemplateLibrary()), $"Level {slot:00}");
+        var players = layout.ships.Where(s => s.side == layout.shipManager.myColor).ToList();
+        var enemies = layout.ships.Where(s => s.side is not (Enum_PoolObject.YellowCharacter or Enum_PoolObject.PinkCharacter)).ToList();
+
+        var threeBiggest = layout.ships.Select(s => s.spawnLimit).OrderDescending().Take(3).Sum();
+        Assert.True(threeBiggest > layout.dinosaur.health, $"{name}: the three biggest limits make {threeBiggest}, the dinosaur has {layout.dinosaur.health}");
+        if (slot is < 2 or > 5) return;
+        Assert.All(enemies, enemy =>
+        {
+            Assert.True(enemy.startCount < players.Min(p => p.startCount), $"{name}: an enemy starts with {enemy.startCount}");
+            Assert.True(enemy.spawnRate >= 3f * players.Max(p => p.spawnRate), $"{name}: an enemy grows every {enemy.spawnRate} s");
+        });
     }
 }
