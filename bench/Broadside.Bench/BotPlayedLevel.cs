@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Broadside.Bot;
+using Broadside.Charting;
 
 namespace Broadside.Bench;
 

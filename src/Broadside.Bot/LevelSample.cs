@@ -1,5 +1,7 @@
 using System.Globalization;
 
+using Broadside.Charting;
+
 namespace Broadside.Bot;
 
 /// <summary>

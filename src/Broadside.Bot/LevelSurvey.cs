@@ -1,3 +1,5 @@
+using Broadside.Charting;
+
 namespace Broadside.Bot;
 
 /// <summary>

@@ -4,6 +4,8 @@ using Tarnwick.Core;
 using Tarnwick.Core.Platform;
 using Tarnwick.Core.Pool;
 
+using Broadside.Charting;
+
 namespace Broadside.Bot;
 
 /// <summary>

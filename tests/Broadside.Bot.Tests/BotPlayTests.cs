@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Broadside.Bot;
+using Broadside.Charting;
 using Broadside.Game.Host;
 using Broadside.Game.Tests;
 using Tarnwick.Core.Platform;

@@ -1,4 +1,5 @@
 using _Game.Scripts;
+using Broadside.Charting;
 using Broadside.Game.Host;
 using Broadside.Game.Tests;
 using Tarnwick.Core;

@@ -1,4 +1,5 @@
 using Broadside.Bot;
+using Broadside.Charting;
 
 namespace Broadside.Bot.Tests;
 
@@ -38,7 +39,7 @@ public sealed class LevelCheckTests
     {
         var times = seconds.Select((s, i) => ($"Level {i + 1}", s)).ToList();
 
-        Assert.Equal(failures, LevelChecks.CurveFailures(times).Count);
+        Assert.Equal(failures, CurveChecks.CurveFailures(times).Count);
     }
 
     [Fact]

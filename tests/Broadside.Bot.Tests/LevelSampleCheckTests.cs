@@ -1,4 +1,5 @@
 using Broadside.Bot;
+using Broadside.Charting;
 using Broadside.Game.Host;
 using Broadside.Game.Tests;
 

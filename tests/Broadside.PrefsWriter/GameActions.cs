@@ -1,6 +1,6 @@
 using System.Globalization;
 using Broadside.Engine.Storage;
-using Broadside.Bot;
+using Broadside.Charting;
 using Broadside.Game.Host;
 using Tarnwick.Core;
 using Tarnwick.Core.States;

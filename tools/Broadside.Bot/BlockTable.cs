@@ -1,5 +1,5 @@
 using System.Globalization;
-using Broadside.Bot;
+using Broadside.Charting;
 
 namespace Broadside.BotTool;
 

@@ -1,4 +1,4 @@
-using Broadside.Bot;
+using Broadside.Charting;
 using ScottPlot;
 
 namespace Broadside.BotTool;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Broadside.Bot;
+using Broadside.Charting;
 using Broadside.BotTool;
 using Broadside.Engine.Assets;
 using Broadside.Game.Host;
@@ -191,12 +192,12 @@ int Table(int levelCount)
     // The tutorial is played with its hand and stands outside the curve.
     foreach (var greedy in columns.Where(c => c.Strategy == BotStrategy.Greedy))
     {
-        failures.AddRange(LevelChecks.CurveFailures(reports.Where(r => r.Index > 0 && r.WinMedian(greedy) is not null).Select(r => (r.Name, r.WinMedian(greedy)!.Value)).ToList())
+        failures.AddRange(CurveChecks.CurveFailures(reports.Where(r => r.Index > 0 && r.WinMedian(greedy) is not null).Select(r => (r.Name, r.WinMedian(greedy)!.Value)).ToList())
             .Select(failure => $"{greedy.Label}: {failure}"));
     }
     foreach (var steady in columns.Where(c => c.Strategy == BotStrategy.Steady && c.Difficulty == Tarnwick.Core.Difficulty.Normal))
     {
-        failures.AddRange(LevelChecks.SteadyCurveFailures(reports, steady));
+        failures.AddRange(CurveChecks.SteadyCurveFailures(reports, steady));
     }
     foreach (var failure in failures) Console.WriteLine("check failed: " + failure);
     return failures.Count == 0 ? 0 : 1;

@@ -1,3 +1,4 @@
+using Broadside.Charting;
 using Broadside.Game.Content.Levels;
 
 namespace Broadside.LevelGen;

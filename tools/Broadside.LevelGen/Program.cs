@@ -2,7 +2,9 @@ using System.Globalization;
 using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
 using Broadside.Bot;
+using Broadside.Charting;
 using Broadside.Game.Content.Levels;
+using Broadside.Game.Content.Seas;
 using Broadside.LevelGen;
 
 // Proposes levels from their layout families, frames each for the window, plays each with the bot and keeps only those that
@@ -127,7 +129,8 @@ LevelLayout? Generate(int slot)
     for (var attempt = 0; attempt < tries; attempt++)
     {
         var random = new Random(seed * 100_003 + slot * 1_009 + attempt);
-        var layout = LayoutProposal.Propose(slot, family, variant, bonus, random, knobs, ships => UpgradeEstimate.StartCrew(index, ships, 10f));
+        var layout = LayoutProposal.Propose(slot, family, variant, bonus, random, knobs, ships => UpgradeEstimate.StartCrew(index, ships, 10f),
+            LevelNames.NamedEnemyOf(slot), SeaThemes.ForSlot(slot).Name);
         if (bench.Frame(index, layout) is { Count: > 0 } crowded)
         {
             Console.WriteLine($"{slot,2} {LevelNames.Of(slot),-16} {family,-18} try {attempt + 1,2}: crowded ({crowded[0]})");
@@ -166,7 +169,7 @@ int CheckLayouts()
         var (family, variant) = FamilyPlan.Of(slot);
         var progress = Math.Clamp((slot - 2) / 48f, 0f, 1f);
         var layout = LayoutProposal.Propose(slot, family, variant, LevelNames.IsBonus(slot), new Random(seed * 100_003 + slot * 1_009),
-            new Knobs(1.1f, 0.2f + 0.5f * progress), ships => UpgradeEstimate.StartCrew(slot - 1, ships, 10f));
+            new Knobs(1.1f, 0.2f + 0.5f * progress), ships => UpgradeEstimate.StartCrew(slot - 1, ships, 10f), LevelNames.NamedEnemyOf(slot), SeaThemes.ForSlot(slot).Name);
         var crowding = bench.Frame(slot - 1, layout);
         if (crowding.Count > 0) crowdedLevels++;
         proposed.Add((slot, layout));

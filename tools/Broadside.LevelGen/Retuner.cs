@@ -1,5 +1,5 @@
 using System.Globalization;
-using Broadside.Bot;
+using Broadside.Charting;
 using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
 using Broadside.Game.Content.Levels;

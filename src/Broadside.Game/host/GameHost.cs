@@ -6,6 +6,7 @@ using Broadside.Engine.Randomness;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Storage;
 using Broadside.Game.Content.Scenes;
+using Broadside.Game.Game.Daily;
 using Tarnwick.Core.Platform;
 
 namespace Broadside.Game.Host;
@@ -22,13 +23,18 @@ public sealed class GameHost : IDisposable
     private readonly Action<LogLevel, string> _logListener;
     private readonly GameSession _session;
 
-    public GameHost(string saveFolder, int seed = 1, string firstScene = SampleScene.Name, float frameTime = 1f / 60f, string? resourcesFolder = null)
-        : this(() => new PreferenceStore(saveFolder), seed, firstScene, frameTime, resourcesFolder)
+    public GameHost(string saveFolder, int seed = 1, string firstScene = SampleScene.Name, float frameTime = 1f / 60f, string? resourcesFolder = null,
+        IDailyCharter? dailyCharter = null)
+        : this(() => new PreferenceStore(saveFolder), seed, firstScene, frameTime, resourcesFolder, dailyCharter)
     {
     }
 
-    /// <summary>The game saving in the store <paramref name="preferences"/> makes (the kill tests watch its disk steps); the host owns it.</summary>
-    public GameHost(Func<PreferenceStore> preferences, int seed = 1, string firstScene = SampleScene.Name, float frameTime = 1f / 60f, string? resourcesFolder = null)
+    /// <summary>
+    /// The game saving in the store <paramref name="preferences"/> makes (the kill tests watch its disk steps); the host owns it.
+    /// <paramref name="dailyCharter"/> makes the daily sea's levels (tests give one that hands back stored levels).
+    /// </summary>
+    public GameHost(Func<PreferenceStore> preferences, int seed = 1, string firstScene = SampleScene.Name, float frameTime = 1f / 60f, string? resourcesFolder = null,
+        IDailyCharter? dailyCharter = null)
     {
         FrameTime = frameTime;
         // The save writer logs from a thread of its own.
@@ -38,7 +44,7 @@ public sealed class GameHost : IDisposable
         };
         Log.AddListener(_logListener);
         World = new GameWorld();
-        _session = GameSession.Start(World, preferences(), resourcesFolder);
+        _session = GameSession.Start(World, preferences(), resourcesFolder, dailyCharter);
         GameRandom.Seed(seed);
         World.Scenes.Load(firstScene);
     }

@@ -2,6 +2,7 @@ using Broadside.Engine;
 using Broadside.Engine.Assets;
 using Broadside.Engine.Storage;
 using Broadside.Game.Content;
+using Broadside.Game.Game.Daily;
 using Tarnwick.Core.Platform;
 using Tarnwick.Helpers;
 
@@ -16,7 +17,7 @@ public sealed class GameSession : IDisposable
     private readonly GameWorld _world;
     private readonly Action _endFrame;
 
-    private GameSession(GameWorld world, PreferenceStore preferences, string resourcesFolder)
+    private GameSession(GameWorld world, PreferenceStore preferences, string resourcesFolder, IDailyCharter? dailyCharter)
     {
         _world = world;
         StaticState.ResetAll();
@@ -27,6 +28,7 @@ public sealed class GameSession : IDisposable
         Analytics = new JsonLinesAnalytics(preferences.Folder is { } folder ? Path.Combine(folder, PreferenceStore.AnalyticsName) : null);
         PlatformServices.Preferences = Preferences;
         PlatformServices.Analytics = Analytics;
+        PlatformServices.DailyCharter = dailyCharter;
         world.Errors.Run("the text table", () => GameText.Load(resourcesFolder));
         Resources = new ResourceFolder(resourcesFolder, world.Templates);
         PlatformServices.Resources = Resources;
@@ -42,12 +44,15 @@ public sealed class GameSession : IDisposable
 
     public ResourceFolder Resources { get; }
 
-    public static GameSession Start(GameWorld world, string saveFolder, string? resourcesFolder = null) =>
-        Start(world, new PreferenceStore(saveFolder), resourcesFolder);
+    public static GameSession Start(GameWorld world, string saveFolder, string? resourcesFolder = null, IDailyCharter? dailyCharter = null) =>
+        Start(world, new PreferenceStore(saveFolder), resourcesFolder, dailyCharter);
 
-    /// <summary>The game with a store the caller made (the kill tests watch its disk steps); the session owns it from here.</summary>
-    public static GameSession Start(GameWorld world, PreferenceStore preferences, string? resourcesFolder = null) =>
-        new(world, preferences, resourcesFolder ?? DefaultResourcesFolder);
+    /// <summary>
+    /// The game with a store the caller made (the kill tests watch its disk steps); the session owns it from here.
+    /// <paramref name="dailyCharter"/> makes the daily sea's levels (none: the game has no way to make one).
+    /// </summary>
+    public static GameSession Start(GameWorld world, PreferenceStore preferences, string? resourcesFolder = null, IDailyCharter? dailyCharter = null) =>
+        new(world, preferences, resourcesFolder ?? DefaultResourcesFolder, dailyCharter);
 
     /// <summary>Finishes the action in hand (a won level is saved with its advance), writes the saves out and ends the game.</summary>
     public void Dispose()

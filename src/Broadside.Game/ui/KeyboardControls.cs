@@ -39,7 +39,7 @@ public sealed class KeyboardControls : Component, IFrameTick
     public UITemplate? Template { get; set; }
     public SettingsPanel? SettingsPanel { get; set; }
 
-    /// <summary>The question R asks over the pause card before it restarts the level.</summary>
+    /// <summary>The question asked over the pause card before the level restarts.</summary>
     public SceneObject? RestartQuestion { get; set; }
 
     // Whether the question was asked in play, so that saying no goes back to play rather than to the pause card.
@@ -47,7 +47,20 @@ public sealed class KeyboardControls : Component, IFrameTick
 
     public bool IsAskingToRestart => RestartQuestion?.ActiveSelf == true;
 
-    /// <summary>The level starts afresh, as the pause card's Restart does.</summary>
+    /// <summary>
+    /// Asks whether to throw the battle away and play the level again, as R and the pause card's Restart do: a slip
+    /// of the finger costs nothing. Play holds while the question is up; it stands over the pause card.
+    /// </summary>
+    public void AskToRestart()
+    {
+        var inPlay = GameBrain.Instance?.StateBrain._currentState == GamePlayState.Instance;
+        _askedInPlay = inPlay;
+        SettingsPanel!.Close();
+        if (inPlay) Template!.PauseButton();
+        RestartQuestion!.SetActive(true);
+    }
+
+    /// <summary>The level starts afresh.</summary>
     public void ConfirmRestart()
     {
         RestartQuestion!.SetActive(false);
@@ -106,13 +119,6 @@ public sealed class KeyboardControls : Component, IFrameTick
             if (inPlay) Template!.PauseButton();
             else if (paused) Template!.ResumeButton();
         }
-        if (keys.WentDown(Key.R) && (inPlay || paused))
-        {
-            // Play holds while the question is up: it stands over the pause card.
-            _askedInPlay = inPlay;
-            SettingsPanel!.Close();
-            if (inPlay) Template!.PauseButton();
-            RestartQuestion!.SetActive(true);
-        }
+        if (keys.WentDown(Key.R) && (inPlay || paused)) AskToRestart();
     }
 }

@@ -3,7 +3,10 @@ using System.Reflection.PortableExecutable;
 
 namespace Broadside.Desktop.Tests.Release;
 
-/// <summary>What code a player's download carries: the game, never the bot that plays it for us.</summary>
+/// <summary>
+/// What code a player's download carries: the game with the charting that makes and proves its daily sea, never the
+/// bot's tool side that plays the campaign for us.
+/// </summary>
 public sealed class ReleaseAssembliesTests
 {
     [ReleaseTheory]
@@ -11,7 +14,7 @@ public sealed class ReleaseAssembliesTests
     [InlineData("win-x64", "Broadside.exe")]
     [InlineData("osx-arm64", "Broadside.app/Contents/MacOS/Broadside")]
     [InlineData("osx-x64", "Broadside.app/Contents/MacOS/Broadside")]
-    public void No_assembly_in_the_release_loose_or_bundled_holds_a_bot_type(string platform, string program)
+    public void No_assembly_in_the_release_loose_or_bundled_holds_a_bot_type_and_the_charting_is_inside(string platform, string program)
     {
         var (name, _) = Releases.Find(platform);
         var folder = Path.Combine(Releases.Folder!, name);
@@ -23,6 +26,8 @@ public sealed class ReleaseAssembliesTests
 
         // The game itself is found, so the search does see inside the program.
         Assert.Contains("Broadside.Game.dll: Broadside.Game.Host.GameHost", types);
+        // The daily sea is made and proven in the game's own worker processes.
+        Assert.Contains("Broadside.Charting.dll: Broadside.Charting.PlayerModel", types);
         Assert.DoesNotContain(assemblies, file => Path.GetFileName(file.Path).StartsWith("Broadside.Bot", StringComparison.Ordinal));
         Assert.DoesNotContain(types, type => type.Contains(": Broadside.Bot", StringComparison.Ordinal));
     }

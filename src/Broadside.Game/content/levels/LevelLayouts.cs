@@ -30,9 +30,11 @@ public static class LevelLayouts
     }
 
     /// <summary>The layout of the level <paramref name="name"/>, checked beyond what each field's type can say.</summary>
-    public static LevelLayout Load(ResourceFolder resources, string name)
+    public static LevelLayout Load(ResourceFolder resources, string name) => LoadAt(resources, $"{Folder}/{name}");
+
+    /// <summary>The layout at <paramref name="path"/> under the folder (no extension), checked as a level of the list is.</summary>
+    public static LevelLayout LoadAt(ResourceFolder resources, string path)
     {
-        var path = $"{Folder}/{name}";
         var file = resources.ShownName(path);
         var layout = resources.Load<LevelLayout>(path) ?? throw new AssetException(file, "", "a level layout file", "no file");
         Check(layout, file);

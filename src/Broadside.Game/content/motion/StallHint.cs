@@ -10,7 +10,8 @@ namespace Broadside.Game.Content.Motion;
 /// Tells a stalled level so: when for <see cref="QuietSeconds"/> of play no side has fired, and none of the
 /// player's ships can reach the dinosaur's health alone (not even once grown to its limit) while together they
 /// have the crew for it, the notice line says to chain them. Once a quiet spell; never in the first seconds of
-/// play. Look only: it reads the battle and changes nothing of it.
+/// play. Once the player fires, or the battle is decided or left, the line is taken back: the advice is done with.
+/// Look only: it reads the battle and changes nothing of it.
 /// </summary>
 public sealed class StallHint : Component, ILateTick
 {
@@ -21,16 +22,32 @@ public sealed class StallHint : Component, ILateTick
     // The start of the quiet spell already told of.
     private double? _toldFor;
 
+    // The line as told and the stickmen the player had sent by then, while it may still be showing.
+    private (string Line, int Sent)? _told;
+
     public DinasaurScript? Dinosaur { get; set; }
 
     public void OnLateTick()
     {
+        var stats = BattleStats.Instance;
+        if (_told is { } told && (stats is not { IsDecided: false } || stats.stickmenSent > told.Sent)) TakeBack();
         if (GameBrain.Instance?.StateBrain._currentState != GamePlayState.Instance) return;
-        if (BattleStats.Instance is not { QuietSince: { } quietSince, IsDecided: false } || Dinosaur is not { } dino) return;
+        if (stats is not { QuietSince: { } quietSince, IsDecided: false } || Dinosaur is not { } dino) return;
         if (_toldFor == quietSince || World.Clock.TimeAsDouble - quietSince < QuietSeconds) return;
         if (!OnlyTogether(dino.health)) return;
         _toldFor = quietSince;
-        NoticeLine.Show(GameText.Of(Hint));
+        _told = (GameText.Of(Hint), stats.stickmenSent);
+        NoticeLine.Show(_told.Value.Line);
+    }
+
+    /// <summary>A restart or the menu replaces the level: its advice goes with it.</summary>
+    protected override void OnDestroyed() => TakeBack();
+
+    private void TakeBack()
+    {
+        if (_told is not { } told) return;
+        _told = null;
+        NoticeLine.Withdraw(told.Line);
     }
 
     /// <summary>

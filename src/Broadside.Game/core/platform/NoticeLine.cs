@@ -77,6 +77,26 @@ public static class NoticeLine
         }
     }
 
+    /// <summary>
+    /// Takes back a line that no longer holds: shown, it starts to fade out now (at once if it was already fading, it
+    /// goes on as it was); waiting, it is dropped from the queue.
+    /// </summary>
+    public static void Withdraw(string shortLine)
+    {
+        lock (Gate)
+        {
+            if (_text == shortLine)
+            {
+                _age = MathF.Max(_age, HoldSeconds);
+                return;
+            }
+            if (!Waiting.Contains(shortLine)) return;
+            var kept = Waiting.Where(line => line != shortLine).ToArray();
+            Waiting.Clear();
+            foreach (var line in kept) Waiting.Enqueue(line);
+        }
+    }
+
     /// <summary>Marks a state that lasts (null: none any more).</summary>
     public static void MarkLasting(string? state)
     {

@@ -1,5 +1,6 @@
 using Broadside.Engine.Assets;
 using Broadside.Engine.Storage;
+using Broadside.Game.Game.Daily;
 using Tarnwick.Helpers;
 
 namespace Tarnwick.Core.Platform;
@@ -27,6 +28,9 @@ public static class PlatformServices
         set => _resources = value;
     }
 
+    /// <summary>What makes and proves the daily sea's level; none where the host gave the game no way to make one.</summary>
+    public static IDailyCharter? DailyCharter { get; set; }
+
     private static PreferenceStore? _preferences;
     private static ResourceFolder? _resources;
 
@@ -36,5 +40,6 @@ public static class PlatformServices
         SocialAds = new SilentSocialAds();
         _preferences = null;
         _resources = null;
+        DailyCharter = null;
     }
 }

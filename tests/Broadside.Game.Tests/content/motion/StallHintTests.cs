@@ -51,6 +51,35 @@ public sealed class StallHintTests : IDisposable
         Assert.Equal(StallHint.Hint, NoticeLine.Current?.Text);
     }
 
+    [Theory]
+    // what happens once the hint shows, and whether it is still up a fade's time later
+    [InlineData("the player fires", false)]
+    [InlineData("the level restarts", false)]
+    [InlineData("an enemy fires", true)]
+    [InlineData("nothing", true)]
+    public void The_hint_is_taken_back_once_the_player_fires_or_the_level_is_left(string then, bool stillShown)
+    {
+        Start([new(-4.4f, Yellow, 20), new(4.4f, Yellow, 20), new(0f, Red, 3, Z: 5f)], 30f, 20);
+        Game.Host.Advance(StallHint.QuietSeconds + 0.5f);
+        Assert.Equal((StallHint.Hint, 1f), NoticeLine.Current);
+
+        switch (then)
+        {
+            case "the player fires":
+                ControlGame.Ship(0).Attack(ControlGame.Ship(2));
+                break;
+            case "the level restarts":
+                Tarnwick.Core.Level.LevelBrain.Instance!.LoadSameLevel(loadSameLevel: true, start: true);
+                break;
+            case "an enemy fires":
+                ControlGame.Ship(2).Attack(ControlGame.Ship(0));
+                break;
+        }
+        Game.Host.Advance(0.5f + NoticeLine.FadeSeconds);
+
+        Assert.Equal(stillShown ? StallHint.Hint : null, NoticeLine.Current?.Text);
+    }
+
     private void Start(ShipAt[] ships, float health, int most)
     {
         var layout = Layout(ships, health).Replace("\"spawnLimit\": 1000", $"\"spawnLimit\": {most - 1}", StringComparison.Ordinal);

@@ -80,5 +80,27 @@ public sealed class NoticeLineTests : IDisposable
         Assert.Null(NoticeLine.Current);
     }
 
+    [Fact]
+    public void A_line_taken_back_fades_out_from_then_if_shown_and_is_never_shown_if_it_was_waiting()
+    {
+        using var game = new GameHost(_saves.Path);
+        game.Step();
+        NoticeLine.Show("first");
+        NoticeLine.Show("second");
+        NoticeLine.Show("third");
+        game.Advance(1f);
+
+        NoticeLine.Withdraw("second");
+        NoticeLine.Withdraw("first");
+        game.Advance(NoticeLine.FadeSeconds / 2f);
+        Assert.InRange(NoticeLine.Current!.Value.Opacity, 0.3f, 0.7f);
+        Assert.Equal("first", NoticeLine.Current!.Value.Text);
+        game.Advance(NoticeLine.FadeSeconds);
+
+        Assert.Equal(("third", 1f), NoticeLine.Current);
+        game.Advance(NoticeLine.HoldSeconds + NoticeLine.FadeSeconds);
+        Assert.Null(NoticeLine.Current);
+    }
+
     public void Dispose() => _saves.Dispose();
 }

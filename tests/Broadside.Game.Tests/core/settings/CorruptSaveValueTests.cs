@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using _Game.Scripts;
 using Broadside.Bot;
+using Broadside.Charting;
 using Broadside.Game.Host;
 using Tarnwick.Core;
 

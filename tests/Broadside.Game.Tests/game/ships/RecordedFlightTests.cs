@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
-using Broadside.Bot;
+using Broadside.Charting;
 using Broadside.Game.Host;
 using _Game.Scripts;
 using Tarnwick.Core.Level;

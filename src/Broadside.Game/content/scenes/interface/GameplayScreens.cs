@@ -65,15 +65,14 @@ internal static class GameplayScreens
         var card = UIKit.Panel(pause, "Card", UIKit.Center, Vector2.Zero, new Vector2(780f, 940f), Palette.Cream);
         UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 50f), new Vector2(700f, 120f), "Paused", 100f, Palette.Navy);
         UIKit.Button(card, "ResumeButton", UIKit.Top, new Vector2(0f, 200f), new Vector2(560f, 160f), Palette.Go, "Resume", 80f, template.ResumeButton);
-        UIKit.Button(card, "RestartButton", UIKit.Top, new Vector2(0f, 390f), new Vector2(560f, 140f), Palette.Buy, "Restart", 64f,
-            () => template.RestartButton(useUI: false));
+        UIKit.Button(card, "RestartButton", UIKit.Top, new Vector2(0f, 390f), new Vector2(560f, 140f), Palette.Buy, "Restart", 64f, keys.AskToRestart);
         UIKit.Button(card, "SettingsButton", UIKit.Top, new Vector2(0f, 560f), new Vector2(560f, 140f), Palette.NavyLight, "Settings", 64f, settings.Open);
         UIKit.Button(card, "MenuButton", UIKit.Top, new Vector2(0f, 730f), new Vector2(560f, 140f), Palette.Slate, "Main menu", 60f,
             () => template.RestartButton(useUI: true));
         keys.RestartQuestion = BuildRestartQuestion(pause, keys);
     }
 
-    /// <summary>What R asks before it restarts: over the pause card, with the keys that answer it.</summary>
+    /// <summary>What R and the pause card's Restart ask before the level restarts: over the pause card, with the keys that answer it.</summary>
     private static SceneObject BuildRestartQuestion(SceneObject pause, KeyboardControls keys)
     {
         var question = UIKit.Fill(pause, "RestartQuestion");

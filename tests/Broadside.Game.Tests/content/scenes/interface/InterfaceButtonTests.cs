@@ -49,7 +49,7 @@ public sealed class InterfaceButtonTests : IDisposable
     }
 
     [Fact]
-    public void The_pause_cards_restart_plays_the_level_again_from_its_start_and_shows_its_banner_anew()
+    public void The_pause_cards_restart_asks_first_then_plays_the_level_again_from_its_start_and_shows_its_banner_anew()
     {
         StartPlaying();
         var level = Levels.currentLevelObject;
@@ -62,6 +62,19 @@ public sealed class InterfaceButtonTests : IDisposable
         Assert.Equal(["ResumeButton", "RestartButton", "SettingsButton", "MenuButton"], buttons);
 
         _game.ClickButton("Pause/Card/RestartButton");
+        _game.Host.Step();
+        Assert.Same(level, Levels.currentLevelObject);
+        Assert.True(_game.Ui.Find("Pause/RestartQuestion")!.ActiveSelf, "no question before the restart");
+        Assert.Same(PauseState.Instance, Current);
+        _game.ClickButton("Pause/RestartQuestion/Card/CancelButton");
+        _game.Host.Step();
+        Assert.Equal(["Pause"], _game.ShownPanels());
+        Assert.False(_game.Ui.Find("Pause/RestartQuestion")!.ActiveSelf);
+        Assert.Same(level, Levels.currentLevelObject);
+        Assert.Same(PauseState.Instance, Current);
+
+        _game.ClickButton("Pause/Card/RestartButton");
+        _game.ClickButton("Pause/RestartQuestion/Card/ConfirmButton");
         _game.Host.Step();
 
         Assert.NotSame(level, Levels.currentLevelObject);
