@@ -36,13 +36,13 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
     {
         var index = slot - 1;
         var target = TargetShare(slot, bonus);
-        var (ease, step, health) = (0f, 0.4f, 1f);
+        var (ease, step, health, quicker) = (0f, 0.4f, 1f, 0f);
         var lastDirection = 0;
         (LevelLayout Layout, LevelReport Report, float Miss)? best = null;
-        (LevelLayout Layout, LevelReport Report, int Failures)? nearest = null;
+        (LevelLayout Layout, LevelReport Report, int Shortfall)? nearest = null;
         for (var attempt = 0; attempt < MostTries; attempt++)
         {
-            var layout = Eased(slot, original, ease, health);
+            var layout = Eased(slot, original, ease, health, quicker);
             var (report, failures) = Judge(index, layout, bonus);
             var share = (float)report.Wins(Steady) / report.Results(Steady).Count;
             var lazyOnly = failures.Count > 0 && failures.All(IsLazy);
@@ -56,12 +56,13 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
                 if (best is null || miss < best.Value.Miss) best = (layout, report, miss);
                 if (verdict == "kept") break;
             }
-            else if (nearest is null || failures.Count < nearest.Value.Failures) nearest = (layout, report, failures.Count);
+            else if (nearest is null || Shortfall(report, failures) < nearest.Value.Shortfall) nearest = (layout, report, Shortfall(report, failures));
             if (lazyOnly)
             {
-                // A lazy way wins: a stronger dinosaur, and the enemies eased a little to keep the level fair.
-                health *= 1.12f;
-                ease = MathF.Min(MostEase, ease + 0.1f);
+                // A lazy way wins or comes near: a stronger dinosaur, and enemies that decide sooner, so that they take
+                // the ships a lazy player keeps emptying at it.
+                health *= 1.1f;
+                quicker += QuickerStep;
                 continue;
             }
             var direction = failures.Count > 0 || share < target ? 1 : -1;
@@ -81,7 +82,7 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         // Where easing alone finds nothing, a weaker dinosaur against fiercer enemies, which punish a lazy player's empty ships.
         foreach (var (h, e, n) in best is null ? FallbackGrid : [])
         {
-            var layout = Eased(slot, original, e, h, n);
+            var layout = Eased(slot, original, e, h, 0f, n);
             var (report, failures) = Judge(index, layout, bonus);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{slot,2} {name,-16} grid: ease {e,5:0.00} health {layout.dinosaur.health,4} neutral limits x{n}  {(failures.Count == 0 ? "kept" : string.Join(", ", failures.Select(f => f[(f.IndexOf(':') + 2)..])))}"));
@@ -90,7 +91,7 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
                 best = (layout, report, 0f);
                 break;
             }
-            if (failures.Count < nearest!.Value.Failures) nearest = (layout, report, failures.Count);
+            if (Shortfall(report, failures) < nearest!.Value.Shortfall) nearest = (layout, report, Shortfall(report, failures));
         }
         var (kept, played) = best is { } passing ? (passing.Layout, passing.Report) : (nearest!.Value.Layout, nearest.Value.Report);
         if (best is null) Console.WriteLine($"{slot,2} {name,-16} kept the nearest, which fails: {string.Join(", ", LevelChecks.Failures(played).Select(f => f[(f.IndexOf(':') + 2)..]))}");
@@ -159,6 +160,9 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         (0.55f, -0.4f, 1f), (0.7f, 0f, 1f), (0.85f, 0.4f, 1f),
     ];
 
+    /// <summary>How far a failing level falls short: a failure of the gate itself outweighs any number of missing margins.</summary>
+    private static int Shortfall(LevelReport report, List<string> failures) => 100 * LevelChecks.Failures(report).Count + failures.Count;
+
     /// <summary>A lazy game leaves the dinosaur at least this share of its health.</summary>
     private const float LazyLeavesHealth = 0.25f;
 
@@ -181,6 +185,9 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
     private static bool IsLazy(string failure) => failure.Contains("idle-swipe", StringComparison.Ordinal) || failure.Contains("boss-rush", StringComparison.Ordinal);
 
     private const float LeastEase = -0.4f;
+
+    /// <summary>Seconds taken off the enemies' decision waits each time a lazy way wins or comes near.</summary>
+    private const float QuickerStep = 0.5f;
 
     /// <summary>The dinosaur keeps at least this share of its health.</summary>
     private const float LeastHealth = 0.4f;
@@ -259,10 +266,11 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
     /// <summary>
     /// A copy of the level at <paramref name="slot"/> with the enemies eased by <paramref name="ease"/> (0 leaves them; 1 takes a third of their start crews,
     /// slows their growth by 70 % and adds 1.5 s to their decision waits; below 0 makes them fiercer) and the
-    /// dinosaur's health times <paramref name="health"/>, the neutral ships' growth limits times <paramref name="neutralLimit"/>
+    /// dinosaur's health times <paramref name="health"/>, the enemies' decision waits <paramref name="quicker"/> seconds shorter,
+    /// the neutral ships' growth limits times <paramref name="neutralLimit"/>
     /// and then raised to the dinosaur's reach; the first levels keep their forgiving opening.
     /// </summary>
-    private LevelLayout Eased(int slot, LevelLayout original, float ease, float health, float neutralLimit = 1f)
+    private LevelLayout Eased(int slot, LevelLayout original, float ease, float health, float quicker, float neutralLimit = 1f)
     {
         var firstDecision = slot <= LevelFixes.LastGentleOpening ? LevelFixes.GentleFirstDecision : 1f;
         var layout = Copy(original);
@@ -271,8 +279,8 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         {
             ship.startCount = MathF.Max(1f, MathF.Round(ship.startCount * (1f - 0.33f * Math.Clamp(ease, -1f, 1.5f))));
             ship.spawnRate = MathF.Round(MathF.Max(0.3f, ship.spawnRate * (1f + 0.7f * ease)), 2);
-            ship.minTime = MathF.Round(MathF.Max(firstDecision, ship.minTime + 1.5f * ease), 1);
-            ship.maxTime = MathF.Round(MathF.Max(ship.minTime + 1f, ship.maxTime + 1.5f * ease), 1);
+            ship.minTime = MathF.Round(MathF.Max(firstDecision, ship.minTime + 1.5f * ease - quicker), 1);
+            ship.maxTime = MathF.Round(MathF.Max(ship.minTime + 1f, ship.maxTime + 1.5f * ease - quicker), 1);
         }
         ForgivingOpening.Apply(slot, layout);
         layout.dinosaur.health = MathF.Round(original.dinosaur.health * health);
