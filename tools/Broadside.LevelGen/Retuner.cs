@@ -30,7 +30,7 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
     private static readonly StrategyColumn Steady = new(BotStrategy.Steady);
 
     /// <summary>The steady player's share of wins that a level at <paramref name="slot"/> aims at: gently lower along the list, bonus levels and the forgiving first levels easy.</summary>
-    public static float TargetShare(int slot, bool bonus) => bonus || slot <= ForgivingOpening.LastLevel ? 0.95f : 0.92f - 0.22f * (slot - 2) / 48f;
+    public static float TargetShare(int slot, bool bonus) => bonus || slot <= ForgivingEnemies.LastOpeningLevel ? 0.95f : 0.92f - 0.22f * (slot - 2) / 48f;
 
     public LevelLayout Retune(int slot, string name, bool bonus, LevelLayout original)
     {
@@ -42,7 +42,7 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         (LevelLayout Layout, LevelReport Report, int Shortfall)? nearest = null;
         for (var attempt = 0; attempt < MostTries; attempt++)
         {
-            var layout = Eased(slot, original, ease, health, quicker);
+            var layout = Eased(slot, bonus, original, ease, health, quicker);
             var (report, failures) = Judge(index, layout, bonus);
             var share = (float)report.Wins(Steady) / report.Results(Steady).Count;
             var lazyOnly = failures.Count > 0 && failures.All(IsLazy);
@@ -82,7 +82,7 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         // Where easing alone finds nothing, a weaker dinosaur against fiercer enemies, which punish a lazy player's empty ships.
         foreach (var (h, e, n) in best is null ? FallbackGrid : [])
         {
-            var layout = Eased(slot, original, e, h, 0f, n);
+            var layout = Eased(slot, bonus, original, e, h, 0f, n);
             var (report, failures) = Judge(index, layout, bonus);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{slot,2} {name,-16} grid: ease {e,5:0.00} health {layout.dinosaur.health,4} neutral limits x{n}  {(failures.Count == 0 ? "kept" : string.Join(", ", failures.Select(f => f[(f.IndexOf(':') + 2)..])))}"));
@@ -239,7 +239,16 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
                 yield return $"{report.Name}: {column.Label} won {report.Wins(column)}, not {spare} to spare";
             }
         }
+        // The steady player's curve with upgrades may only fall from its first block of levels: there it loses nothing.
+        var upgradedSteady = new StrategyColumn(BotStrategy.Steady, Upgraded: true);
+        if (report.Index + 1 <= FirstBlockEnd && report.Wins(upgradedSteady) < report.Results(upgradedSteady).Count)
+        {
+            yield return $"{report.Name}: {upgradedSteady.Label} won {report.Wins(upgradedSteady)}, not all of the first levels' games";
+        }
     }
+
+    /// <summary>The last level of the steady player's first block of five on the curve (the tutorial stands outside it).</summary>
+    private const int FirstBlockEnd = 6;
 
     private LevelReport Play(int index, IReadOnlyList<StrategyColumn> columns)
     {
@@ -268,9 +277,9 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
     /// slows their growth by 70 % and adds 1.5 s to their decision waits; below 0 makes them fiercer) and the
     /// dinosaur's health times <paramref name="health"/>, the enemies' decision waits <paramref name="quicker"/> seconds shorter,
     /// the neutral ships' growth limits times <paramref name="neutralLimit"/>
-    /// and then raised to the dinosaur's reach; the first levels keep their forgiving opening.
+    /// and then raised to the dinosaur's reach; the first levels and the bonus levels keep their forgiving enemies.
     /// </summary>
-    private LevelLayout Eased(int slot, LevelLayout original, float ease, float health, float quicker, float neutralLimit = 1f)
+    private LevelLayout Eased(int slot, bool bonus, LevelLayout original, float ease, float health, float quicker, float neutralLimit = 1f)
     {
         var firstDecision = slot <= LevelFixes.LastGentleOpening ? LevelFixes.GentleFirstDecision : 1f;
         var layout = Copy(original);
@@ -282,7 +291,7 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
             ship.minTime = MathF.Round(MathF.Max(firstDecision, ship.minTime + 1.5f * ease - quicker), 1);
             ship.maxTime = MathF.Round(MathF.Max(ship.minTime + 1f, ship.maxTime + 1.5f * ease - quicker), 1);
         }
-        ForgivingOpening.Apply(slot, layout);
+        ForgivingEnemies.Apply(slot, bonus, layout);
         layout.dinosaur.health = MathF.Round(original.dinosaur.health * health);
         DinosaurReach.Apply(layout);
         return layout;
