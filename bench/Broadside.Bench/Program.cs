@@ -1,5 +1,9 @@
 using System.Globalization;
 using Broadside.Bench;
+using Broadside.Charting;
+
+// The daily sea's figure starts this program again as the game starts its own, on the workers' flags.
+if (ChartWorkers.Serve(args) is { } served) return served;
 
 // Each figure is one entry here; the rendering and start-up figures join this list once the window can be measured.
 Figure[] figures =
@@ -7,6 +11,7 @@ Figure[] figures =
     new("simulation", "Figure 1: simulation, headless", SimulationFigure.Measure),
     new("battle", "Figure 4: headless battle speed", BattleSpeedFigure.Measure),
     new("saves", "Saves: a purchase's frame and its save", PurchaseSaveFigure.Measure),
+    new("daily", "The daily sea: a day's level made and proven", DailySeaFigure.Measure),
     new("micro", "Micro figures (BenchmarkDotNet)", MicroFigures.Measure),
 ];
 

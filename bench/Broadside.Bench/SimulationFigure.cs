@@ -52,7 +52,7 @@ internal static class SimulationFigure
     {
         using var game = new BenchGame();
         game.OpenBusiestLevel();
-        var flights = new SteadyFlights(BenchGame.Ships, game.Host.World.Clock, 2_000);
+        var flights = new SteadyFlights(BenchGame.Ships);
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < CodeWarmUp) Fly(game, flights, 2_000);
         _arcs = LevelArcs();
@@ -67,7 +67,7 @@ internal static class SimulationFigure
     /// <summary>Brings <paramref name="count"/> stickmen into the air over the open level, their landings spread out.</summary>
     private static SteadyFlights StartFlights(BenchGame game, int count)
     {
-        var flights = new SteadyFlights(BenchGame.Ships, game.Host.World.Clock, count);
+        var flights = new SteadyFlights(BenchGame.Ships);
         var frames = (int)(WarmUpSeconds / game.Host.FrameTime);
         for (var i = 0; i < frames; i++) Fly(game, flights, count);
         return flights;

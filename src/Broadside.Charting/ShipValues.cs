@@ -27,7 +27,8 @@ public sealed class ShipValues(float progress, float aggression, Random random)
 
     public ShipLayout Enemy(Enum_PoolObject side, float x, float z, bool strong, bool stronger = false)
     {
-        var start = MathF.Round((strong ? 10f : 5f) + 12f * progress + random.Next(0, 5) + (stronger ? 8f : 0f));
+        // Calmer than the calmest list level (aggression below 0), an enemy also starts with fewer, down to 70 %.
+        var start = MathF.Round(((strong ? 10f : 5f) + 12f * progress + random.Next(0, 5) + (stronger ? 8f : 0f)) * (1f + 0.3f * MathF.Min(0f, aggression)));
         var limit = (int)((2 * PlayerLimit + 15 + 40f * progress) * (strong ? 1f + 0.5f * aggression : 0.6f));
         var rate = MathF.Round(MathF.Max(0.5f, 1.1f - 0.3f * progress - 0.25f * aggression), 2);
         var min = MathF.Round(MathF.Max(1.5f, 4.5f - 1.5f * progress - 1.5f * aggression), 1);

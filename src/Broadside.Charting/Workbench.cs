@@ -15,7 +15,8 @@ public sealed class Workbench : IDisposable
     /// <summary>The camera looks down at this angle, as every level's does.</summary>
     private const float Pitch = 60f;
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "broadside-levelgen-" + Guid.NewGuid().ToString("N"));
+    // Removed when the program is asked to end, as the bot's save folders are.
+    private readonly string _root = BotSaveFolders.Create("broadside-levelgen-");
 
     public Workbench(string resources)
     {
@@ -24,9 +25,12 @@ public sealed class Workbench : IDisposable
     }
 
     /// <summary>Puts <paramref name="layout"/> at <paramref name="index"/> in the list (every place before it holds the same level; the bot starts there directly).</summary>
-    public void Place(int index, LevelLayout layout, bool bonus)
+    public void Place(int index, LevelLayout layout, bool bonus) => Place(index, LayoutWriter.Write(layout), bonus);
+
+    /// <summary>Puts the level whose file holds <paramref name="layout"/> at <paramref name="index"/> in the list.</summary>
+    public void Place(int index, string layout, bool bonus)
     {
-        File.WriteAllText(Path.Combine(_root, LevelLayouts.Folder, "Candidate.json"), LayoutWriter.Write(layout));
+        File.WriteAllText(Path.Combine(_root, LevelLayouts.Folder, "Candidate.json"), layout);
         var entries = Enumerable.Range(0, index + 1).Select(i =>
             $"    {{ \"levelNameType\": \"{(i == index && bonus ? "Bonus" : "Id")}\", \"levelName\": \"Candidate\", \"templateObject\": \"Candidate\", \"useNavmesh\": false }}");
         File.WriteAllText(Path.Combine(_root, "Level Settings.json"), "{\n  \"Levels\": [\n" + string.Join(",\n", entries) + "\n  ]\n}\n");
@@ -71,5 +75,5 @@ public sealed class Workbench : IDisposable
         foreach (var folder in Directory.EnumerateDirectories(from)) CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
     }
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose() => BotSaveFolders.Remove(_root);
 }

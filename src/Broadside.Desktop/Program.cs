@@ -1,3 +1,4 @@
+using Broadside.Charting;
 using Broadside.Desktop.Demo;
 using Broadside.Desktop.Hosting;
 using Broadside.Engine;
@@ -12,8 +13,13 @@ namespace Broadside.Desktop;
 
 public static class Program
 {
+    /// <summary>The folder of the save folder where the daily sea's proven level is kept for the day.</summary>
+    public const string DailyFolder = "daily";
+
     public static int Main(string[] args)
     {
+        // The game's own workers for the daily sea, on a hidden flag: no window, no display, no saves of their own.
+        if (ChartWorkers.Serve(args) is { } served) return served;
         ParentConsole.JoinOnWindows();
         if (DesktopOptions.Parse(args, out var error) is not { } options)
         {
@@ -58,7 +64,8 @@ public static class Program
                     if (options.Demo) return;
                     // The sounds are made on their own thread; the first one played waits only for itself, if at all.
                     _ = Task.Run(GameClips.MakeAll);
-                    session = GameSession.Start(world, PreferenceStore.OpenPlayersSave());
+                    var saves = PreferenceStore.OpenPlayersSave();
+                    session = GameSession.Start(world, saves, dailyCharter: new ProcessCharter(saves.Folder is { } folder ? Path.Combine(folder, DailyFolder) : null));
                     crashLog.FlushWith(session.Preferences.Flush);
                     // A game left in fullscreen comes back in it from its first picture, the loading bar's.
                     world.Screen.Fullscreen = session.Preferences.Get(SettingsBrain.FullscreenKey) == 1;

@@ -71,10 +71,7 @@ public sealed class DifficultyTests : IDisposable
         {
             first.Step();
             Assert.Equal(Difficulty.Normal, SettingsBrain.Instance!.Difficulty);
-            SettingsBrain.Instance.CycleDifficulty();
-            Assert.Equal(Difficulty.Hard, SettingsBrain.Instance.Difficulty);
-            SettingsBrain.Instance.CycleDifficulty();
-            Assert.Equal(Difficulty.Relaxed, SettingsBrain.Instance.Difficulty);
+            SettingsBrain.Instance.Difficulty = Difficulty.Relaxed;
             SettingsBrain.Instance.ResetProgress();
             first.Step(2);
             Assert.Equal(Difficulty.Relaxed, SettingsBrain.Instance!.Difficulty);

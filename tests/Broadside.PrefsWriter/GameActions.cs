@@ -17,7 +17,7 @@ internal static class GameActions
     private const string CrewButton = "MainMenu/Upgrades/StartCountCard/StartCountButton";
 
     /// <summary>The saved values an action changes.</summary>
-    public static readonly string[] Keys = ["levelindex", "levelnum", "currentCoin", "addedGold", "stickCountAmount", "stickCountLevel", "startCount"];
+    public static readonly string[] Keys = ["levelindex", "levelnum", "currentCoin", "addedGold", "stickCountAmount", "stickCountLevel", "startCount", "ship1.stickCountLevel", "ship2.stickCountLevel"];
 
     public static int Run(string folder, int actions, bool waitAtEachStep)
     {

@@ -12,6 +12,8 @@ const string Usage = """
            Broadside.Bot --long N [--seed S]
            Broadside.Bot --levels all|N|A-B --seeds A-B [--strategy greedy|idle-swipe|boss-rush|idle|casual|steady|expert]... [--wait S]...
                          [--upgrades] [--difficulty relaxed|normal|hard]... [--check] [--plot PNG] [--jobs N]
+           Broadside.Bot --daily YYYY-MM-DD [--seeds A-B] [--strategy NAME]... [--upgrades] [--jobs N]
+           Broadside.Bot --daily YYYY-MM-DD..YYYY-MM-DD --check [--jobs N]
     """;
 if (args is [TrialPool.WorkerFlag])
 {
@@ -30,7 +32,10 @@ const string Help = """
       --upgrades          play every way again with the upgrades a player would own by then
       --difficulty NAME   relaxed, normal or hard, as chosen in Settings; more than once for several (normal unless told)
       --jobs N            games played at once, each in a worker process of its own (the machine's cores unless told)
-      --check             end with code 1 when a level fails the level checks
+      --daily DAY         make and prove that day's daily sea, then play it in the ways asked (on the day's seeds
+                          unless told); with a range of days, DAY..DAY, and --check, make and prove every day:
+                          the share that passed on their first proposal, and the slowest
+      --check             end with code 1 when a level fails the level checks (or a day has no sea)
       --plot PNG          draw the curve: each model's wins per level, fresh and upgraded, and the pars
       --help              print this
     The command ends with code 1 when a level was lost or an error was recorded, 2 when it was not understood.
@@ -47,6 +52,7 @@ var upgrades = false;
 var check = false;
 string? plotPath = null;
 var jobs = Environment.ProcessorCount;
+(DateOnly First, DateOnly Last)? days = null;
 for (var i = 0; i < args.Length; i++)
 {
     var value = i + 1 < args.Length ? args[i + 1] : "";
@@ -99,6 +105,10 @@ for (var i = 0; i < args.Length; i++)
             upgrades = true;
             i++;
             break;
+        case "--daily" when DailyCommand.ParseDays(value) is { } range:
+            days = range;
+            i++;
+            break;
         case "--jobs" when Whole(value) is { } count:
             jobs = count;
             i++;
@@ -115,6 +125,17 @@ for (var i = 0; i < args.Length; i++)
             Console.Error.WriteLine(Usage);
             return 2;
     }
+}
+if (days is { } daily)
+{
+    if (check) return DailyCommand.Check(daily.First, daily.Last, jobs);
+    if (daily.First != daily.Last)
+    {
+        Console.Error.WriteLine("A range of days is made and proven with --check; --daily plays one day.");
+        return 2;
+    }
+    var daySeeds = seeds is { } s ? Enumerable.Range(s.First, s.Last - s.First + 1).ToList() : null;
+    return DailyCommand.Play(daily.First, Columns().ToList(), daySeeds, jobs);
 }
 if (levels.First == 0 && longRun == 0)
 {

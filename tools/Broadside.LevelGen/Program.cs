@@ -210,7 +210,7 @@ int Retune()
         if (slot == 1) retuner.Measure(level);
         else
         {
-            LevelFixes.Apply(slot, level);
+            LevelFixes.Apply(level, LevelNames.NamedEnemyOf(slot), slot <= LevelFixes.LastGentleOpening);
             level = retuner.Retune(slot, LevelNames.Of(slot), LevelNames.IsBonus(slot), level);
         }
         File.WriteAllText(Path.Combine(levelsFolder, $"Level {slot:00}.json"), LayoutWriter.Write(level));

@@ -26,6 +26,11 @@ public sealed class Transform
     // The inverse is made on first use after each refresh: a parent of thousands of moving children inverts once.
     private bool _hasInverse;
     private bool _isInvertible;
+    // A source that places this transform when it is read (a flier's), the nearest transform at or above this one that
+    // has one, and the source's version the placement was last taken at.
+    private IPlacementSource? _source;
+    private Transform? _placedRoot;
+    private int _settledVersion;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -55,8 +60,18 @@ public sealed class Transform
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        get
+        {
+            if (_source is not null) SettlePlacement();
+            return _localPosition;
+        }
+        set
+        {
+            _localPosition = value;
+            // A position written now stands until the source moves the transform again.
+            if (_source is not null) _settledVersion = _source.Version;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
@@ -146,6 +161,25 @@ public sealed class Transform
         Rotation = rotation;
     }
 
+    /// <summary>
+    /// Lets <paramref name="source"/> place this transform from now on whenever it or anything below it is read or
+    /// written: its position is what the source gives at that moment, unless written since the source last moved it.
+    /// </summary>
+    public void PlaceFrom(IPlacementSource source)
+    {
+        _source = source;
+        _settledVersion = source.Version;
+        SetPlacedRoot(this);
+    }
+
+    /// <summary>Takes the position the source gives, if it has moved this transform since it was last read or written.</summary>
+    public void SettlePlacement()
+    {
+        if (_source is not { } source || source.Version == _settledVersion) return;
+        _settledVersion = source.Version;
+        source.Settle(this);
+    }
+
     /// <summary>Moves this transform under <paramref name="parent"/>; by default its world placement stays.</summary>
     public void SetParent(Transform? parent, bool keepWorldPlacement = true)
     {
@@ -160,6 +194,8 @@ public sealed class Transform
         Parent?.RemoveChild(this);
         Parent = parent;
         parent?.AppendChild(this);
+        var placedRoot = _source is not null ? this : parent?._placedRoot;
+        if (placedRoot != _placedRoot) SetPlacedRoot(placedRoot);
         if (keepWorldPlacement)
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
@@ -213,6 +249,17 @@ public sealed class Transform
 
     private static void ChildMoved(Transform child, int slot) => child._slot = slot;
 
+    /// <summary>Makes <paramref name="root"/> the placed transform of this one and of everything below that has no source of its own.</summary>
+    private void SetPlacedRoot(Transform? root)
+    {
+        _placedRoot = root;
+        if (_children is null) return;
+        for (var i = 0; i < _children.End; i++)
+        {
+            if (_children[i] is { _source: null } child) child.SetPlacedRoot(root);
+        }
+    }
+
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     private void MarkDirty()
@@ -225,6 +272,7 @@ public sealed class Transform
 
     private void Refresh()
     {
+        _placedRoot?.SettlePlacement();
         if (!_dirty) return;
         var local = LocalMatrix(_localPosition, _localRotation, _localScale);
         if (Parent is null)

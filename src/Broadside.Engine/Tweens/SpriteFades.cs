@@ -1,4 +1,5 @@
 using Broadside.Engine.Rendering;
+using Broadside.Engine.Scenes;
 using Broadside.Engine.Time;
 
 namespace Broadside.Engine.Tweens;
@@ -7,13 +8,20 @@ namespace Broadside.Engine.Tweens;
 /// The world's fades of sprites' alpha (<see cref="SpriteRenderer.FadeAlphaTo"/>). A sprite works its alpha out from
 /// the time when it is read, so a running fade costs nothing in a frame: a level fades out thousands of splashes at
 /// once. Here the fades only come to their ends, in the tween step, in the order of their ends and, at one end, in the
-/// order they were started, as their tweens would.
+/// order they were started, as their tweens would. Fades of one length started one after another end in the order
+/// they were started: those wait in a plain queue, in order already, where the ends to come can be asked for ahead;
+/// only a fade that would end before the last one queued goes into the ordered heap beside it.
 /// </summary>
 public sealed class SpriteFades
 {
-    private readonly PriorityQueue<(SpriteRenderer Sprite, long Stamp), (double End, long Stamp)> _ends = new();
+    // A ring, oldest at _head: its entries a few places on are read to be asked for ahead.
+    private Fade[] _inOrder = new Fade[64];
+    private int _head;
+    private int _queued;
+    private readonly PriorityQueue<Fade, (double End, long Stamp)> _ends = new();
     private readonly GameClock _clock;
     private long _started;
+    private double _lastQueuedEnd = double.NegativeInfinity;
 
     internal SpriteFades(GameClock clock) => _clock = clock;
 
@@ -24,7 +32,18 @@ public sealed class SpriteFades
     internal long Schedule(SpriteRenderer sprite, double end)
     {
         var stamp = ++_started;
-        _ends.Enqueue((sprite, stamp), (end, stamp));
+        var fade = new Fade(sprite, end, stamp);
+        // A later stamp at an end no earlier than the queue's last keeps the queue in the heap's order.
+        if (end >= _lastQueuedEnd)
+        {
+            if (_queued == _inOrder.Length) GrowQueue();
+            _inOrder[(_head + _queued++) % _inOrder.Length] = fade;
+            _lastQueuedEnd = end;
+        }
+        else
+        {
+            _ends.Enqueue(fade, (end, stamp));
+        }
         return stamp;
     }
 
@@ -32,10 +51,37 @@ public sealed class SpriteFades
     internal void Update()
     {
         Now = _clock.TimeAsDouble;
-        while (_ends.TryPeek(out var fade, out var due) && due.End <= Now)
+        while (true)
         {
-            _ends.Dequeue();
-            fade.Sprite.EndFade(fade.Stamp);
+            var first = _queued > 0 ? _inOrder[_head] : default;
+            var queued = _queued > 0 && first.End <= Now;
+            var heaped = _ends.TryPeek(out var top, out _) && top.End <= Now;
+            if (!queued && !heaped) return;
+            // Of the two that are due, the earlier end goes first, the earlier start at one end.
+            if (queued && (!heaped || (first.End, first.Stamp).CompareTo((top.End, top.Stamp)) < 0))
+            {
+                _inOrder[_head] = default;
+                _head = (_head + 1) % _inOrder.Length;
+                _queued--;
+                // The ends to come lie further on in the queue: their sprites are asked for while this one ends.
+                if (_queued > CacheHint.Distance) CacheHint.Prefetch(_inOrder[(_head + CacheHint.Distance) % _inOrder.Length].Sprite);
+                first.Sprite.EndFade(first.Stamp);
+            }
+            else
+            {
+                _ends.Dequeue();
+                top.Sprite.EndFade(top.Stamp);
+            }
         }
     }
+
+    private void GrowQueue()
+    {
+        var grown = new Fade[_inOrder.Length * 2];
+        for (var i = 0; i < _queued; i++) grown[i] = _inOrder[(_head + i) % _inOrder.Length];
+        _inOrder = grown;
+        _head = 0;
+    }
+
+    private readonly record struct Fade(SpriteRenderer Sprite, double End, long Stamp);
 }

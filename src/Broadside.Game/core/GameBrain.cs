@@ -48,8 +48,8 @@ public sealed class GameBrain : Singleton<GameBrain>, IFrameTick, IPhysicsTick, 
 
     private void EndLevel(ProgressionStatus status, State next)
     {
-        var number = PrefsBrain.Instance!.LevelNumber;
-        PlatformServices.Analytics.AddProgressionEvent(status, ProgressionName(number));
+        var name = LevelBrain.Instance?.ProgressionName ?? ProgressionName(PrefsBrain.Instance!.LevelNumber);
+        PlatformServices.Analytics.AddProgressionEvent(status, name);
         SetState(next);
     }
 }

@@ -24,17 +24,18 @@ public sealed class GameHost : IDisposable
     private readonly GameSession _session;
 
     public GameHost(string saveFolder, int seed = 1, string firstScene = SampleScene.Name, float frameTime = 1f / 60f, string? resourcesFolder = null,
-        IDailyCharter? dailyCharter = null)
-        : this(() => new PreferenceStore(saveFolder), seed, firstScene, frameTime, resourcesFolder, dailyCharter)
+        IDailyCharter? dailyCharter = null, TimeProvider? clock = null)
+        : this(() => new PreferenceStore(saveFolder), seed, firstScene, frameTime, resourcesFolder, dailyCharter, clock)
     {
     }
 
     /// <summary>
     /// The game saving in the store <paramref name="preferences"/> makes (the kill tests watch its disk steps); the host owns it.
-    /// <paramref name="dailyCharter"/> makes the daily sea's levels (tests give one that hands back stored levels).
+    /// <paramref name="dailyCharter"/> makes the daily sea's levels (tests give one that hands back stored levels);
+    /// <paramref name="clock"/> gives the player's date (a test's fixed one; the system's when none).
     /// </summary>
     public GameHost(Func<PreferenceStore> preferences, int seed = 1, string firstScene = SampleScene.Name, float frameTime = 1f / 60f, string? resourcesFolder = null,
-        IDailyCharter? dailyCharter = null)
+        IDailyCharter? dailyCharter = null, TimeProvider? clock = null)
     {
         FrameTime = frameTime;
         // The save writer logs from a thread of its own.
@@ -45,6 +46,7 @@ public sealed class GameHost : IDisposable
         Log.AddListener(_logListener);
         World = new GameWorld();
         _session = GameSession.Start(World, preferences(), resourcesFolder, dailyCharter);
+        if (clock is not null) PlatformServices.Clock = clock;
         GameRandom.Seed(seed);
         World.Scenes.Load(firstScene);
     }

@@ -16,6 +16,7 @@ public sealed class GameSession : IDisposable
 {
     private readonly GameWorld _world;
     private readonly Action _endFrame;
+    private readonly HeldCharter? _charter;
 
     private GameSession(GameWorld world, PreferenceStore preferences, string resourcesFolder, IDailyCharter? dailyCharter)
     {
@@ -28,7 +29,8 @@ public sealed class GameSession : IDisposable
         Analytics = new JsonLinesAnalytics(preferences.Folder is { } folder ? Path.Combine(folder, PreferenceStore.AnalyticsName) : null);
         PlatformServices.Preferences = Preferences;
         PlatformServices.Analytics = Analytics;
-        PlatformServices.DailyCharter = dailyCharter;
+        _charter = dailyCharter is null ? null : new HeldCharter(dailyCharter);
+        PlatformServices.DailyCharter = _charter;
         world.Errors.Run("the text table", () => GameText.Load(resourcesFolder));
         Resources = new ResourceFolder(resourcesFolder, world.Templates);
         PlatformServices.Resources = Resources;
@@ -54,10 +56,14 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(GameWorld world, PreferenceStore preferences, string? resourcesFolder = null, IDailyCharter? dailyCharter = null) =>
         new(world, preferences, resourcesFolder ?? DefaultResourcesFolder, dailyCharter);
 
-    /// <summary>Finishes the action in hand (a won level is saved with its advance), writes the saves out and ends the game.</summary>
+    /// <summary>
+    /// Stops the daily sea's charting still at work, finishes the action in hand (a won level is saved with its advance),
+    /// writes the saves out and ends the game.
+    /// </summary>
     public void Dispose()
     {
         _world.FrameEnded -= _endFrame;
+        _charter?.Dispose();
         _world.Errors.Run("finishing the saves", Preferences.FinishActions);
         Preferences.Dispose();
         SessionWorld.Leave(_world);

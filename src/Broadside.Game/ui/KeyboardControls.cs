@@ -39,6 +39,9 @@ public sealed class KeyboardControls : Component, IFrameTick
     public UITemplate? Template { get; set; }
     public SettingsPanel? SettingsPanel { get; set; }
 
+    /// <summary>The daily sea's card, which Esc closes once the settings card over it is closed.</summary>
+    public DailyCard? DailyCard { get; set; }
+
     /// <summary>The question asked over the pause card before the level restarts.</summary>
     public SceneObject? RestartQuestion { get; set; }
 
@@ -106,10 +109,10 @@ public sealed class KeyboardControls : Component, IFrameTick
     private bool BackWanted(Keyboard keys) =>
         keys.WentDown(Key.Escape) || World.Gamepad.WentDown(GamepadButton.B) || World.Gamepad.WentDown(GamepadButton.Start);
 
-    /// <summary>Esc and Space pause and resume (Esc first steps back out of the settings card); R asks before it restarts.</summary>
+    /// <summary>Esc and Space pause and resume (Esc first steps back out of the settings card, then the daily card); R asks before it restarts.</summary>
     private void Navigate(Keyboard keys, bool inPlay, bool paused)
     {
-        if (BackWanted(keys) && !SettingsPanel!.Back())
+        if (BackWanted(keys) && !SettingsPanel!.Back() && DailyCard?.Back() != true)
         {
             if (inPlay) Template!.PauseButton();
             else if (paused) Template!.ResumeButton();

@@ -25,7 +25,9 @@ public sealed class SettingsPanel : Component
     public TextLabel? FullscreenText { get; set; }
     public TextLabel? SpeedText { get; set; }
     public TextLabel? SendText { get; set; }
-    public TextLabel? DifficultyText { get; set; }
+
+    /// <summary>The difficulty row's three buttons, Relaxed, Normal and Hard in that order; the chosen one is lit.</summary>
+    public List<UIImage> DifficultyChoices { get; } = new();
 
     /// <summary>The cards the settings card opens over itself ("Controls", "Game files", "Credits"); Esc closes them first.</summary>
     public List<SceneObject> SubCards { get; } = new();
@@ -83,7 +85,7 @@ public sealed class SettingsPanel : Component
 
     public void ToggleSend() => Settings.ToggleSend();
 
-    public void CycleDifficulty() => Settings.CycleDifficulty();
+    public void ChooseDifficulty(Difficulty difficulty) => Settings.Difficulty = difficulty;
 
     public void AskReset() => Confirmation!.SetActive(true);
 
@@ -131,7 +133,10 @@ public sealed class SettingsPanel : Component
         FullscreenText!.Text = GameText.Of(settings.Fullscreen ? "Fullscreen: on" : "Fullscreen: off");
         SpeedText!.Text = GameText.Format("Game speed: {0}", OptionButtonLook.SpeedText(settings.Speed));
         SendText!.Text = GameText.Format("Send: {0}", OptionButtonLook.SendText(settings.SendHalf));
-        DifficultyText!.Text = GameText.Format("Difficulty: {0}", DifficultyScale.Name(settings.Difficulty));
+        for (var i = 0; i < DifficultyChoices.Count; i++)
+        {
+            DifficultyChoices[i].Color = i == (int)settings.Difficulty ? Palette.Go : Palette.Slate;
+        }
     }
 
     /// <summary>The folder of the player's save; none when the game keeps no save on disk.</summary>

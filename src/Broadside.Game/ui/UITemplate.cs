@@ -1,6 +1,8 @@
 using System.Globalization;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Broadside.Game.Content.Scenes.Interface;
+using Broadside.Game.Game.Daily;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Platform;
 using Tarnwick.Core.States;
@@ -20,6 +22,9 @@ public sealed class UITemplate : Component
     public SceneObject? successParent;
     public SceneObject? pauseParent;
     public SceneObject? defaultParent;
+
+    /// <summary>The success card of a daily sea's win, shown in place of the campaign's.</summary>
+    public SceneObject? dailySuccessParent;
     public List<TextLabel> levelTexts = new();
     public List<TextLabel> levelNumberTexts = new();
     public List<TutorialReference> tutorialReferences = new();
@@ -42,9 +47,17 @@ public sealed class UITemplate : Component
         GameBrain.Instance!.SetState(MainMenuState.Instance);
     }
 
-    /// <summary>Reloads the level: straight into play, or (<paramref name="useUI"/>) back to the main menu first.</summary>
+    /// <summary>
+    /// Reloads the level: straight into play, or (<paramref name="useUI"/>) back to the main menu first; a daily sea's
+    /// battle goes back to the main menu under the daily card, the campaign's level in the scene again.
+    /// </summary>
     public void RestartButton(bool useUI)
     {
+        if (useUI && DailySea.Instance is { DayInPlay: not null } daily)
+        {
+            daily.Leave();
+            return;
+        }
         if (!useUI)
         {
             LevelBrain!.LoadSameLevel(loadSameLevel: true, start: true);
@@ -55,6 +68,9 @@ public sealed class UITemplate : Component
     }
 
     public void StartLevelButton() => LevelBrain!.StartLevel();
+
+    /// <summary>The daily success card's way back: the main menu under the daily card.</summary>
+    public void DailyBackButton() => DailySea.Instance?.Leave();
 
     /// <summary>A sound button's handler that changes nothing: the mute is the settings card's (and the M key's), kept with the options.</summary>
     public void ToggleAudio(bool isEnable) { }
@@ -83,7 +99,7 @@ public sealed class UITemplate : Component
 
     private void OnPause() => ChangeUI(pauseParent);
 
-    private void OnSuccess() => ChangeUI(successParent);
+    private void OnSuccess() => ChangeUI(DailySea.Instance?.DayInPlay is not null ? dailySuccessParent : successParent);
 
     private void OnFail() => ChangeUI(failParent);
 
@@ -111,6 +127,11 @@ public sealed class UITemplate : Component
     {
         // The level service failed before it chose a level, and its error says why; there is nothing to name.
         if (LevelBrain!.currentLevel is not { } level) return;
+        if (DailySea.Instance?.DayInPlay is { } day)
+        {
+            ShowLevelTexts(GameText.Of(DailySea.Title), DayText.Short(day));
+            return;
+        }
         string levelText;
         string levelNumberText;
         switch (level.levelNameType)
@@ -130,6 +151,11 @@ public sealed class UITemplate : Component
             default:
                 throw new ArgumentOutOfRangeException(nameof(level.levelNameType), level.levelNameType, "A level is named by its Name, as a Bonus or by its Id.");
         }
+        ShowLevelTexts(levelText, levelNumberText);
+    }
+
+    private void ShowLevelTexts(string levelText, string levelNumberText)
+    {
         foreach (var label in levelTexts) label.Text = levelText;
         foreach (var label in levelNumberTexts) label.Text = levelNumberText;
     }

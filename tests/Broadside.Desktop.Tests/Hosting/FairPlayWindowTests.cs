@@ -43,12 +43,12 @@ public sealed class FairPlayWindowTests
         pointer.MoveThrough(drag.Moves);
         var released = pointer.Release().Frame;
         program.WaitForFrame(f => f.Frame > released + 20, "a third of a second of the volley");
-        Key(program, "space");
+        program.Key("space");
         var paused = program.WaitForFrame(f => f.TimeScale == 0f, "the pause").Frame;
         program.WaitForFrame(f => f.Frame > paused + 60, "a second of the pause");
         Assert.False(AnalyticsFile.HasEvent(saves, "Complete", "Level_1"));
 
-        Key(program, "space");
+        program.Key("space");
         var resumed = program.WaitForFrame(f => f.Frame > paused && f.TimeScale == 1f, "play again").Frame;
         program.WaitForFrame(f => f.Frame > resumed + 15, "a quarter of a second of play");
         ReadmeShots.Keep(program.Screenshot(), "paused-volley.png");
@@ -69,7 +69,7 @@ public sealed class FairPlayWindowTests
         var send = game.Interface("Gameplay/SendButton").GetComponent<Button>()!.ScreenRect;
         var face = Inside(send);
 
-        Key(program, "Tab");
+        program.Key("Tab");
         program.WaitFor(() => SavedInt(saves, "sendHalf") == 1 ? "" : null, "Half saved after Tab");
         program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(face.X, face.Y, OptionButtonLook.SendFace(half: true)) ? shot : null, "the send button's Half face");
         pointer.Click(send.Center);
@@ -171,16 +171,16 @@ public sealed class FairPlayWindowTests
         var confirm = game.Interface("Pause/RestartQuestion/Card/ConfirmButton");
         var at = Inside(confirm.GetComponent<Button>()!.ScreenRect);
 
-        Key(program, "r");
+        program.Key("r");
         program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(at.X, at.Y, confirm.GetComponent<UIImage>()!.Color) ? shot : null, "the restart question");
         Assert.Equal(0f, program.Frames()[^1].TimeScale);
-        Key(program, "Escape");
+        program.Key("Escape");
         program.WaitForFrame(f => f.TimeScale == 1f, "play again after Esc");
         Assert.Equal(1, AnalyticsFile.Count(saves, "Start", "Level_1"));
 
-        Key(program, "r");
+        program.Key("r");
         program.WaitForFrame(f => f.TimeScale == 0f, "the question again");
-        Key(program, "Return");
+        program.Key("Return");
         program.WaitFor(() => AnalyticsFile.Count(saves, "Start", "Level_1") == 2 ? "" : null, "the level started afresh");
 
         program.Xdotool("windowfocus", "--sync", "{window}");
@@ -258,16 +258,6 @@ public sealed class FairPlayWindowTests
           "dinosaur": { "position": { "X": 8, "Y": 0, "Z": 14 }, "rotation": { "X": 0, "Y": 180, "Z": 0 }, "health": 50 }
         }
         """;
-
-    /// <summary>A key pressed in the window, which has the keyboard's focus first (there is no window manager to give it).</summary>
-    private static void Key(DesktopProcess program, string key)
-    {
-        program.Xdotool("windowfocus", "--sync", "{window}");
-        program.Xdotool("keydown", key);
-        DesktopProcess.Hold();
-        program.Xdotool("keyup", key);
-        DesktopProcess.Hold();
-    }
 
     /// <summary>Presses play on the menu and waits for the tutorial to start.</summary>
     private static void StartTutorial(GameReplica game, DesktopProcess program, WindowPointer pointer, string saves)

@@ -75,11 +75,11 @@ public sealed class SettingsWindowTests
         var saves = Path.Combine(program.SavesFolder, "broadside");
         game.WaitForMenu(program);
 
-        Key(program, "F11");
+        program.Key("F11");
         program.WaitForFrame(f => f.Width == ScreenWidth && f.Height == ScreenHeight, "the window filling the screen");
         Assert.Equal(1, Saved(saves, "ints", "fullscreen")?.GetInt32());
 
-        Key(program, "F11");
+        program.Key("F11");
         program.WaitForFrame(f => f.Width == Width && f.Height == Height, "the window back at its size");
         Assert.Equal(0, Saved(saves, "ints", "fullscreen")?.GetInt32());
     }
@@ -94,7 +94,7 @@ public sealed class SettingsWindowTests
         game.WaitForMenu(program);
 
         // On the main menu Esc does nothing at all.
-        Key(program, "Escape");
+        program.Key("Escape");
         var onMenu = program.Frames().Count;
         program.WaitForFrame(f => f.Frame > onMenu + 10, "frames after Esc on the main menu");
         Assert.True(program.IsRunning);
@@ -109,12 +109,12 @@ public sealed class SettingsWindowTests
             var wanted = seen.Count % 2 == 0 ? 0f : 1f;
             // The first press is a plain tap, let go at once.
             if (seen.Count == 0) Tap(program, key);
-            else Key(program, key);
+            else program.Key(key);
             seen.Add(program.WaitForFrame(f => f.Frame > before && f.TimeScale == wanted, $"the time scale at {wanted} after {key}").TimeScale);
         }
         Assert.Equal([0f, 1f, 0f, 1f], seen);
 
-        Key(program, "Escape");
+        program.Key("Escape");
         var paused = program.WaitForFrame(f => f.TimeScale == 0f, "the pause after Esc").Frame;
         program.WaitForFrame(f => f.Frame > paused + 30, "half a second of frames after Esc in play");
         Assert.True(program.IsRunning, program.Output);
@@ -203,16 +203,6 @@ public sealed class SettingsWindowTests
         var (x, y) = Position(program);
         Assert.InRange(x + frame.Width, frame.Width, ScreenWidth);
         Assert.InRange(y + frame.Height, frame.Height, ScreenHeight);
-    }
-
-    /// <summary>A key pressed in the window, which has the keyboard's focus first (there is no window manager to give it).</summary>
-    private static void Key(DesktopProcess program, string key)
-    {
-        program.Xdotool("windowfocus", "--sync", "{window}");
-        program.Xdotool("keydown", key);
-        DesktopProcess.Hold();
-        program.Xdotool("keyup", key);
-        DesktopProcess.Hold();
     }
 
     private static void Tap(DesktopProcess program, string key)

@@ -2,10 +2,12 @@ using System.Buffers.Binary;
 using System.Formats.Tar;
 using System.IO.Compression;
 using System.Numerics;
+using Broadside.Charting;
 using Broadside.Desktop.Hosting;
 using Broadside.Desktop.Overlay;
 using Broadside.Desktop.Tests.WindowTesting;
 using Broadside.Engine.UI;
+using Broadside.Game.Game.Daily;
 
 namespace Broadside.Desktop.Tests.Release;
 
@@ -151,6 +153,28 @@ public sealed class PublishedReleaseTests(XvfbDisplay xvfb)
         finally
         {
             if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [ReleaseFact]
+    public void The_published_program_makes_and_proves_the_daily_sea_in_its_own_workers_as_the_tests_do()
+    {
+        var (name, _) = Releases.Find(Linux);
+        var kept = Directory.CreateTempSubdirectory("broadside-release-daily-").FullName;
+        try
+        {
+            var program = new WorkerProgram(Path.Combine(Releases.Folder!, name, "Broadside"), []);
+            using var charting = new ProcessCharter(kept, program).Chart(new DateOnly(2027, 1, 4));
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (charting.State == DailyChartingState.Working && clock.Elapsed < TimeSpan.FromMinutes(3)) Thread.Sleep(20);
+
+            Assert.True(charting.State == DailyChartingState.Ready, charting.Doing);
+            Assert.Equal(File.ReadAllText(Path.Combine(Checkout.Root, "tests", "Broadside.Charting.Tests", "daily", "2027-01-04.json")),
+                File.ReadAllText(Path.Combine(kept, "2027-01-04.json")));
+        }
+        finally
+        {
+            Directory.Delete(kept, recursive: true);
         }
     }
 

@@ -209,6 +209,16 @@ internal sealed class DesktopProcess : IDisposable
         return RunTool(WindowTools.Xprop, "-id", window, name);
     }
 
+    /// <summary>A key pressed in the window, which has the keyboard's focus first (there is no window manager to give it).</summary>
+    public void Key(string key)
+    {
+        Xdotool("windowfocus", "--sync", "{window}");
+        Xdotool("keydown", key);
+        Hold();
+        Xdotool("keyup", key);
+        Hold();
+    }
+
     /// <summary>Holds still for a moment: raylib reads input once a frame, so every state must last a few frames.</summary>
     public static void Hold(int milliseconds = 80) => Thread.Sleep(milliseconds);
 

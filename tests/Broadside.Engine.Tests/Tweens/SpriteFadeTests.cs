@@ -49,6 +49,34 @@ public class SpriteFadeTests
         Assert.DoesNotContain(fading, _world.Renderers.Sprites);
     }
 
+    /// <summary>
+    /// Fades of one length started one after another, with shorter and longer ones started among them: each ends on
+    /// the frame its twin's tween ends, whether it ends before the fades started earlier or after them.
+    /// </summary>
+    [Fact]
+    public void Fades_of_many_lengths_started_in_turn_each_end_on_the_frame_their_tweens_do()
+    {
+        float[] lengths = [0.5f, 0.5f, 0.2f, 0.5f, 0.9f, 0.5f, 0.1f, 0.5f, 0.3f, 0.5f];
+        var pairs = lengths.Select((_, i) => (Fading: Sprite($"Fading {i}", Color.White), Tweened: Sprite($"Tweened {i}", Color.White))).ToList();
+        _world.Step(0.02f);
+        for (var frame = 0; frame < 80; frame++)
+        {
+            if (frame < lengths.Length)
+            {
+                var (fading, tweened) = pairs[frame];
+                fading.FadeAlphaTo(0f, lengths[frame]);
+                tweened.FadeTo(0f, lengths[frame]);
+            }
+            _world.Step(0.02f);
+            foreach (var (fading, tweened) in pairs)
+            {
+                Assert.Equal(tweened.Color.A, fading.Color.A, 6);
+                Assert.Equal(_world.Renderers.Sprites.Contains(tweened), _world.Renderers.Sprites.Contains(fading));
+            }
+        }
+        Assert.All(pairs, pair => Assert.DoesNotContain(pair.Fading, _world.Renderers.Sprites));
+    }
+
     [Fact]
     public void A_fade_moves_from_the_next_tween_step_and_a_set_colour_or_a_new_fade_replaces_it()
     {

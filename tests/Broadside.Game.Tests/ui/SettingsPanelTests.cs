@@ -110,6 +110,25 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.NotEqual(OptionButtonLook.SendFace(false), OptionButtonLook.SendFace(true));
     }
 
+    [Theory]
+    [InlineData("Relaxed", Difficulty.Relaxed)]
+    [InlineData("Hard", Difficulty.Hard)]
+    [InlineData("Normal", Difficulty.Normal)]
+    public void One_press_on_a_difficulty_chooses_it_and_lights_it_alone_easiest_first(string caption, Difficulty chosen)
+    {
+        Settings.Difficulty = chosen == Difficulty.Normal ? Difficulty.Hard : Difficulty.Normal;
+        _game.ClickButton("MainMenu/SettingsButton");
+        _game.ClickButton($"Settings/Card/Difficulty{caption}Button");
+        _game.Host.Step();
+
+        Assert.Equal(chosen, Settings.Difficulty);
+        string[] order = ["Relaxed", "Normal", "Hard"];
+        var lit = order.Select(name => _game.Ui.Find($"Settings/Card/Difficulty{name}Button")!.GetComponent<UIImage>()!.Color).ToArray();
+        Assert.Equal(order.Select(name => name == caption ? Palette.Go : Palette.Slate), lit);
+        Assert.Equal(order.Select(name => Rect($"Settings/Card/Difficulty{name}Button").X).Order(), order.Select(name => Rect($"Settings/Card/Difficulty{name}Button").X));
+        Assert.Equal(order, order.Select(name => _game.Text($"Settings/Card/Difficulty{name}Button/Caption")));
+    }
+
     [Fact]
     public void The_cards_rows_buttons_and_keys_stand_inside_it_each_clear_of_the_others()
     {

@@ -5,6 +5,7 @@ using Broadside.Game.Tests.Content.Scenes.Interface;
 using Broadside.Game.Content.Motion;
 using Broadside.Game.Content.Scenes.Interface;
 using Broadside.Game.Content.Seas;
+using Broadside.Game.Game.Daily;
 using Tarnwick.Core;
 using Tarnwick.Core.Platform;
 
@@ -13,7 +14,7 @@ namespace Broadside.Game.Tests.UI;
 /// <summary>Every text the player reads comes from the one table: the table holds them all, and a translation of it changes every one.</summary>
 public sealed class TextTableTests
 {
-    /// <summary>The screens a player passes through: the menu, the settings card and its cards, play, the pause card, and a loss.</summary>
+    /// <summary>The screens a player passes through: the menu, the settings card and its cards, the daily card, play, the pause card, and a loss.</summary>
     private static List<TextLabel> Visit(InterfaceGame game)
     {
         var labels = new List<TextLabel>();
@@ -39,6 +40,9 @@ public sealed class TextTableTests
         game.ClickButton("Settings/Card/MuteButton");
         game.ClickButton("Settings/Card/FullscreenButton");
         game.ClickButton("Settings/Card/BackButton");
+        game.ClickButton("MainMenu/DailyButton");
+        Keep();
+        game.ClickButton("DailyCard/Card/BackButton");
         game.ClickButton("MainMenu/StartButton");
         game.Host.Step(5);
         Keep();
@@ -48,7 +52,10 @@ public sealed class TextTableTests
         return labels;
     }
 
-    /// <summary>What the screens show of other levels, seas and options than those visited: each level's name, each sea's, each difficulty and send choice, the bonus and price lines.</summary>
+    /// <summary>
+    /// What the screens show of other levels, seas and options than those visited: each level's name, each sea's, each
+    /// difficulty and send choice, the bonus and price lines, every day of a year, the daily card's lines.
+    /// </summary>
     private static void AskForEveryVariant()
     {
         foreach (var level in GlobalSettingsHolder.LevelSettings!.Levels) LevelNameLabel.NameOf(level);
@@ -58,6 +65,17 @@ public sealed class TextTableTests
         BonusGoldLine.TextOf(25);
         UpgradeCardsLook.TotalText(3, 1, 12345f);
         GameText.Of(StallHint.Hint);
+        for (var day = new DateOnly(2027, 1, 1); day.Year == 2027; day = day.AddDays(1))
+        {
+            DayText.Long(day);
+            DayText.Short(day);
+        }
+        var charting = new DailyCharting(new DateOnly(2027, 1, 4));
+        DailyCardView.DoingOf(charting);
+        charting.BeginProposal(1, 40);
+        DailyCardView.DoingOf(charting);
+        foreach (var days in new[] { 0, 1, 5 }) DailyCardView.StreakOf(days);
+        foreach (var (played, back) in new[] { (true, 0), (false, 0), (false, 1) }) DailyCardView.ResultOf(new DailyResult(charting.Day.AddDays(-back), played, 0, null), charting.Day);
     }
 
     [Fact]

@@ -44,11 +44,16 @@ public sealed class GameInterface
         var keys = root.AddComponent<KeyboardControls>();
         keys.Template = template;
         keys.SettingsPanel = settings;
-        var (startCount, rate, bonus) = MainMenuBuilder.Build(root, template, settings);
+        var daily = root.AddComponent<DailyCard>();
+        keys.DailyCard = daily;
+        var (startCount, rate, bonus) = MainMenuBuilder.Build(root, template, settings, daily);
         GameplayScreens.BuildGameplay(root, template);
         GameplayScreens.BuildPause(root, template, settings, keys);
         var gold = OutcomeScreens.BuildSuccess(root, template);
         OutcomeScreens.BuildFail(root, template);
+        DailyScreens.BuildSuccess(root, template);
+        // Over the menu, under its top bar's coins.
+        DailyScreens.BuildCard(root, daily);
         var coins = BuildDefault(root, template);
         BuildMutedMark(root);
         // Over everything, coins included: it stands for the whole screen while it is open.

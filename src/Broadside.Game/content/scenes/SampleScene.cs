@@ -1,6 +1,7 @@
 using _Game.Scripts;
 using Broadside.Engine.Scenes;
 using Broadside.Game.Content.Scenes.Interface;
+using Broadside.Game.Game.Daily;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Pool;
@@ -33,11 +34,13 @@ public static class SampleScene
         pool.AddComponent<Splashes>();
         var level = new SceneObject("LevelBrain");
         level.AddComponent<LevelBrain>();
+        var daily = new SceneObject("DailySea");
+        daily.AddComponent<DailySea>();
         var ui = GameInterface.Build();
         var upgrades = new SceneObject("UpgradeManager");
         WireUpgradePanel(upgrades.AddComponent<UpgradeManager>(), ui.Upgrades);
 
-        return [brain, prefs, sound, pool, level, upgrades, ui.Root];
+        return [brain, prefs, sound, pool, level, daily, upgrades, ui.Root];
     }
 
     /// <summary>The coin service owns the upgrade panel's labels; its three handlers are the panel's buttons.</summary>

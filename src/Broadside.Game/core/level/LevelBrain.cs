@@ -21,6 +21,15 @@ public sealed class LevelBrain : Singleton<LevelBrain>
     public EventBrain.LevelHandler? OnLevelBeforeDestroy;
     public EventBrain.LevelHandler? OnLevelDestroyed;
 
+    // The analytics name of a level played apart from the campaign; none while the campaign's level is in the scene.
+    private string? _apartName;
+
+    /// <summary>Whether the level in the scene is one played apart from the campaign (the daily sea's), not the saved one.</summary>
+    public bool PlaysApart => _apartName is not null;
+
+    /// <summary>The name analytics give the level in play: "Level_" and the saved number, or the name of a level played apart.</summary>
+    public string ProgressionName => _apartName ?? GameBrain.ProgressionName(PrefsBrain.Instance!.LevelNumber);
+
     private static LevelSettings _LevelSettings =>
         GlobalSettingsHolder.LevelSettings ?? throw PlatformServices.Resources.NotFound(GlobalSettingsHolder.LevelSettingsPath);
 
@@ -28,6 +37,8 @@ public sealed class LevelBrain : Singleton<LevelBrain>
 
     public void LoadNextLevel()
     {
+        // A level played apart has no next one: the campaign's saved level stays where it was.
+        if (PlaysApart) return;
         var next = SaveAdvance();
         if (next is null) return;
         isLevelStarted = false;
@@ -47,6 +58,28 @@ public sealed class LevelBrain : Singleton<LevelBrain>
         if (start) StartLevel();
     }
 
+    /// <summary>
+    /// Replaces the level with <paramref name="level"/>, played at once apart from the campaign: the saved level index
+    /// and number stay as they are, and analytics name it <paramref name="progressionName"/>. A restart plays it again;
+    /// <see cref="BackToCampaign"/> brings the saved level back.
+    /// </summary>
+    public void PlayApart(LevelData level, string progressionName)
+    {
+        _apartName = progressionName;
+        isLevelStarted = false;
+        currentLevel = level;
+        DestroyLevel();
+        InitializeLevel();
+        StartLevel();
+    }
+
+    /// <summary>The campaign's saved level again, in place of a level played apart, not started.</summary>
+    public void BackToCampaign()
+    {
+        _apartName = null;
+        SpawnAwakeLevel(SavedLevelIndex());
+    }
+
     /// <summary>The saved part of moving on: the next level's index, and the number when an Id level is left; yields the next level.</summary>
     public LevelData? SaveAdvance()
     {
@@ -59,7 +92,7 @@ public sealed class LevelBrain : Singleton<LevelBrain>
     public void StartLevel()
     {
         if (isLevelStarted) return;
-        PlatformServices.Analytics.AddProgressionEvent(ProgressionStatus.Start, GameBrain.ProgressionName(PrefsBrain.Instance!.LevelNumber));
+        PlatformServices.Analytics.AddProgressionEvent(ProgressionStatus.Start, ProgressionName);
         GameBrain.Instance!.SetState(GamePlayState.Instance);
         isLevelStarted = true;
     }

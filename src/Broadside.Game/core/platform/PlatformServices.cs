@@ -31,6 +31,9 @@ public static class PlatformServices
     /// <summary>What makes and proves the daily sea's level; none where the host gave the game no way to make one.</summary>
     public static IDailyCharter? DailyCharter { get; set; }
 
+    /// <summary>The clock the player's date is read from (the daily sea's day); the system's unless a test fixes it.</summary>
+    public static TimeProvider Clock { get; set; } = TimeProvider.System;
+
     private static PreferenceStore? _preferences;
     private static ResourceFolder? _resources;
 
@@ -41,5 +44,6 @@ public static class PlatformServices
         _preferences = null;
         _resources = null;
         DailyCharter = null;
+        Clock = TimeProvider.System;
     }
 }

@@ -80,9 +80,6 @@ public sealed class SettingsBrain : Singleton<SettingsBrain>
         set => Change(() => Prefs.Set(DifficultyKey, (int)value));
     }
 
-    /// <summary>Relaxed, Normal, Hard, then Relaxed again.</summary>
-    public void CycleDifficulty() => Difficulty = (Difficulty)(((int)Difficulty + 1) % 3);
-
     /// <summary>The time scale of play at the chosen speed, 1 when there are no settings (a test's bare battle).</summary>
     public static float PlayTimeScale => Instance?.Speed ?? 1;
 

@@ -1,6 +1,7 @@
 using Broadside.Engine.Storage;
 using Broadside.Engine.Tasks;
 using Broadside.Engine.Tweens;
+using Broadside.Game.Game.Daily;
 using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.Platform;
@@ -55,6 +56,7 @@ public sealed partial class ShipManager
     {
         _isLost = true;
         BattleStats.Instance?.End();
+        DailySea.Instance?.Lost();
         GameBrain.Instance!.FailLevel();
     }
 
@@ -69,6 +71,11 @@ public sealed partial class ShipManager
     {
         // A lost level stays lost: a dinosaur that dies afterwards pays nothing.
         if (_once || _isLost) return;
+        if (DailySea.Instance is { DayInPlay: not null } daily)
+        {
+            WinApart(daily);
+            return;
+        }
         // The win's coins and base reward are saved together with the advance to the next level: the action ends
         // when this level is replaced, and a game that ends first saves the advance with the win.
         Hold(PlatformServices.Preferences.BeginAction(finish: SaveAdvanceOfLevelInPlay));
@@ -83,6 +90,18 @@ public sealed partial class ShipManager
         {
             stats.End();
             LevelRecords.SaveWin(level.templateObject.Name, stats.Seconds, stats.Stars);
+        }
+        Invoke(nameof(GetWinPanel), WinPanelDelay);
+        _once = true;
+    }
+
+    /// <summary>A daily sea's win: its own records, and no gold, base reward or advance of the campaign's.</summary>
+    private void WinApart(DailySea daily)
+    {
+        if (BattleStats.Instance is { } stats)
+        {
+            stats.End();
+            daily.Won(stats.Seconds, stats.Stars);
         }
         Invoke(nameof(GetWinPanel), WinPanelDelay);
         _once = true;

@@ -77,6 +77,14 @@ public sealed class DailyCharting : IDisposable
         _gamesTotal += games;
     });
 
+    /// <summary>Where work done elsewhere (a worker process) has come to: the games played, those asked for and the proposal.</summary>
+    public void Report(int gamesDone, int gamesTotal, int proposal) => Write(() =>
+    {
+        _gamesTotal = Math.Max(0, gamesTotal);
+        _gamesDone = Math.Clamp(gamesDone, 0, _gamesTotal);
+        _proposal = proposal;
+    });
+
     /// <summary>One more game has been played.</summary>
     public void GamePlayed() => Write(() => _gamesDone = Math.Min(_gamesDone + 1, _gamesTotal));
 

@@ -5,10 +5,13 @@ using static ParabolaController;
 
 /// <summary>
 /// Every stickman in flight, flown by one loop over arrays: each flier's arc, its time on it and its length in time,
-/// its transform, and what it was fired at, one slot a flier. A <see cref="ParabolaController"/> is the stickman's handle
-/// into its slot. The loop runs right after the frame ticks, where the fliers' own ticks used to run, and walks the
-/// slots in the order the fliers were fired, so they land in the same order; a flier that has come down leaves its
-/// slot a hole, closed after the walk. Thousands fly at once: a frame of them reads arrays, not objects.
+/// and what it was fired at, one slot a flier. A <see cref="ParabolaController"/> is the stickman's handle into its
+/// slot, by a flight number that stays while the slots move. The loop runs right after the frame ticks, where the
+/// fliers' own ticks used to run, and walks the slots in the order the fliers were fired, so they land in the same
+/// order; a flier that has come down leaves its slot a hole, closed after the walk. Thousands fly at once: a frame of
+/// them reads and writes arrays, not objects. A flier's transform is not written by the loop: it takes its place from
+/// here when it, or a part of the stickman, is read (<see cref="IPlacementSource"/>), so the frames nobody looks at a
+/// flier cost it nothing.
 /// </summary>
 public sealed class Fliers : Singleton<Fliers>
 {
@@ -16,13 +19,20 @@ public sealed class Fliers : Singleton<Fliers>
 
 
     private ParabolaController?[] _owners = new ParabolaController?[FirstCapacity];
-    private Transform[] _transforms = new Transform[FirstCapacity];
+    // A flight's number and its slot, both ways; numbers of flights that have ended wait to be given again.
+    private int[] _flightOf = new int[FirstCapacity];
+    private int[] _slotOf = new int[FirstCapacity];
+    private int[] _freeFlights = new int[FirstCapacity];
+    private int _freeCount;
+    private int _flightCount;
     private ArcShape[] _arcs = new ArcShape[FirstCapacity];
     // A path of more than one arc, flown by its own objects; none for a one-arc flight (every shot).
     private ParabolaFly?[] _paths = new ParabolaFly?[FirstCapacity];
     private float[] _times = new float[FirstCapacity];
     private float[] _durations = new float[FirstCapacity];
     private Target[] _targets = new Target[FirstCapacity];
+    // Whether the loop has moved the flier since its flight was put in the slot: until then it stands where it was fired.
+    private bool[] _moved = new bool[FirstCapacity];
     private int _end;
     // The slots taken when the frame ticks began: fliers fired during them wait for the next frame.
     private int _endAtFrameTicks;
@@ -36,28 +46,47 @@ public sealed class Fliers : Singleton<Fliers>
     /// <summary>Stickmen in flight.</summary>
     public int Count => _count;
 
+    /// <summary>Grows at each pass of the loop, when every flier's place may have changed.</summary>
+    internal int Version { get; private set; }
+
     /// <summary>What a flier was fired at: the place it lands on, the ship it was fired from and the ship of the place.</summary>
     internal readonly record struct Target(SpawnPoint? Place, SpawnArea? From, SpawnArea? Ship);
 
-    internal float TimeOf(int slot) => _times[slot];
+    internal float TimeOf(int flight) => _times[_slotOf[flight]];
 
-    internal Target TargetOf(int slot) => _targets[slot];
+    internal Target TargetOf(int flight) => _targets[_slotOf[flight]];
 
-    /// <summary>Takes a flier into a slot at the end, on <paramref name="path"/> from <paramref name="time"/>; gives the slot.</summary>
+    /// <summary>Takes a flier into a slot at the end, on <paramref name="path"/> from <paramref name="time"/>; gives the flight's number.</summary>
     internal int Add(ParabolaController owner, ParabolaFly path, float time, Target target)
     {
         if (_end == _owners.Length) Grow();
         var slot = _end++;
+        var flight = _freeCount > 0 ? _freeFlights[--_freeCount] : _flightCount++;
         _owners[slot] = owner;
-        _transforms[slot] = owner.Transform;
+        _flightOf[slot] = flight;
+        _slotOf[flight] = slot;
         _count++;
-        Refill(slot, path, time, target);
-        return slot;
+        Fill(slot, path, time, target);
+        return flight;
     }
 
     /// <summary>Puts a new flight in a flier's slot: fired again in the air, it keeps its turn among the others.</summary>
-    internal void Refill(int slot, ParabolaFly path, float time, Target target)
+    internal void Refill(int flight, ParabolaFly path, float time, Target target) => Fill(_slotOf[flight], path, time, target);
+
+    /// <summary>Writes <paramref name="transform"/>'s place on the flight as the loop left it: nothing before its first step.</summary>
+    internal void Settle(int flight, Transform transform)
     {
+        var slot = _slotOf[flight];
+        if (!_moved[slot]) return;
+        var time = _times[slot];
+        transform.Position = _paths[slot] is { } path
+            ? path.GetPositionAtTime(time)
+            : _arcs[slot].PositionAtLength(time / _durations[slot] * _arcs[slot].Length);
+    }
+
+    private void Fill(int slot, ParabolaFly path, float time, Target target)
+    {
+        _moved[slot] = false;
         var oneArc = path.parabolas.Length == 1;
         _paths[slot] = oneArc ? null : path;
         _arcs[slot] = oneArc ? new ArcShape(path.parabolas[0]!) : default;
@@ -66,11 +95,13 @@ public sealed class Fliers : Singleton<Fliers>
         _targets[slot] = target;
     }
 
-    /// <summary>Lets a flier go from its slot, which stays a hole until the holes are closed.</summary>
-    internal void Remove(int slot)
+    /// <summary>Lets a flier go from its slot, which stays a hole until the holes are closed; its transform keeps the place it had.</summary>
+    internal void Remove(int flight, Transform transform)
     {
+        transform.SettlePlacement();
+        var slot = _slotOf[flight];
+        _freeFlights[_freeCount++] = flight;
         _owners[slot] = null;
-        _transforms[slot] = null!;
         _paths[slot] = null;
         _targets[slot] = default;
         _count--;
@@ -105,21 +136,17 @@ public sealed class Fliers : Singleton<Fliers>
         var end = _endAtFrameTicks;
         _walking = true;
         _landerCount = 0;
+        Version++;
         try
         {
             for (var i = 0; i < end; i++)
             {
-                if (i + CacheHint.Distance < end) CacheHint.Prefetch(_transforms[i + CacheHint.Distance], CacheHint.TransformLines);
-                var owner = _owners[i];
-                if (owner is null) continue;
+                if (_owners[i] is null) continue;
                 var time = _times[i];
                 if (time < _durations[i])
                 {
-                    time += dt;
-                    _times[i] = time;
-                    _transforms[i].Position = _paths[i] is { } path
-                        ? path.GetPositionAtTime(time)
-                        : _arcs[i].PositionAtLength(time / _durations[i] * _arcs[i].Length);
+                    _times[i] = time + dt;
+                    _moved[i] = true;
                 }
                 else
                 {
@@ -181,18 +208,18 @@ public sealed class Fliers : Singleton<Fliers>
             if (kept != i)
             {
                 _owners[kept] = owner;
-                _transforms[kept] = _transforms[i];
+                _flightOf[kept] = _flightOf[i];
+                _slotOf[_flightOf[kept]] = kept;
+                _moved[kept] = _moved[i];
                 _arcs[kept] = _arcs[i];
                 _paths[kept] = _paths[i];
                 _times[kept] = _times[i];
                 _durations[kept] = _durations[i];
                 _targets[kept] = _targets[i];
-                owner.MovedTo(kept);
             }
             kept++;
         }
         Array.Clear(_owners, kept, _end - kept);
-        Array.Clear(_transforms, kept, _end - kept);
         Array.Clear(_paths, kept, _end - kept);
         Array.Clear(_targets, kept, _end - kept);
         _endAtFrameTicks = _endAtFrameTicks >= _end ? kept : keptBeforeMark;
@@ -203,7 +230,10 @@ public sealed class Fliers : Singleton<Fliers>
     {
         var size = _owners.Length * 2;
         Array.Resize(ref _owners, size);
-        Array.Resize(ref _transforms, size);
+        Array.Resize(ref _flightOf, size);
+        Array.Resize(ref _slotOf, size);
+        Array.Resize(ref _freeFlights, size);
+        Array.Resize(ref _moved, size);
         Array.Resize(ref _arcs, size);
         Array.Resize(ref _paths, size);
         Array.Resize(ref _times, size);

@@ -10,9 +10,10 @@ using Tarnwick.Core.Pool;
 /// <summary>
 /// A stickman's flight: fired along a path of parabolic arcs at a place, it is flown by <see cref="Fliers"/>, whatever
 /// the game state, and this is its handle there; once down, it lands here on the place it was fired at: splash, count
-/// change, fight or joining, and the tidying of the target's deck.
+/// change, fight or joining, and the tidying of the target's deck. In the air its transform takes its place from the
+/// flight when read.
 /// </summary>
-public sealed class ParabolaController : Component
+public sealed class ParabolaController : Component, IPlacementSource
 {
     public AnimationController? animator;
     public float Speed = 1f;
@@ -24,18 +25,18 @@ public sealed class ParabolaController : Component
     private ParabolaFly? _path;
     private CharacterScript? _character;
     private Fliers? _fliers;
-    // The flier's slot among the fliers while it is in the air; -1 on the ground.
-    private int _slot = -1;
+    // The flight's number among the fliers while it is in the air; -1 on the ground.
+    private int _flight = -1;
     // A flight cut off by the stickman's switching off, taken up again when it is switched on.
     private bool _suspended;
     private float _suspendedTime;
     private Fliers.Target _suspendedTarget;
 
     /// <summary>Time along the path of the flight under way; <see cref="float.MaxValue"/> when there is none.</summary>
-    public float animationTime => _slot >= 0 ? _fliers!.TimeOf(_slot) : _suspended ? _suspendedTime : float.MaxValue;
+    public float animationTime => _flight >= 0 ? _fliers!.TimeOf(_flight) : _suspended ? _suspendedTime : float.MaxValue;
 
     /// <summary>The path of the flight under way; none on the ground.</summary>
-    public ParabolaFly? parabolaFly => _slot >= 0 || _suspended ? _path : null;
+    public ParabolaFly? parabolaFly => _flight >= 0 || _suspended ? _path : null;
 
     public void Go(Transform enemy, SpawnPoint targetSpawnPoint, SpawnArea mySpawnAre, SpawnArea targetSpawnArea, bool isLastChar)
     {
@@ -56,8 +57,8 @@ public sealed class ParabolaController : Component
         }
         _suspended = false;
         var fliers = _fliers is { IsDestroyed: false } ? _fliers : _fliers = Fliers.Instance ?? throw new InvalidOperationException("The scene has no Fliers to fly the stickman.");
-        if (_slot >= 0) fliers.Refill(_slot, _path, 0f, target);
-        else _slot = fliers.Add(this, _path, 0f, target);
+        if (_flight >= 0) fliers.Refill(_flight, _path, 0f, target);
+        else _flight = fliers.Add(this, _path, 0f, target);
     }
 
     /// <summary>Ends any flight at once, where the stickman stands, with no landing: a pool's copy handed out again starts on the ground.</summary>
@@ -73,31 +74,37 @@ public sealed class ParabolaController : Component
     public static Vector3 ClosestPointInLine(Ray ray, Vector3 point) =>
         ray.Origin + ray.Direction * Vector3.Dot(ray.Direction, point - ray.Origin);
 
+    int IPlacementSource.Version => _fliers?.Version ?? 0;
+
+    void IPlacementSource.Settle(Transform transform)
+    {
+        if (_flight >= 0) _fliers!.Settle(_flight, transform);
+    }
+
+    protected override void OnCreated() => Transform.PlaceFrom(this);
+
     protected override void OnEnabled()
     {
         if (!_suspended) return;
         _suspended = false;
         var fliers = _fliers is { IsDestroyed: false } ? _fliers : _fliers = Fliers.Instance!;
-        _slot = fliers.Add(this, _path!, _suspendedTime, _suspendedTarget);
+        _flight = fliers.Add(this, _path!, _suspendedTime, _suspendedTarget);
     }
 
     protected override void OnDisabled()
     {
-        if (_slot < 0) return;
-        _suspendedTime = _fliers!.TimeOf(_slot);
-        _suspendedTarget = _fliers.TargetOf(_slot);
+        if (_flight < 0) return;
+        _suspendedTime = _fliers!.TimeOf(_flight);
+        _suspendedTarget = _fliers.TargetOf(_flight);
         LeaveFlight();
         _suspended = true;
     }
 
-    /// <summary>The fliers closed their holes: the flight's slot is now <paramref name="slot"/>.</summary>
-    internal void MovedTo(int slot) => _slot = slot;
-
     internal void LeaveFlight()
     {
-        if (_slot < 0) return;
-        _fliers!.Remove(_slot);
-        _slot = -1;
+        if (_flight < 0) return;
+        _fliers!.Remove(_flight, Transform);
+        _flight = -1;
     }
 
     /// <summary>The flight's time is up: the stickman comes down on the place it was fired at (the fliers have let it go).</summary>

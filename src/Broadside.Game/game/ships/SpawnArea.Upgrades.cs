@@ -6,7 +6,13 @@ using Tarnwick.Core.Sounds;
 
 namespace _Game.Scripts;
 
-/// <summary>The three upgrades of the player's side, which each player ship buys with its own price, and their saved values.</summary>
+/// <summary>
+/// The three upgrades of the player's side, which each player ship buys with its own price, and their saved values.
+/// Each player ship keeps its own record beside the side's keys, under its place among the level's player ships
+/// ("ship2.rateLevel" for the second), so that a purchase that covered only some of the ships comes back after a
+/// reload on those ships alone, at their own prices. A ship without a record of its own takes the side's keys, as
+/// every ship did before the records were kept.
+/// </summary>
 public sealed partial class SpawnArea
 {
     public const float UpgradePriceStep = 100f;
@@ -44,6 +50,10 @@ public sealed partial class SpawnArea
 
     private static PreferenceStore Prefs => PlatformServices.Preferences;
 
+    // This ship's place among the level's player ships (0 for the first) as the level is made, under which its own
+    // upgrades are saved; -1 for a ship that is not one of them.
+    private int _upgradeSlot = -1;
+
     public void UpgradeStickCount()
     {
         if (!Pay(ref stickCountAmount)) return;
@@ -54,9 +64,17 @@ public sealed partial class SpawnArea
         stickCountLevel += 1;
         UpgradeManager.Show(panel?.startUnitText, NumberText.Of(startCount));
         UpgradeManager.Show(panel?.stickManCountLevelText, NumberText.Of(stickCountLevel));
-        Prefs.Set(StickCountLevelKey, stickCountLevel);
-        Prefs.Set(StickCountAmountKey, stickCountAmount);
-        Prefs.Set(StartCountKey, startCount);
+        // Among ships that bought as much, the smallest crew: the start crew saved is a count, and a level's own differ.
+        var side = LeastBought(static ship => (ship.stickCountLevel, ship.startCount));
+        Prefs.Set(StickCountLevelKey, side.stickCountLevel);
+        Prefs.Set(StickCountAmountKey, side.stickCountAmount);
+        Prefs.Set(StartCountKey, side.startCount);
+        foreach (var ship in ShipsWithRecords())
+        {
+            Prefs.Set(ship.Own(StickCountLevelKey), ship.stickCountLevel);
+            Prefs.Set(ship.Own(StickCountAmountKey), ship.stickCountAmount);
+            Prefs.Set(ship.Own(StartCountKey), ship.startCount);
+        }
     }
 
     /// <summary>
@@ -79,10 +97,18 @@ public sealed partial class SpawnArea
         rateTextLevelNumber = level + 1;
         UpgradeManager.Show(panel?.unitRateText, RateFigure);
         UpgradeManager.Show(panel?.rateLevelText, NumberText.Of(rateTextLevelNumber));
-        Prefs.Set(StartRateKey, startRate);
-        Prefs.Set(RateLevelKey, rateTextLevelNumber);
-        Prefs.Set(RateAmountKey, rateAmount);
-        Prefs.Set(SpawnRateKey, spawnRate);
+        var side = LeastBought(static ship => ship.rateTextLevelNumber);
+        Prefs.Set(StartRateKey, side.startRate);
+        Prefs.Set(RateLevelKey, side.rateTextLevelNumber);
+        Prefs.Set(RateAmountKey, side.rateAmount);
+        Prefs.Set(SpawnRateKey, side.spawnRate);
+        foreach (var ship in ShipsWithRecords())
+        {
+            Prefs.Set(ship.Own(StartRateKey), ship.startRate);
+            Prefs.Set(ship.Own(RateLevelKey), ship.rateTextLevelNumber);
+            Prefs.Set(ship.Own(RateAmountKey), ship.rateAmount);
+            Prefs.Set(ship.Own(SpawnRateKey), ship.spawnRate);
+        }
     }
 
     public void BonusEarning()
@@ -103,16 +129,77 @@ public sealed partial class SpawnArea
         UpgradeManager.Show(panel?.bonusPrice, NumberText.Of(bonusAmount));
         Prefs.Set(BonusGoldKey, manager.bonusGold);
         Prefs.Set(BonusLevelKey, bonusLevelNumber);
-        Prefs.Set(BonusAmountKey, bonusAmount);
+        Prefs.Set(BonusAmountKey, LeastBought(static ship => ship.bonusAmount).bonusAmount);
+        // The bonus gold and its level are the side's; only the price is each ship's own.
+        foreach (var ship in ShipsWithRecords()) Prefs.Set(ship.Own(BonusAmountKey), ship.bonusAmount);
     }
 
-    /// <summary>A player ship takes the saved values of the player's side, group by group, each only once its first key is saved.</summary>
+    /// <summary>
+    /// The player's ship that has bought least of an upgrade (the first in the list among equals), whose values the
+    /// side's keys keep: what every ship of the side owns, which a ship with no record of its own (a level with more
+    /// player ships than any before) comes in with, so that a purchase for some of the ships reaches no other.
+    /// </summary>
+    private SpawnArea LeastBought<T>(Func<SpawnArea, T> bought) where T : IComparable<T>
+    {
+        var manager = ShipManager.Instance!;
+        SpawnArea? least = null;
+        foreach (var ship in manager.ships)
+        {
+            if (ship.Exists() && ship.color == manager.myColor && (least is null || bought(ship).CompareTo(bought(least)) < 0)) least = ship;
+        }
+        return least ?? this;
+    }
+
+    /// <summary>
+    /// The player's ships that keep records of their own. A purchase saves every one of them, not only the ships that
+    /// bought, so that each comes back as it stands, whatever the side's keys hold (an older save's, for one).
+    /// </summary>
+    private static IEnumerable<SpawnArea> ShipsWithRecords()
+    {
+        var manager = ShipManager.Instance!;
+        foreach (var ship in manager.ships)
+        {
+            if (ship.Exists() && ship.color == manager.myColor && ship._upgradeSlot >= 0) yield return ship;
+        }
+    }
+
+    private string OwnPrefix => "ship" + (_upgradeSlot + 1).ToString(CultureInfo.InvariantCulture) + ".";
+
+    private FloatPreference Own(FloatPreference side) => side with { Key = OwnPrefix + side.Key };
+
+    private IntPreference Own(IntPreference side) => side with { Key = OwnPrefix + side.Key };
+
+    /// <summary>Whether this ship has saved its own record of the group that <paramref name="first"/> opens.</summary>
+    private bool HasOwn(FloatPreference first) => _upgradeSlot >= 0 && Prefs.HasKey(Own(first).Key);
+
+    private FloatPreference Pick(FloatPreference side, bool own) => own ? Own(side) : side;
+
+    private IntPreference Pick(IntPreference side, bool own) => own ? Own(side) : side;
+
+    /// <summary>This ship's place among the manager's player ships, or -1 when the manager does not list it.</summary>
+    private int PlaceAmongPlayerShips()
+    {
+        var manager = ShipManager.Instance!;
+        var place = 0;
+        foreach (var ship in manager.ships)
+        {
+            if (ship == this) return place;
+            if (ship.Exists() && ship.color == manager.myColor) place++;
+        }
+        return -1;
+    }
+
+    /// <summary>
+    /// A player ship takes its saved values, group by group, each only once the group's first key is saved: its own
+    /// record's where it has one, else the side's.
+    /// </summary>
     private void LoadUpgrades()
     {
+        _upgradeSlot = PlaceAmongPlayerShips();
         var panel = UpgradeManager.Instance;
         if (Prefs.HasKey(KEY_BONUSAMOUNT))
         {
-            bonusAmount = Prefs.Get(BonusAmountKey, bonusAmount);
+            bonusAmount = Prefs.Get(Pick(BonusAmountKey, HasOwn(BonusAmountKey)), bonusAmount);
             UpgradeManager.Show(panel?.bonusPrice, NumberText.Of(bonusAmount));
             bonusLevelNumber = Prefs.Get(BonusLevelKey, bonusLevelNumber);
             var manager = ShipManager.Instance!;
@@ -120,24 +207,26 @@ public sealed partial class SpawnArea
             UpgradeManager.Show(panel?.bonusCoinText, NumberText.Of(manager.bonusGold));
             UpgradeManager.Show(panel?.bonusLevelText, NumberText.Of(bonusLevelNumber));
         }
-        if (Prefs.HasKey(KEY_SPAWNRATE))
+        var ownRate = HasOwn(SpawnRateKey);
+        if (ownRate || Prefs.HasKey(KEY_SPAWNRATE))
         {
-            spawnRate = Prefs.Get(SpawnRateKey, spawnRate);
-            rateAmount = Prefs.Get(RateAmountKey, rateAmount);
-            startRate = Prefs.Get(StartRateKey, startRate);
+            spawnRate = Prefs.Get(Pick(SpawnRateKey, ownRate), spawnRate);
+            rateAmount = Prefs.Get(Pick(RateAmountKey, ownRate), rateAmount);
+            startRate = Prefs.Get(Pick(StartRateKey, ownRate), startRate);
             UpgradeManager.Show(panel?.unitRateText, RateFigure);
             UpgradeManager.Show(panel?.ratePrice, NumberText.Of(rateAmount));
-            rateTextLevelNumber = Prefs.Get(RateLevelKey, rateTextLevelNumber);
+            rateTextLevelNumber = Prefs.Get(Pick(RateLevelKey, ownRate), rateTextLevelNumber);
             UpgradeManager.Show(panel?.rateLevelText, NumberText.Of(rateTextLevelNumber));
         }
-        if (Prefs.HasKey(KEY_STARTCOUNT))
+        var ownStart = HasOwn(StartCountKey);
+        if (ownStart || Prefs.HasKey(KEY_STARTCOUNT))
         {
             // A level whose ships start with more crew than the saved upgrade keeps its own crew: a purchase never lowers it.
-            startCount = MathF.Max(startCount, Prefs.Get(StartCountKey, startCount));
+            startCount = MathF.Max(startCount, Prefs.Get(Pick(StartCountKey, ownStart), startCount));
             UpgradeManager.Show(panel?.startUnitText, NumberText.Of(startCount));
-            stickCountAmount = Prefs.Get(StickCountAmountKey, stickCountAmount);
+            stickCountAmount = Prefs.Get(Pick(StickCountAmountKey, ownStart), stickCountAmount);
             UpgradeManager.Show(panel?.stickCountPrice, NumberText.Of(stickCountAmount));
-            stickCountLevel = Prefs.Get(StickCountLevelKey, stickCountLevel);
+            stickCountLevel = Prefs.Get(Pick(StickCountLevelKey, ownStart), stickCountLevel);
             UpgradeManager.Show(panel?.stickManCountLevelText, NumberText.Of(stickCountLevel));
         }
     }

@@ -114,7 +114,7 @@ public sealed class WholeActionKillTests(ITestOutputHelper output) : IDisposable
     {
         using var store = new PreferenceStore(folder);
         Assert.True(store.IsSaving);
-        return string.Join(' ', new[] { "levelindex", "levelnum", "currentCoin", "addedGold", "stickCountAmount", "stickCountLevel", "startCount" }
+        return string.Join(' ', new[] { "levelindex", "levelnum", "currentCoin", "addedGold", "stickCountAmount", "stickCountLevel", "startCount", "ship1.stickCountLevel", "ship2.stickCountLevel" }
             .Select(key => $"{key}={(store.HasKey(key) ? Shown(store, key) : "-")}"));
     }
 

@@ -45,7 +45,12 @@ public sealed class StoredDailyCharterTests
     {
         using var folder = new TempFolder();
         var charter = new StoredDailyCharter(folder.Path);
-        using (new GameHost(Path.Combine(folder.Path, "saves"), dailyCharter: charter)) Assert.Same(charter, PlatformServices.DailyCharter);
+        using (new GameHost(Path.Combine(folder.Path, "saves"), dailyCharter: charter))
+        {
+            // The game holds the host's charter (so that its end stops the work still going) and charts through it.
+            using var charting = PlatformServices.DailyCharter!.Chart(Day);
+            Assert.Contains(folder.Path, charting.Failure, StringComparison.Ordinal);
+        }
         using (new GameHost(Path.Combine(folder.Path, "saves2"))) Assert.Null(PlatformServices.DailyCharter);
     }
 }

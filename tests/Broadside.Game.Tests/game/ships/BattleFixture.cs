@@ -90,8 +90,9 @@ public sealed class BattleFixture : IDisposable
         var timer = ship.GetComponent<AI_Ship>()!;
         timer.minTime = minTime;
         timer.maxTime = maxTime;
-        ship.Transform.SetParent(Level.Transform, false);
+        // Listed before it enters the level, as a level's ships are: a player ship finds its place among them as it is made.
         Manager.ships.Add(area);
+        ship.Transform.SetParent(Level.Transform, false);
         return area;
     }
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
+using Broadside.Game.Game.Daily;
 using Broadside.Game.UI;
 using Tarnwick.Core.UI;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
 /// <summary>
-/// The main menu, top to bottom: the level's number and name on a ribbon, the level map, the tutorial hint, the
+/// The main menu, top to bottom: Settings, Quit and the daily sea along the top, the level's number and name on a ribbon, the level map, the tutorial hint, the
 /// big play button and the upgrade panel. The level behind is dimmed and the panels are solid, so that nothing of
 /// it (a hull, a count label, the dinosaur's bar) shows through them; the level shows dimmed between them.
 /// </summary>
@@ -21,7 +22,7 @@ internal static class MainMenuBuilder
         (Enum_Tutorials.SlingAndRelease, "Pull and release"),
     ];
 
-    public static (UpgradeCard StartCount, UpgradeCard Rate, UpgradeCard Bonus) Build(SceneObject root, UITemplate template, SettingsPanel settings)
+    public static (UpgradeCard StartCount, UpgradeCard Rate, UpgradeCard Bonus) Build(SceneObject root, UITemplate template, SettingsPanel settings, DailyCard daily)
     {
         var menu = UIKit.HiddenPanel(root, "MainMenu");
         template.mainMenuParent = menu;
@@ -31,6 +32,9 @@ internal static class MainMenuBuilder
         // Esc never quits and a borderless fullscreen window has no close button: this is the way out.
         var quit = UIKit.Button(menu, "QuitButton", UIKit.TopLeft, new Vector2(346f, 40f), new Vector2(190f, 112f), Palette.Navy, "Quit", 56f);
         quit.OnClick.AddListener(() => quit.SceneObject.World?.Screen.RequestClose());
+        // Between Quit and the coins: the daily card leaves this bar uncovered, so Settings and Quit stay at hand.
+        var dailyButton = UIKit.Button(menu, "DailyButton", UIKit.TopLeft, new Vector2(556f, 40f), new Vector2(178f, 112f), Palette.Navy, DailySea.Title, 40f, daily.Open);
+        dailyButton.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!.Color = Palette.Gold;
         var ribbon = UIKit.Panel(menu, "LevelRibbon", UIKit.Top, new Vector2(0f, 160f), new Vector2(640f, 170f), Palette.Navy);
         template.levelTexts.Add(UIKit.Text(ribbon, "LevelText", UIKit.Top, new Vector2(0f, 8f), new Vector2(600f, 96f), "", 80f, Palette.White));
         var name = UIKit.Text(ribbon, "LevelName", UIKit.Top, new Vector2(0f, 104f), new Vector2(600f, 56f), "", 46f, Palette.Gold);

@@ -26,6 +26,11 @@ public sealed class OutcomeStatsView : Component
     public static string StatsLine(BattleStats stats) =>
         GameText.Format("Time {0}   Taken {1}   Lost {2}   Sent {3}", StarRating.Time(stats.Seconds), stats.shipsTaken, stats.shipsLost, stats.stickmenSent);
 
+    /// <summary>The success card's line of the difficulty in force, the best time and the par: "Normal   Best 0:42   Par 0:45".</summary>
+    public static string BestLine(float? best, float par) =>
+        DifficultyScale.Name(DifficultyScale.Current) + (best is { } seconds ? GameText.Format("   Best {0}", StarRating.Time(seconds)) : "")
+        + (par > 0f ? GameText.Format("   Par {0}", StarRating.Time(par)) : "");
+
     protected override void OnCreated()
     {
         LevelSuccessState.Instance.Entered.Follow(this, OnSuccess);
@@ -41,8 +46,7 @@ public sealed class OutcomeStatsView : Component
         if (BestText is null) return;
         var level = LevelBrain.Instance?.currentLevel?.templateObject.Name;
         var best = level is null ? null : LevelRecords.BestTime(level);
-        BestText.Text = DifficultyScale.Name(DifficultyScale.Current) + (best is { } seconds ? GameText.Format("   Best {0}", StarRating.Time(seconds)) : "")
-            + (stats.par > 0f ? GameText.Format("   Par {0}", StarRating.Time(stats.par)) : "");
+        BestText.Text = BestLine(best, stats.par);
     }
 
     private void OnFail()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.UI;
 using Broadside.Game.UI;
+using Tarnwick.Core;
 using Tarnwick.Core.Platform;
 
 namespace Broadside.Game.Content.Scenes.Interface;
@@ -28,7 +29,7 @@ internal static class SettingsScreens
         settings.FullscreenText = Row(card, "FullscreenButton", 690f, Palette.NavyLight, settings.ToggleFullscreen);
         settings.SpeedText = Row(card, "SpeedButton", 810f, Palette.NavyLight, settings.CycleSpeed);
         settings.SendText = Row(card, "SendButton", 930f, Palette.NavyLight, settings.ToggleSend);
-        settings.DifficultyText = Row(card, "DifficultyButton", 1050f, Palette.NavyLight, settings.CycleDifficulty);
+        DifficultyRow(card, settings, 1050f);
         Row(card, "ResetButton", 1170f, Palette.Danger, settings.AskReset).Text = GameText.Of("Reset progress");
 
         var controls = BuildControls(panel, settings);
@@ -164,6 +165,27 @@ internal static class SettingsScreens
     }
 
     /// <summary>A wide button whose caption the settings card writes; gives the caption.</summary>
+    /// <summary>
+    /// "Difficulty" and a button for each of Relaxed, Normal and Hard, easiest first, the chosen one lit: a player
+    /// sees every choice and which is in force, and one press takes the one they want.
+    /// </summary>
+    private static void DifficultyRow(SceneObject card, SettingsPanel settings, float y)
+    {
+        const float labelWidth = 200f;
+        const float gap = 12f;
+        var width = (RowWidth - labelWidth - 3f * gap) / 3f;
+        var left = -RowWidth / 2f;
+        UIKit.Text(card, "DifficultyCaption", UIKit.Top, new Vector2(left + labelWidth / 2f, y), new Vector2(labelWidth, 110f), "Difficulty", 40f,
+            Palette.Navy, TextAlignment.Left);
+        foreach (var (difficulty, caption) in new[] { (Difficulty.Relaxed, "Relaxed"), (Difficulty.Normal, "Normal"), (Difficulty.Hard, "Hard") })
+        {
+            var x = left + labelWidth + gap + (int)difficulty * (width + gap) + width / 2f;
+            var button = UIKit.Button(card, "Difficulty" + caption + "Button", UIKit.Top, new Vector2(x, y), new Vector2(width, 110f), Palette.Slate, caption, 44f,
+                () => settings.ChooseDifficulty(difficulty));
+            settings.DifficultyChoices.Add(button.SceneObject.GetComponent<UIImage>()!);
+        }
+    }
+
     private static TextLabel Row(SceneObject card, string name, float y, Engine.Rendering.Color color, Action onClick)
     {
         var button = UIKit.Button(card, name, UIKit.Top, new Vector2(0f, y), new Vector2(RowWidth, 110f), color, "-", 58f, onClick);

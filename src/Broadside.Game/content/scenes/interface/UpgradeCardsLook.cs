@@ -31,6 +31,8 @@ public sealed class UpgradeCardsLook : Component, ILateTick
     private static int _textTable;
 
     private readonly List<float> _prices = new();
+    // The level's ships whose values the cards show.
+    private ShipManager? _shownFor;
     private CardShown? _startShown;
     private CardShown? _rateShown;
     private CardShown? _bonusShown;
@@ -57,6 +59,13 @@ public sealed class UpgradeCardsLook : Component, ILateTick
             }
         }
         if (first is null) return;
+        if (manager != _shownFor)
+        {
+            // A new level's player ships write their saved values into the labels as they are made, each over the
+            // one before: its cards are written whole, whatever they showed for the level before.
+            _shownFor = manager;
+            _startShown = _rateShown = _bonusShown = null;
+        }
         var balance = coins.currentCoin;
         _startShown = Show(StartCount, _startShown, Offer(manager, Kind.StartCount, balance, first.stickCountLevel, first.startCount, atBest: false));
         _rateShown = Show(Rate, _rateShown, Offer(manager, Kind.Rate, balance, first.rateTextLevelNumber, first.startRate, first.RateAtBest));

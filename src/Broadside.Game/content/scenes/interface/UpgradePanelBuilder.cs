@@ -13,13 +13,20 @@ namespace Broadside.Game.Content.Scenes.Interface;
 /// </summary>
 internal static class UpgradePanelBuilder
 {
-    private const float CardWidth = 300f;
-    private const float CardGap = 25f;
+    private const float PanelWidth = 1040f;
+    private const float CardWidth = 324f;
+    private const float CardGap = 16f;
+
+    /// <summary>
+    /// The letters of what a press charges ("2 ships: 200 in all"): the card's smallest line, still 12 pixels high at the
+    /// smallest window, and its box wide enough that a four-figure total keeps nearly all of that.
+    /// </summary>
+    public const float TotalFontSize = 40f;
 
     /// <summary>The three cards: start count, rate, bonus.</summary>
     public static (UpgradeCard StartCount, UpgradeCard Rate, UpgradeCard Bonus) Build(SceneObject menu)
     {
-        var panel = UIKit.Panel(menu, "Upgrades", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(1000f, 520f), Palette.Navy);
+        var panel = UIKit.Panel(menu, "Upgrades", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(PanelWidth, 520f), Palette.Navy);
         UIKit.Text(panel, "Title", UIKit.Top, new Vector2(0f, 18f), new Vector2(600f, 64f), "UPGRADES", 48f, Palette.Gold);
         var cards = (Card(panel, 0, "StartCount", "CREW"), Card(panel, 1, "Rate", "SPEED"), Card(panel, 2, "Bonus", "BONUS"));
         var look = panel.AddComponent<UpgradeCardsLook>();
@@ -31,13 +38,13 @@ internal static class UpgradePanelBuilder
 
     private static UpgradeCard Card(SceneObject panel, int index, string name, string caption)
     {
-        var left = (1000f - 3f * CardWidth - 2f * CardGap) / 2f + index * (CardWidth + CardGap);
+        var left = (PanelWidth - 3f * CardWidth - 2f * CardGap) / 2f + index * (CardWidth + CardGap);
         var card = UIKit.Panel(panel, name + "Card", UIKit.TopLeft, new Vector2(left, 96f), new Vector2(CardWidth, 404f), Palette.NavyLight);
         UIKit.Text(card, "Caption", UIKit.Top, new Vector2(0f, 12f), new Vector2(280f, 52f), caption, 42f, Palette.Gold);
         var figure = UIKit.Text(card, "Figure", UIKit.Top, new Vector2(0f, 62f), new Vector2(280f, 88f), "", 80f, Palette.White);
         UIKit.Text(card, "LevelCaption", UIKit.Top, new Vector2(-50f, 150f), new Vector2(90f, 46f), "Lv", 36f, Palette.Gold, TextAlignment.Right);
         var level = UIKit.Text(card, "Level", UIKit.Top, new Vector2(50f, 150f), new Vector2(90f, 46f), "", 36f, Palette.White, TextAlignment.Left);
-        var total = UIKit.Text(card, "Total", UIKit.Top, new Vector2(0f, 198f), new Vector2(290f, 44f), "", 30f, Palette.Cream);
+        var total = UIKit.Text(card, "Total", UIKit.Top, new Vector2(0f, 197f), new Vector2(CardWidth - 10f, 50f), "", TotalFontSize, Palette.Cream);
 
         var button = UIKit.Button(card, name + "Button", UIKit.Bottom, new Vector2(0f, -14f), new Vector2(268f, 140f), Palette.Buy);
         var coin = UIKit.Image(UIKit.Box(button.SceneObject, "Coin", UIKit.Left, new Vector2(22f, 0f), new Vector2(60f)), Palette.Gold, UIKit.Circle);

@@ -11,7 +11,8 @@ internal sealed class InterfaceGame : IDisposable
 {
     private readonly TempFolder _saves = new();
 
-    public InterfaceGame(string? resourcesFolder = null, int? savedLevelNumber = null, Action<PreferenceStore>? saved = null)
+    public InterfaceGame(string? resourcesFolder = null, int? savedLevelNumber = null, Action<PreferenceStore>? saved = null,
+        Broadside.Game.Game.Daily.IDailyCharter? dailyCharter = null, TimeProvider? clock = null)
     {
         if (savedLevelNumber is not null || saved is not null)
         {
@@ -19,7 +20,7 @@ internal sealed class InterfaceGame : IDisposable
             if (savedLevelNumber is { } number) store.SetInt("levelnum", number);
             saved?.Invoke(store);
         }
-        Host = new GameHost(_saves.Path, resourcesFolder: resourcesFolder);
+        Host = new GameHost(_saves.Path, resourcesFolder: resourcesFolder, dailyCharter: dailyCharter, clock: clock);
     }
 
     public GameHost Host { get; }
@@ -35,6 +36,9 @@ internal sealed class InterfaceGame : IDisposable
         SceneObject?[] panels = [template.mainMenuParent, template.gameplayParent, template.pauseParent, template.successParent, template.failParent];
         return panels.Where(p => p!.ActiveInHierarchy).Select(p => p!.Name).ToArray();
     }
+
+    /// <summary>The save file's path.</summary>
+    public string SaveFile => Path.Combine(_saves.Path, "prefs.json");
 
     public string Text(string path) => Ui.Find(path)!.GetComponent<TextLabel>()!.Text;
 

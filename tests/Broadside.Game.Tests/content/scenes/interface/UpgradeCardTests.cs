@@ -155,6 +155,27 @@ public sealed class UpgradeCardTests : IDisposable
         Assert.Equal(Palette.Slate, Face("StartCount").Color);
     }
 
+    /// <summary>The ships made anew write their own saved values into the labels; the cards still show the first ship's.</summary>
+    [Fact]
+    public void After_the_level_is_made_again_a_card_bought_for_one_of_two_ships_shows_the_first_ships_values()
+    {
+        _game.Host.Step();
+        UpgradeManager.Instance!.CurrentCoin = 100f;
+        _game.ClickButton(Cards + "RateCard/RateButton");
+        _game.Host.Step();
+        var shown = (Text("Rate", "Level"), Text("Rate", "Total"), Text("Rate", "RateButton/Price"));
+        Assert.Equal(("1", "2 ships: 300 in all", "100"), shown);
+
+        _game.ClickButton("MainMenu/StartButton");
+        _game.ClickButton("Gameplay/PauseButton");
+        _game.Host.Step();
+        _game.ClickButton("Pause/Card/MenuButton");
+        _game.Host.Step();
+
+        Assert.Equal([1, 0], PlayerShips().Select(ship => ship.rateTextLevelNumber));
+        Assert.Equal(shown, (Text("Rate", "Level"), Text("Rate", "Total"), Text("Rate", "RateButton/Price")));
+    }
+
     private static List<SpawnArea> PlayerShips() => ShipManager.Instance!.ships.Where(s => s.color == ShipManager.Instance.myColor).ToList();
 
     private Broadside.Engine.Scenes.SceneObject Card(string card) => _game.Ui.Find($"{Cards}{card}Card")!;

@@ -1,14 +1,14 @@
 using Broadside.Game.Content.Levels;
 using Broadside.Game.Content.Templates;
 
-namespace Broadside.LevelGen;
+namespace Broadside.Charting;
 
 /// <summary>
 /// What a level must show before it is tuned: no two enemy ships of one colour (two of a colour stand together as
 /// one wall), the colour its name says where it names one, and an opening the player can read (on levels 2 to 10 no
 /// enemy decides within its first 5 s).
 /// </summary>
-internal static class LevelFixes
+public static class LevelFixes
 {
     /// <summary>On levels up to this one no enemy decides in its first seconds.</summary>
     public const int LastGentleOpening = 10;
@@ -18,13 +18,14 @@ internal static class LevelFixes
 
     private static readonly Enum_PoolObject[] Enemies = [Enum_PoolObject.RedCharacter, Enum_PoolObject.GreenCharacter, Enum_PoolObject.BlueCharacter, Enum_PoolObject.PurpleCharacter];
 
-    public static void Apply(int slot, LevelLayout layout)
+    /// <param name="namedEnemy">The colour the level's name says, which the strongest enemy takes; none for a name of no colour.</param>
+    /// <param name="gentleOpening">Whether no enemy may decide within its first seconds (levels up to <see cref="LastGentleOpening"/>).</param>
+    public static void Apply(LevelLayout layout, Enum_PoolObject? namedEnemy, bool gentleOpening)
     {
         var enemies = layout.ships.Where(IsEnemy).OrderByDescending(s => s.startCount).ToList();
         // The strongest enemy takes the colour the name says; the others keep theirs, or take one no other enemy has.
-        var named = LevelNames.NamedEnemyOf(slot);
         var taken = new HashSet<Enum_PoolObject>();
-        if (named is { } colour && enemies.Count > 0)
+        if (namedEnemy is { } colour && enemies.Count > 0)
         {
             enemies[0].side = colour;
             taken.Add(colour);
@@ -39,7 +40,7 @@ internal static class LevelFixes
         }
         layout.shipManager.palette = layout.ships.Select(s => s.side).Append(layout.shipManager.myColor).Distinct()
             .Select(side => new ShipManager.ColorTypes { colorType = side, color3 = SideColors.Of(side) }).ToList();
-        if (slot > LastGentleOpening) return;
+        if (!gentleOpening) return;
         foreach (var enemy in enemies)
         {
             var spread = MathF.Max(1f, enemy.maxTime - enemy.minTime);
