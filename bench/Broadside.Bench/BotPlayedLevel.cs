@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Broadside.Charting;
+using Broadside.Charting.Players;
 
 namespace Broadside.Bench;
 

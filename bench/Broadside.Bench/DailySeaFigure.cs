@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Broadside.Charting;
+using Broadside.Charting.Daily;
 using Broadside.Game.Game.Daily;
 
 namespace Broadside.Bench;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Broadside.Bench;
-using Broadside.Charting;
+using Broadside.Charting.Daily;
 
 // The daily sea's figure starts this program again as the game starts its own, on the workers' flags.
 if (ChartWorkers.Serve(args) is { } served) return served;

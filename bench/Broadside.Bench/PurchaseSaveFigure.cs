@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using Broadside.Charting.Players;
 using Broadside.Engine.Storage;
 using Broadside.Engine.UI;
-using Broadside.Charting;
 
 namespace Broadside.Bench;
 

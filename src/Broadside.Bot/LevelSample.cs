@@ -1,6 +1,6 @@
 using System.Globalization;
+using Broadside.Charting.Trials;
 
-using Broadside.Charting;
 
 namespace Broadside.Bot;
 

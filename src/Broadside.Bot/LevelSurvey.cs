@@ -1,4 +1,6 @@
-using Broadside.Charting;
+using Broadside.Charting.Players;
+using Broadside.Charting.Trials;
+
 
 namespace Broadside.Bot;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
+using Broadside.Charting.Players;
 using Broadside.Game.Host;
 using Tarnwick.Core;
 using Tarnwick.Core.Platform;
 using Tarnwick.Core.Pool;
 
-using Broadside.Charting;
 
 namespace Broadside.Bot;
 

@@ -1,4 +1,4 @@
-using Broadside.Charting;
+using Broadside.Charting.Daily;
 using Broadside.Desktop.Demo;
 using Broadside.Desktop.Hosting;
 using Broadside.Engine;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Broadside.Bot;
-using Broadside.Charting;
+using Broadside.Charting.Players;
+using Broadside.Charting.Trials;
 using Broadside.Game.Host;
 using Broadside.Game.Tests;
 using Tarnwick.Core.Platform;

@@ -1,5 +1,6 @@
+using Broadside.Charting.Players;
+using Broadside.Charting.Trials;
 using _Game.Scripts;
-using Broadside.Charting;
 using Broadside.Game.Host;
 using Broadside.Game.Tests;
 using Tarnwick.Core;

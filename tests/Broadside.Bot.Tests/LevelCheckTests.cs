@@ -1,5 +1,6 @@
 using Broadside.Bot;
-using Broadside.Charting;
+using Broadside.Charting.Players;
+using Broadside.Charting.Trials;
 
 namespace Broadside.Bot.Tests;
 

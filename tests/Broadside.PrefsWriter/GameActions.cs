@@ -1,6 +1,6 @@
 using System.Globalization;
+using Broadside.Charting.Players;
 using Broadside.Engine.Storage;
-using Broadside.Charting;
 using Broadside.Game.Host;
 using Tarnwick.Core;
 using Tarnwick.Core.States;

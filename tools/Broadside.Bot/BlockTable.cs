@@ -1,5 +1,6 @@
 using System.Globalization;
-using Broadside.Charting;
+using Broadside.Charting.Players;
+using Broadside.Charting.Trials;
 
 namespace Broadside.BotTool;
 

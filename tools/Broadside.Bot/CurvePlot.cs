@@ -1,4 +1,5 @@
-using Broadside.Charting;
+using Broadside.Charting.Players;
+using Broadside.Charting.Trials;
 using ScottPlot;
 
 namespace Broadside.BotTool;

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Broadside.Charting;
+using Broadside.Charting.Daily;
+using Broadside.Charting.Generation;
+using Broadside.Charting.Players;
+using Broadside.Charting.Trials;
 using Broadside.Game.Game.Daily;
 
 namespace Broadside.BotTool;

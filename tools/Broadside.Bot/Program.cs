@@ -1,7 +1,8 @@
 using System.Globalization;
 using Broadside.Bot;
-using Broadside.Charting;
 using Broadside.BotTool;
+using Broadside.Charting.Players;
+using Broadside.Charting.Trials;
 using Broadside.Engine.Assets;
 using Broadside.Game.Host;
 

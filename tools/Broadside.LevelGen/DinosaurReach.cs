@@ -1,4 +1,4 @@
-using Broadside.Charting;
+using Broadside.Charting.Generation;
 using Broadside.Game.Content.Levels;
 
 namespace Broadside.LevelGen;

@@ -1,4 +1,5 @@
-using Broadside.Charting;
+using Broadside.Charting.Generation;
+
 
 namespace Broadside.LevelGen;
 

@@ -1,8 +1,10 @@
 using System.Globalization;
+using Broadside.Charting.Generation;
+using Broadside.Charting.Players;
+using Broadside.Charting.Trials;
 using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
 using Broadside.Bot;
-using Broadside.Charting;
 using Broadside.Game.Content.Levels;
 using Broadside.Game.Content.Seas;
 using Broadside.LevelGen;

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Broadside.Charting;
+using Broadside.Charting.Generation;
+using Broadside.Charting.Players;
+using Broadside.Charting.Trials;
 using Broadside.Engine.Assets;
 using Broadside.Engine.Scenes;
 using Broadside.Game.Content.Levels;

@@ -174,7 +174,9 @@ public sealed class DesktopHost
                 _placement.Follow(_world.Screen.Fullscreen, store);
             }
             if (endSignals.Received is { } signal) Console.WriteLine($"Broadside was asked to end ({signal}); it ends with its progress saved.");
-            if (store is not null) _placement.Remember(store);
+            // A window destroyed from outside answers for its place with whatever the system's call left behind:
+            // what was kept once it stood still is its last true place.
+            if (store is not null && !XWindowErrors.WindowLost) _placement.Remember(store);
             return banner.HasError;
         }
         finally

@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using Broadside.Charting;
+using Broadside.Charting.Daily;
+using Broadside.Charting.Generation;
+using Broadside.Charting.Trials;
 using Broadside.Desktop.Tests.WindowTesting;
 using Broadside.Game.Game.Daily;
 
@@ -46,7 +48,7 @@ public sealed class DailyChartingProcessTests : IDisposable
 
         // The same level as one job in the tests' own process makes: nothing of it hangs on the workers or their order.
         var kept = File.ReadAllText(Path.Combine(_kept, "2027-01-04.json"));
-        Assert.Equal(File.ReadAllText(Path.Combine(Checkout.Root, "tests", "Broadside.Charting.Tests", "daily", "2027-01-04.json")), kept);
+        Assert.Equal(File.ReadAllText(Path.Combine(Checkout.Root, "tests", "Broadside.Charting.Tests", "Daily", "seas", "2027-01-04.json")), kept);
         Assert.False(File.Exists(Path.Combine(_kept, "2027-01-03.json")), "an earlier day's sea is not kept");
 
         using var again = new ProcessCharter(_kept, new WorkerProgram("/nonexistent/program", [])).Chart(Day);

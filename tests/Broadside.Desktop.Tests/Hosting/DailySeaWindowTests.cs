@@ -84,15 +84,18 @@ public sealed class DailySeaWindowTests(XvfbDisplay xvfb)
         game.WaitForMenu(program);
     }
 
-    [WindowFact]
-    public void A_daily_win_in_the_window_shows_the_streak_and_the_card_then_lists_the_day_and_the_campaign_is_left_as_it_was()
+    /// <summary>In the default window and in a wide one, where the level's camera frames the sea anew.</summary>
+    [WindowTheory]
+    [InlineData(Width, Height)]
+    [InlineData(1200, 675)]
+    public void A_daily_win_in_the_window_shows_the_streak_and_the_card_then_lists_the_day_and_the_campaign_is_left_as_it_was(int width, int height)
     {
         var today = Today;
         var levels = Directory.CreateTempSubdirectory("broadside-daily-").FullName;
         try
         {
             File.WriteAllText(Path.Combine(levels, Name(today) + ".json"), EasyLevel);
-            var places = Replay(levels);
+            var places = Replay(levels, width, height);
             using var program = DesktopProcess.StartWithSaves(xvfb.Name, folder =>
             {
                 Directory.CreateDirectory(Path.Combine(folder, "daily"));
@@ -100,10 +103,13 @@ public sealed class DailySeaWindowTests(XvfbDisplay xvfb)
                 using var store = new PreferenceStore(folder);
                 PlayedBefore(store, today);
                 store.SetFloat("currentCoin", 650f);
+                store.Set(WindowPlacement.WidthKey, width);
+                store.Set(WindowPlacement.HeightKey, height);
             });
             var pointer = new WindowPointer(program);
             var saves = Path.Combine(program.SavesFolder, "broadside");
             program.WaitForWindow();
+            program.WaitForFrame(f => f.Width == width && f.Height == height, $"the window at {width} × {height}");
             // The menu's play button, which the loading scene does not have (its background is the button bar's navy).
             program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(places.Start.Left + 8, places.Start.Middle.Y, places.Go) ? shot : null, "the main menu");
 
@@ -116,11 +122,11 @@ public sealed class DailySeaWindowTests(XvfbDisplay xvfb)
             pointer.MoveThrough(WindowPointer.Steps(places.Ship, places.Dinosaur));
             pointer.Release();
             var won = program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(places.SuccessTitle.Left, places.SuccessTitle.Top, places.Cream) ? shot : null, "the daily success card");
-            ReadmeShots.Keep(won, "daily-won.png");
+            if (width == Width) ReadmeShots.Keep(won, "daily-won.png");
 
             pointer.Click(places.SuccessBack.Center);
             var card = program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(places.Play.Middle.X, places.Play.Top + 10, places.Go) ? shot : null, "the daily card after the win");
-            ReadmeShots.Keep(card, "daily-card-won.png");
+            if (width == Width) ReadmeShots.Keep(card, "daily-card-won.png");
             pointer.Click(places.Quit.Center);
             Assert.Equal(0, program.WaitForExit());
 
@@ -167,14 +173,14 @@ public sealed class DailySeaWindowTests(XvfbDisplay xvfb)
     }
 
     /// <summary>Where the daily sea's buttons, its level's ship and dinosaur and its success card stand, from the game run headless on the same level.</summary>
-    private static Places Replay(string levels)
+    private static Places Replay(string levels, int width, int height)
     {
         var saves = Directory.CreateTempSubdirectory("broadside-daily-replica-").FullName;
         try
         {
             using var host = new GameHost(saves, dailyCharter: new StoredDailyCharter(levels));
-            host.World.Screen.Width = Width;
-            host.World.Screen.Height = Height;
+            host.World.Screen.Width = width;
+            host.World.Screen.Height = height;
             host.Step();
             var ui = host.World.Scene.FindObject("UI")!;
             Rect Of(string path) => Rect.Of(ui.Find(path)!.GetComponent<UIWidget>()!.ScreenRect);

@@ -151,6 +151,21 @@ public sealed class SettingsWindowTests
     }
 
     [WindowFact]
+    public void A_window_destroyed_from_outside_keeps_the_place_it_last_stood_at()
+    {
+        using var program = DesktopProcess.Start(_display.Name);
+        program.WaitForWindow();
+        program.Xdotool("windowmove", "{window}", "100", "50");
+        var saves = Path.Combine(program.SavesFolder, "broadside");
+        program.WaitFor(() => Saved(saves, "ints", "windowX")?.GetInt32() == 100 ? "" : null, "the moved window kept");
+
+        program.Xdotool("windowclose", "{window}");
+        program.WaitForExit();
+
+        Assert.Equal((100, 50), (Saved(saves, "ints", "windowX")?.GetInt32(), Saved(saves, "ints", "windowY")?.GetInt32()));
+    }
+
+    [WindowFact]
     public void Reset_progress_keeps_the_windows_place_as_it_keeps_the_options()
     {
         using var game = new GameReplica(Width, Height);

@@ -2,7 +2,8 @@ using System.Buffers.Binary;
 using System.Formats.Tar;
 using System.IO.Compression;
 using System.Numerics;
-using Broadside.Charting;
+using Broadside.Charting.Daily;
+using Broadside.Charting.Trials;
 using Broadside.Desktop.Hosting;
 using Broadside.Desktop.Overlay;
 using Broadside.Desktop.Tests.WindowTesting;
@@ -169,7 +170,7 @@ public sealed class PublishedReleaseTests(XvfbDisplay xvfb)
             while (charting.State == DailyChartingState.Working && clock.Elapsed < TimeSpan.FromMinutes(3)) Thread.Sleep(20);
 
             Assert.True(charting.State == DailyChartingState.Ready, charting.Doing);
-            Assert.Equal(File.ReadAllText(Path.Combine(Checkout.Root, "tests", "Broadside.Charting.Tests", "daily", "2027-01-04.json")),
+            Assert.Equal(File.ReadAllText(Path.Combine(Checkout.Root, "tests", "Broadside.Charting.Tests", "Daily", "seas", "2027-01-04.json")),
                 File.ReadAllText(Path.Combine(kept, "2027-01-04.json")));
         }
         finally

@@ -1,6 +1,5 @@
 using Broadside.Engine.Assets;
 using Broadside.Bot;
-using Broadside.Charting;
 using Broadside.Game.Host;
 using Broadside.Game.Tests.Core.Settings;
 

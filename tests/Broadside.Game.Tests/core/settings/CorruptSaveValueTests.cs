@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using _Game.Scripts;
 using Broadside.Bot;
-using Broadside.Charting;
 using Broadside.Game.Host;
 using Tarnwick.Core;
 

@@ -1,7 +1,7 @@
+using Broadside.Charting.Players;
 using Broadside.Engine.Audio;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Storage;
-using Broadside.Charting;
 using Broadside.Game.Host;
 using Tarnwick.Core.Sounds;
 

@@ -59,17 +59,31 @@ public sealed class DailyCardTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Closing_the_card_by_its_button_or_esc_stops_the_work_and_opening_it_again_charts_anew(bool byEscape)
+    [InlineData("Back")]
+    [InlineData("Esc")]
+    [InlineData("pad B")]
+    public void Closing_the_card_by_its_button_esc_or_the_pads_b_stops_the_work_and_opening_it_again_charts_anew(string how)
     {
         var charter = new HandCharter();
         using var game = new DailyGame(charter: charter);
         game.Click("MainMenu/DailyButton");
         var first = charter.Last;
 
-        if (byEscape) game.Press(Key.Escape);
-        else game.Click("DailyCard/Card/BackButton");
+        switch (how)
+        {
+            case "Back":
+                game.Click("DailyCard/Card/BackButton");
+                break;
+            case "Esc":
+                game.Press(Key.Escape);
+                break;
+            default:
+                game.Host.World.Gamepad.SetButton(GamepadButton.B, down: true);
+                game.Host.Step();
+                game.Host.World.Gamepad.SetButton(GamepadButton.B, down: false);
+                game.Host.Step();
+                break;
+        }
 
         Assert.False(game.Shows("DailyCard"));
         Assert.True(first.Stopping.IsCancellationRequested);

@@ -122,6 +122,14 @@ public sealed class DailySeaPlayTests
         Assert.Equal("1234", game.Text("Default/Coins/Amount"));
         Assert.DoesNotContain(game.Host.Analytics.Events, e => e.Name.StartsWith("Level_", StringComparison.Ordinal));
         Assert.Equal(2, game.Host.Analytics.Events.Count(e => e.Status == ProgressionStatus.Fail));
+
+        // The campaign goes on where it was: its own level, started under its own name.
+        game.Press(Broadside.Engine.Input.Key.Escape);
+        game.Click("MainMenu/StartButton");
+        game.Host.Step(2);
+        Assert.Same(GamePlayState.Instance, DailyGame.Current);
+        Assert.Equal((ProgressionStatus.Start, "Level_4"), (game.Host.Analytics.Events[^1].Status, game.Host.Analytics.Events[^1].Name));
+        Assert.Equal("Level 4", game.Text("Gameplay/LevelRibbon/LevelText"));
         Assert.Empty(game.Host.Errors);
     }
 
