@@ -7,6 +7,8 @@ namespace Broadside.Game.Tests.Game.Daily;
 /// <summary>Only today's level can be played: the player's local date, and what changes when it turns while the card is open or a battle is on.</summary>
 public sealed class DailyDayTests
 {
+    private static Broadside.Engine.UI.PixelRect Rect(DailyGame game, string path) => game.Ui.Find(path)!.GetComponent<Broadside.Engine.UI.UIWidget>()!.ScreenRect;
+
     [Theory]
     [InlineData("2027-01-04T12:00:00Z", 0, "Monday 4 January 2027")]
     [InlineData("2027-01-04T20:00:00Z", 10, "Tuesday 5 January 2027")]
@@ -84,11 +86,13 @@ public sealed class DailyDayTests
         game.Click("MainMenu/DailyButton");
         Assert.Equal(("Today", ""), (game.Text("DailyCard/Card/Day 1/Day"), game.Text("DailyCard/Card/Day 1/Result")));
         Assert.Equal([true, false, false, false, false, false, false], Listed());
+        Assert.InRange(Rect(game, "DailyCard/Card/Missed").Y - Rect(game, "DailyCard/Card/Day 1").Bottom, 0f, Rect(game, "DailyCard/Card/Day 1").Height);
         game.Click("DailyCard/Card/BackButton");
 
         game.Clock.Now = DailyGame.Noon.AddDays(1);
         game.Click("MainMenu/DailyButton");
         Assert.Equal([true, true, false, false, false, false, false], Listed());
+        Assert.InRange(Rect(game, "DailyCard/Card/Missed").Y - Rect(game, "DailyCard/Card/Day 2").Bottom, 0f, Rect(game, "DailyCard/Card/Day 2").Height);
         Assert.Equal(("Mon 4 Jan", "missed"), (game.Text("DailyCard/Card/Day 2/Day"), game.Text("DailyCard/Card/Day 2/Result")));
     }
 }

@@ -16,6 +16,9 @@ public sealed class DailyCardView : Component, ILateTick
     /// <summary>The letters a line of the failure's reason holds at its size across the card.</summary>
     private const int LineLetters = 38;
 
+    /// <summary>How far under the last listed day the line about missed days stands.</summary>
+    private const float MissedGap = 28f;
+
     public TextLabel? DateText { get; set; }
     public SceneObject? Working { get; set; }
     public UIImage? BarFill { get; set; }
@@ -28,6 +31,9 @@ public sealed class DailyCardView : Component, ILateTick
     public TextLabel? UnavailableText { get; set; }
     public TextLabel? StreakText { get; set; }
     public List<DailyDayRow> Rows { get; } = new();
+
+    /// <summary>The line about missed days, kept just under the days listed.</summary>
+    public UIRect? MissedLine { get; set; }
     public Color EarnedStar { get; set; } = Color.White;
     public Color MissingStar { get; set; } = Color.Black;
 
@@ -100,6 +106,8 @@ public sealed class DailyCardView : Component, ILateTick
             Rows[i].Line.SetActive(i < days.Count);
             if (i < days.Count) ShowRow(Rows[i], days[i], today);
         }
+        var last = Rows[Math.Min(days.Count, Rows.Count) - 1].Line.GetComponent<UIRect>()!;
+        MissedLine!.AnchoredPosition = last.AnchoredPosition with { Y = last.AnchoredPosition.Y + last.SizeDelta.Y + MissedGap };
     }
 
     private void ShowRow(DailyDayRow row, DailyResult result, DateOnly today)

@@ -57,8 +57,8 @@ internal static class DailyScreens
         view.StreakText = UIKit.Text(body, "Streak", UIKit.Top, new Vector2(0f, 475f), new Vector2(RowWidth, 80f), "", 64f, Palette.GoldDark);
         UIKit.Text(body, "DaysCaption", UIKit.Top, new Vector2(0f, 565f), new Vector2(RowWidth, 50f), "The last seven days", 40f, Palette.Slate);
         for (var i = 0; i < DailyRecords.ListedDays; i++) view.Rows.Add(Row(body, i, FirstRow + i * RowHeight));
-        UIKit.Text(body, "Missed", UIKit.Top, new Vector2(0f, FirstRow + DailyRecords.ListedDays * RowHeight + 20f), new Vector2(RowWidth, 60f),
-            "A missed day cannot be played later.", 46f, Palette.Slate);
+        view.MissedLine = UIKit.Text(body, "Missed", UIKit.Top, new Vector2(0f, FirstRow + DailyRecords.ListedDays * RowHeight + 20f), new Vector2(RowWidth, 60f),
+            "A missed day cannot be played later.", 46f, Palette.Slate).SceneObject.GetComponent<UIRect>();
 
         UIKit.Button(body, "BackButton", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(RowWidth, 110f), Palette.Go, "Back", 64f, card.Close);
     }
