@@ -1,9 +1,16 @@
 using System.Globalization;
 using Broadside.Bench;
 using Broadside.Charting.Daily;
+using Broadside.Charting.Trials;
 
-// The daily sea's figure starts this program again as the game starts its own, on the workers' flags.
+// The daily sea's figure starts this program again as the game starts its own, on the workers' flags; the gate's
+// figure plays on every core through worker processes of this same program.
 if (ChartWorkers.Serve(args) is { } served) return served;
+if (args is [TrialPool.WorkerFlag])
+{
+    TrialPool.Serve();
+    return 0;
+}
 
 // Each figure is one entry here; the rendering and start-up figures join this list once the window can be measured.
 Figure[] figures =
@@ -11,6 +18,7 @@ Figure[] figures =
     new("simulation", "Figure 1: simulation, headless", SimulationFigure.Measure),
     new("battle", "Figure 4: headless battle speed", BattleSpeedFigure.Measure),
     new("saves", "Saves: a purchase's frame and its save", PurchaseSaveFigure.Measure),
+    new("gate", "Figure 5: the human gate's games, one core and every core", GateFigure.Measure),
     new("daily", "The daily sea: a day's level made and proven", DailySeaFigure.Measure),
     new("micro", "Micro figures (BenchmarkDotNet)", MicroFigures.Measure),
 ];

@@ -45,6 +45,31 @@ public sealed class BotCommandTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(_temporary.Path, "broadside-*"));
     }
 
+    /// <summary>
+    /// The table of several levels played on three worker processes, every level's games handed out in one run, is
+    /// the table of the same games played one after another in the command's own process, row for row.
+    /// </summary>
+    [Fact]
+    public void The_table_played_on_several_jobs_is_the_table_played_one_game_after_another()
+    {
+        string[] table = ["--levels", "1-4", "--seeds", "101-102", "--strategy", "casual", "--strategy", "expert"];
+        var (oneCode, oneAfterAnother) = Table([.. table, "--jobs", "1"]);
+        var (manyCode, onSeveral) = Table([.. table, "--jobs", "3"]);
+
+        Assert.Equal(oneCode, manyCode);
+        Assert.Equal(oneAfterAnother, onSeveral);
+        // A row a level, in the order of the levels, under the header.
+        Assert.Equal([1, 2, 3, 4], oneAfterAnother.Skip(1).Take(4).Select(row => int.Parse(row.TrimStart().Split(' ')[0])));
+    }
+
+    private (int Code, string[] Lines) Table(string[] arguments)
+    {
+        using var bot = Start(arguments);
+        var output = bot.StandardOutput.ReadToEnd();
+        Assert.True(bot.WaitForExit(Patience), "the bot did not end");
+        return (bot.ExitCode, output.Split('\n'));
+    }
+
     public void Dispose() => _temporary.Dispose();
 
     /// <summary>The command with its own temporary folder, so that what it leaves there is its own.</summary>

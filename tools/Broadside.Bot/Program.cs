@@ -194,14 +194,22 @@ int Table(int levelCount)
     Console.WriteLine(LevelReport.TableHeader(columns));
     var reports = new List<LevelReport>();
     using var pool = new TrialPool(jobs);
-    for (var index = levels.First - 1; index < last; index++)
+    // Every level's games in one run, so that no core waits for a level's slowest game; a level's row is printed
+    // once its games are in.
+    var trials = Enumerable.Range(levels.First - 1, Math.Max(0, last - levels.First + 1))
+        .SelectMany(index => columns.SelectMany(column => seedList.Select(seed => new Trial(index, column, seed)))).ToList();
+    var perLevel = columns.Count * seedList.Count;
+    LevelReport? report = null;
+    var played = 0;
+    foreach (var result in pool.InOrder(trials))
     {
-        var trials = columns.SelectMany(column => seedList.Select(seed => new Trial(index, column, seed))).ToList();
-        var results = pool.Run(trials);
-        var report = new LevelReport(index, results[0].Name, results[0].Kind, results[0].Par);
-        for (var i = 0; i < trials.Count; i++) report.Add(trials[i].Column, results[i]);
+        var trial = trials[played++];
+        report ??= new LevelReport(trial.Index, result.Name, result.Kind, result.Par);
+        report.Add(trial.Column, result);
+        if (played % perLevel != 0) continue;
         reports.Add(report);
         Console.WriteLine(report.ToTableRow(columns));
+        report = null;
     }
     foreach (var line in BlockTable.Lines(reports, columns)) Console.WriteLine(line);
     if (plotPath is not null)

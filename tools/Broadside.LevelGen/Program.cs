@@ -24,7 +24,7 @@ var resources = Path.Combine("src", "Broadside.Game", "Resources");
 var refit = false;
 var retune = false;
 var jobs = Environment.ProcessorCount;
-var tuneSeeds = 20;
+var tuneSeeds = 40;
 var layoutsOnly = false;
 var distinctness = false;
 for (var i = 0; i < args.Length; i += 2)
@@ -199,11 +199,13 @@ void WriteList()
     File.WriteAllText(Path.Combine(resources, "Level Settings.json"), "{\n  \"Levels\": [\n" + string.Join(",\n", entries) + "\n  ]\n}\n");
 }
 
-// Every level asked for tuned for people on the tuning seeds, 1-20 unless told (the gate plays 101-120), kept in place.
+// Every level asked for tuned for people on the tuning seeds, 1-40 unless told (the gate plays 101-120), kept in place.
 int Retune()
 {
     using var pool = new TrialPool(jobs);
     var retuner = new Retuner(bench, pool, Enumerable.Range(1, tuneSeeds).ToList());
+    // A level keeps pace with the one before it, which keeps its values when it is not among those tuned.
+    if (first > 2) retuner.Follow(first - 2, LevelLayouts.Load(new ResourceFolder(resources, new TemplateLibrary()), $"Level {first - 1:00}"), LevelNames.IsBonus(first - 1));
     for (var slot = first; slot <= last; slot++)
     {
         var level = LevelLayouts.Load(new ResourceFolder(resources, new TemplateLibrary()), $"Level {slot:00}");

@@ -72,7 +72,7 @@ public sealed class BotPlayer
         // A win takes the time the level itself measures, from the start of play to the dinosaur's fall, as its stars do.
         return new LevelResult(number, level.levelName, level.levelNameType.ToString(), won, won ? stats.Seconds : seconds,
             manager.ships.Count(s => s.color == manager.myColor), manager.ships.Count, stats.par > 0f ? stats.par : null,
-            won ? stats.Stars : 0);
+            won ? stats.Stars : 0, MathF.Max(0f, DinosaurHealth()));
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 
 namespace Broadside.Charting.Trials;
@@ -8,7 +9,10 @@ namespace Broadside.Charting.Trials;
 /// instances, its random numbers), so one process holds one world at a time: each job is a worker process of the
 /// calling program (started with its worker flag), which plays the trials it is handed one after another, each
 /// from a fresh save on its own seed, and so gives the results a single process would. The workers stay up from the
-/// first run to the pool's end; each ends when its input closes, so none outlives the program that started it.
+/// first run to the pool's end; each ends when its input closes, so none outlives the program that started it. A
+/// worker takes the next trial as soon as it is done with one, so the cores wait only for the last games of a run: a
+/// tool hands over all its games in one run and reads the results as they come in order (<see cref="InOrder"/>),
+/// rather than a run a level, each waiting for its slowest game.
 /// </summary>
 /// <param name="workerFlag">The flag on which the program hands its standard input and output to <see cref="Serve"/>.</param>
 /// <param name="program">The program the workers are started from; this same program unless told.</param>
@@ -23,35 +27,74 @@ public sealed class TrialPool(int jobs, string workerFlag = TrialPool.WorkerFlag
     public int Jobs { get; } = Math.Max(1, jobs);
 
     /// <summary>Every trial's result, in the order of <paramref name="trials"/>; <paramref name="played"/> is told of each game as it ends, from any thread.</summary>
-    public IReadOnlyList<LevelResult> Run(IReadOnlyList<Trial> trials, Action? played = null)
+    public IReadOnlyList<LevelResult> Run(IReadOnlyList<Trial> trials, Action? played = null) => InOrder(trials, played).ToList();
+
+    /// <summary>
+    /// Every trial's result in the order of <paramref name="trials"/>, each given as soon as it and those before it
+    /// are in, while the workers play on; <paramref name="played"/> is told of each game as it ends, from any thread.
+    /// </summary>
+    public IEnumerable<LevelResult> InOrder(IReadOnlyList<Trial> trials, Action? played = null)
     {
-        var results = new LevelResult[trials.Count];
         if (Jobs == 1)
         {
-            for (var i = 0; i < trials.Count; i++)
+            foreach (var trial in trials)
             {
-                results[i] = trials[i].Play();
+                var result = trial.Play();
                 played?.Invoke();
+                yield return result;
             }
-            return results;
+            yield break;
         }
         while (_workers.Count < Math.Min(Jobs, trials.Count)) _workers.Add(StartWorker());
+        var results = new LevelResult?[trials.Count];
+        var arrived = new object();
+        ExceptionDispatchInfo? failure = null;
         var next = -1;
         var running = _workers.Take(Math.Min(Jobs, trials.Count)).Select(worker => Task.Run(() =>
         {
-            int i;
-            while ((i = Interlocked.Increment(ref next)) < trials.Count)
+            try
             {
-                worker.StandardInput.WriteLine(JsonSerializer.Serialize(trials[i], TrialJson.Default.Trial));
-                worker.StandardInput.Flush();
-                var line = worker.StandardOutput.ReadLine()
-                    ?? throw new InvalidOperationException($"A worker stopped at level {trials[i].Index + 1}, seed {trials[i].Seed} (its messages are above).");
-                results[i] = JsonSerializer.Deserialize(line, TrialJson.Default.LevelResult)!;
-                played?.Invoke();
+                int i;
+                while ((i = Interlocked.Increment(ref next)) < trials.Count)
+                {
+                    var result = Play(worker, trials[i]);
+                    played?.Invoke();
+                    lock (arrived)
+                    {
+                        results[i] = result;
+                        Monitor.PulseAll(arrived);
+                    }
+                }
+            }
+            catch (Exception exception)
+            {
+                lock (arrived)
+                {
+                    failure ??= ExceptionDispatchInfo.Capture(exception);
+                    Monitor.PulseAll(arrived);
+                }
             }
         })).ToArray();
+        for (var i = 0; i < trials.Count; i++)
+        {
+            LevelResult? result;
+            lock (arrived)
+            {
+                while ((result = results[i]) is null && failure is null) Monitor.Wait(arrived);
+            }
+            if (result is null) failure!.Throw();
+            yield return result!;
+        }
         Task.WaitAll(running);
-        return results;
+    }
+
+    private static LevelResult Play(Process worker, Trial trial)
+    {
+        worker.StandardInput.WriteLine(JsonSerializer.Serialize(trial, TrialJson.Default.Trial));
+        worker.StandardInput.Flush();
+        var line = worker.StandardOutput.ReadLine()
+            ?? throw new InvalidOperationException($"A worker stopped at level {trial.Index + 1}, seed {trial.Seed} (its messages are above).");
+        return JsonSerializer.Deserialize(line, TrialJson.Default.LevelResult)!;
     }
 
     /// <summary>

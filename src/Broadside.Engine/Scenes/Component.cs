@@ -83,6 +83,12 @@ public abstract class Component
     /// </summary>
     internal bool WaitsForFirstTick { get; }
 
+    /// <summary>
+    /// Has an enable or disable hook of its own. Read at every switch on and off: a pooled copy's parts are switched
+    /// with it at each round trip, and most of them (a stickman's figure, its animation) have nothing to do then.
+    /// </summary>
+    internal bool HasEnableHooks { get; }
+
     internal int FrameSlot { get; set; } = -1;
 
     internal int PhysicsSlot { get; set; } = -1;
@@ -155,13 +161,16 @@ public abstract class Component
     protected Component()
     {
         TakesTicks = this is IFrameTick or IPhysicsTick or ILateTick;
-        WaitsForFirstTick = TakesTicks || HasBeforeFirstTickHook.GetOrAdd(GetType(), OverridesBeforeFirstTick);
+        WaitsForFirstTick = TakesTicks || HasBeforeFirstTickHook.GetOrAdd(GetType(), type => Overrides(type, nameof(OnBeforeFirstTick)));
+        HasEnableHooks = HasOwnEnableHooks.GetOrAdd(GetType(), type => Overrides(type, nameof(OnEnabled)) || Overrides(type, nameof(OnDisabled)));
     }
 
     private static readonly ConcurrentDictionary<Type, bool> HasBeforeFirstTickHook = new();
 
-    private static bool OverridesBeforeFirstTick(Type type) =>
-        type.GetMethod(nameof(OnBeforeFirstTick), BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
+    private static readonly ConcurrentDictionary<Type, bool> HasOwnEnableHooks = new();
+
+    private static bool Overrides(Type type, string hook) =>
+        type.GetMethod(hook, BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType != typeof(Component);
 
     internal void Attach(SceneObject owner)
     {

@@ -62,7 +62,7 @@ internal sealed class Lifecycle
     public void WakeTree(SceneObject root)
     {
         if (root.IsDestroyed || !root.ActiveInHierarchy) return;
-        var components = root.Components;
+        var components = root.ComponentList;
         for (var i = 0; i < components.Count; i++) Wake(components[i]);
         var transform = root.Transform;
         for (var i = 0; i < transform.ChildCount; i++) WakeTree(transform.GetChild(i).SceneObject);
@@ -70,13 +70,13 @@ internal sealed class Lifecycle
 
     public void Activated(SceneObject sceneObject)
     {
-        var components = sceneObject.Components;
+        var components = sceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++) Wake(components[i]);
     }
 
     public void Deactivated(SceneObject sceneObject)
     {
-        var components = sceneObject.Components;
+        var components = sceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
@@ -98,7 +98,7 @@ internal sealed class Lifecycle
         {
             if (i < transform.ChildCount) DestroyTree(transform.GetChild(i).SceneObject);
         }
-        var components = root.Components;
+        var components = root.ComponentList;
         for (var i = 0; i < components.Count; i++) DestroyComponent(components[i]);
         root.MarkDestroyed();
     }
@@ -165,7 +165,7 @@ internal sealed class Lifecycle
         // that components tick in the order they were switched on whether or not they have ticked before: a pool's new
         // copy and one it had given back tick alike, and a play of the same shots again is the same play.
         Register(component);
-        Run(component, "enabled", static c => c.OnEnabled());
+        if (component.HasEnableHooks) Run(component, "enabled", static c => c.OnEnabled());
     }
 
     private void Disable(Component component)
@@ -177,7 +177,7 @@ internal sealed class Lifecycle
             PhysicsTicks.Remove(component);
             LateTicks.Remove(component);
         }
-        Run(component, "disabled", static c => c.OnDisabled());
+        if (component.HasEnableHooks) Run(component, "disabled", static c => c.OnDisabled());
     }
 
     private void Register(Component component)

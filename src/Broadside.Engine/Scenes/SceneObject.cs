@@ -35,6 +35,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>The components as the list itself, for the engine's loops that run every frame: no dispatch at each read.</summary>
+    internal List<Component> ComponentList => _components;
+
     /// <summary>Makes a new child object, placed at the parent's origin.</summary>
     public SceneObject AddChild(string name)
     {

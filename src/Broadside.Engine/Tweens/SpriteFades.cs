@@ -1,3 +1,4 @@
+using Broadside.Engine.Collections;
 using Broadside.Engine.Rendering;
 using Broadside.Engine.Scenes;
 using Broadside.Engine.Time;
@@ -14,10 +15,7 @@ namespace Broadside.Engine.Tweens;
 /// </summary>
 public sealed class SpriteFades
 {
-    // A ring, oldest at _head: its entries a few places on are read to be asked for ahead.
-    private Fade[] _inOrder = new Fade[64];
-    private int _head;
-    private int _queued;
+    private readonly RingQueue<Fade> _inOrder = new(64);
     private readonly PriorityQueue<Fade, (double End, long Stamp)> _ends = new();
     private readonly GameClock _clock;
     private long _started;
@@ -36,8 +34,7 @@ public sealed class SpriteFades
         // A later stamp at an end no earlier than the queue's last keeps the queue in the heap's order.
         if (end >= _lastQueuedEnd)
         {
-            if (_queued == _inOrder.Length) GrowQueue();
-            _inOrder[(_head + _queued++) % _inOrder.Length] = fade;
+            _inOrder.Enqueue(fade);
             _lastQueuedEnd = end;
         }
         else
@@ -53,18 +50,15 @@ public sealed class SpriteFades
         Now = _clock.TimeAsDouble;
         while (true)
         {
-            var first = _queued > 0 ? _inOrder[_head] : default;
-            var queued = _queued > 0 && first.End <= Now;
+            var queued = _inOrder.TryPeek(out var first) && first.End <= Now;
             var heaped = _ends.TryPeek(out var top, out _) && top.End <= Now;
             if (!queued && !heaped) return;
             // Of the two that are due, the earlier end goes first, the earlier start at one end.
             if (queued && (!heaped || (first.End, first.Stamp).CompareTo((top.End, top.Stamp)) < 0))
             {
-                _inOrder[_head] = default;
-                _head = (_head + 1) % _inOrder.Length;
-                _queued--;
+                _inOrder.Dequeue();
                 // The ends to come lie further on in the queue: their sprites are asked for while this one ends.
-                if (_queued > CacheHint.Distance) CacheHint.Prefetch(_inOrder[(_head + CacheHint.Distance) % _inOrder.Length].Sprite);
+                if (_inOrder.Count > CacheHint.Distance) CacheHint.Prefetch(_inOrder[CacheHint.Distance].Sprite);
                 first.Sprite.EndFade(first.Stamp);
             }
             else
@@ -73,14 +67,6 @@ public sealed class SpriteFades
                 top.Sprite.EndFade(top.Stamp);
             }
         }
-    }
-
-    private void GrowQueue()
-    {
-        var grown = new Fade[_inOrder.Length * 2];
-        for (var i = 0; i < _queued; i++) grown[i] = _inOrder[(_head + i) % _inOrder.Length];
-        _inOrder = grown;
-        _head = 0;
     }
 
     private readonly record struct Fade(SpriteRenderer Sprite, double End, long Stamp);

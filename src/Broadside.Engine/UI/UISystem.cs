@@ -217,21 +217,38 @@ public sealed class UISystem
 
     private void Collect(SceneObject sceneObject, Canvas canvas, PixelRect area, float scale)
     {
-        var components = sceneObject.Components;
+        var components = sceneObject.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is UIWidget { IsActiveAndEnabled: true } widget) _drawList.Add(new UIDrawItem(widget, canvas, area, scale));
         }
 
-        var children = sceneObject.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        // By index on the transform itself: the layout runs every frame, and the list of children as an interface
+        // costs a dispatch at each read.
+        var transform = sceneObject.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            var child = children[i].SceneObject;
+            var child = transform.GetChild(i).SceneObject;
+            if (!child.ActiveInHierarchy) continue;
             // A canvas inside a canvas is drawn in its own turn.
-            if (!child.ActiveInHierarchy || child.GetComponent<Canvas>() is not null) continue;
-            var childArea = child.GetComponent<UIRect>() is { } rect ? rect.Place(area, scale) : area;
-            Collect(child, canvas, childArea, scale);
+            var (isCanvas, rect) = CanvasAndRect(child.ComponentList);
+            if (isCanvas) continue;
+            Collect(child, canvas, rect is null ? area : rect.Place(area, scale), scale);
         }
+    }
+
+    /// <summary>Whether an object holds a canvas, and its first rect, in one look at its components.</summary>
+    private static (bool IsCanvas, UIRect? Rect) CanvasAndRect(List<Component> components)
+    {
+        UIRect? rect = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed) continue;
+            if (component is Canvas) return (true, null);
+            if (rect is null && component is UIRect found) rect = found;
+        }
+        return (false, rect);
     }
 
     /// <summary>A stable insertion sort: no allocation, and canvases of equal order keep their order.</summary>

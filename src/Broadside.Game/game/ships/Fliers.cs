@@ -19,6 +19,8 @@ public sealed class Fliers : Singleton<Fliers>
 
 
     private ParabolaController?[] _owners = new ParabolaController?[FirstCapacity];
+    // Each flier's object, the root of its tree: its landing asks for the tree ahead without a look at the flier first.
+    private SceneObject?[] _roots = new SceneObject?[FirstCapacity];
     // A flight's number and its slot, both ways; numbers of flights that have ended wait to be given again.
     private int[] _flightOf = new int[FirstCapacity];
     private int[] _slotOf = new int[FirstCapacity];
@@ -63,6 +65,7 @@ public sealed class Fliers : Singleton<Fliers>
         var slot = _end++;
         var flight = _freeCount > 0 ? _freeFlights[--_freeCount] : _flightCount++;
         _owners[slot] = owner;
+        _roots[slot] = owner.SceneObject;
         _flightOf[slot] = flight;
         _slotOf[flight] = slot;
         _count++;
@@ -102,6 +105,7 @@ public sealed class Fliers : Singleton<Fliers>
         var slot = _slotOf[flight];
         _freeFlights[_freeCount++] = flight;
         _owners[slot] = null;
+        _roots[slot] = null;
         _paths[slot] = null;
         _targets[slot] = default;
         _count--;
@@ -176,7 +180,7 @@ public sealed class Fliers : Singleton<Fliers>
     /// </summary>
     private void AskAhead(int slot)
     {
-        CacheHint.Prefetch(_owners[slot]!.SceneObject, CacheHint.TreeLines);
+        CacheHint.Prefetch(_roots[slot], CacheHint.TreeLines);
         if (_targets[slot].Place?.myCharacter is { } occupant) CacheHint.Prefetch(occupant.SceneObject, CacheHint.TreeLines);
     }
 
@@ -208,6 +212,7 @@ public sealed class Fliers : Singleton<Fliers>
             if (kept != i)
             {
                 _owners[kept] = owner;
+                _roots[kept] = _roots[i];
                 _flightOf[kept] = _flightOf[i];
                 _slotOf[_flightOf[kept]] = kept;
                 _moved[kept] = _moved[i];
@@ -220,6 +225,7 @@ public sealed class Fliers : Singleton<Fliers>
             kept++;
         }
         Array.Clear(_owners, kept, _end - kept);
+        Array.Clear(_roots, kept, _end - kept);
         Array.Clear(_paths, kept, _end - kept);
         Array.Clear(_targets, kept, _end - kept);
         _endAtFrameTicks = _endAtFrameTicks >= _end ? kept : keptBeforeMark;
@@ -230,6 +236,7 @@ public sealed class Fliers : Singleton<Fliers>
     {
         var size = _owners.Length * 2;
         Array.Resize(ref _owners, size);
+        Array.Resize(ref _roots, size);
         Array.Resize(ref _flightOf, size);
         Array.Resize(ref _slotOf, size);
         Array.Resize(ref _freeFlights, size);

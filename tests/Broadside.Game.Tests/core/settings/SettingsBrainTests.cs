@@ -138,14 +138,14 @@ public sealed class SettingsBrainTests : IDisposable
         Assert.InRange(fastFrames * speed / (double)normalFrames, 0.9, 1.1);
     }
 
-    /// <summary>The sixth level (two enemy sides against the player) from its start, untouched, at a speed: the state it ends in and the frames it took.</summary>
+    /// <summary>The eighth level (two enemy sides against the player, both quick to attack) from its start, untouched, at a speed: the state it ends in and the frames it took.</summary>
     private (Type? Outcome, long Frames) PlayUntouched(int speed)
     {
         using var saves = new TempFolder();
         using (var store = new PreferenceStore(saves.Path))
         {
-            store.SetInt("levelindex", 5);
-            store.SetInt("levelnum", 6);
+            store.SetInt("levelindex", 7);
+            store.SetInt("levelnum", 8);
             store.SetInt("gameSpeed", speed);
         }
         using var game = new GameHost(saves.Path, seed: 7);

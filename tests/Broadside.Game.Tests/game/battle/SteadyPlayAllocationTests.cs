@@ -10,7 +10,8 @@ public sealed class SteadyPlayAllocationTests : IDisposable
     /// <summary>
     /// Each shipped level played with its enemy timers out of reach, so that no stickman flies: the crews grow, the
     /// labels change and the loss check runs. Until every deck is full, a new stickman on deck may still grow a list of
-    /// children; once the decks are full (ten seconds in), its frames make no garbage.
+    /// children; once the decks are full (half a minute in: the first levels' enemies grow slowly), its frames make no
+    /// garbage.
     /// </summary>
     [Theory]
     [InlineData(0)]
@@ -27,7 +28,7 @@ public sealed class SteadyPlayAllocationTests : IDisposable
             timer.maxTime = float.MaxValue;
         }
         LevelBrain.Instance!.StartLevel();
-        game.Advance(10f);
+        game.Advance(30f);
         var counts = ShipManager.Instance.ships.Select(s => s.StickCount).ToList();
         // A count's text is made the first time the process shows that number, and kept: what another test showed
         // before must not decide what this one measures, so every count a level reaches here is shown once first.
