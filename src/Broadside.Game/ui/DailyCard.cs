@@ -16,8 +16,9 @@ public sealed class DailyCard : Component, ILateTick
 
     public void Open()
     {
-        Panel!.SetActive(true);
+        // Charted first, so that the card's first look already lists the days from the first one the sea was open.
         DailySea.Instance?.ChartToday();
+        Panel!.SetActive(true);
     }
 
     public void Close()

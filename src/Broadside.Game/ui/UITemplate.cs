@@ -29,6 +29,9 @@ public sealed class UITemplate : Component
     public List<TextLabel> levelNumberTexts = new();
     public List<TutorialReference> tutorialReferences = new();
 
+    /// <summary>The captions of the buttons that leave a battle for the menu: "Main menu", or "Back" to the daily card from a daily sea's.</summary>
+    public List<TextLabel> menuCaptions = new();
+
     private SceneObject? _lastLoadedUI;
 
     public LevelBrain? LevelBrain => Singleton<LevelBrain>.Instance;
@@ -130,8 +133,10 @@ public sealed class UITemplate : Component
         if (DailySea.Instance?.DayInPlay is { } day)
         {
             ShowLevelTexts(GameText.Of(DailySea.Title), DayText.Short(day));
+            ShowMenuCaptions("Back");
             return;
         }
+        ShowMenuCaptions("Main menu");
         string levelText;
         string levelNumberText;
         switch (level.levelNameType)
@@ -152,6 +157,11 @@ public sealed class UITemplate : Component
                 throw new ArgumentOutOfRangeException(nameof(level.levelNameType), level.levelNameType, "A level is named by its Name, as a Bonus or by its Id.");
         }
         ShowLevelTexts(levelText, levelNumberText);
+    }
+
+    private void ShowMenuCaptions(string caption)
+    {
+        foreach (var label in menuCaptions) label.Text = GameText.Of(caption);
     }
 
     private void ShowLevelTexts(string levelText, string levelNumberText)

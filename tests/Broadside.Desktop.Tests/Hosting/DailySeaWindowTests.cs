@@ -15,7 +15,7 @@ using Tarnwick.Core.Level;
 namespace Broadside.Desktop.Tests.Hosting;
 
 /// <summary>
-/// The daily sea in the real window, played as a new player would: the card charting today's sea with its bar, Esc
+/// The daily sea in the real window, played as a player new to it would (the tutorial won, which opens it): the card charting today's sea with its bar, Esc
 /// on the card and in the battle, and a win whose card shows the streak. Where each thing should show comes from the
 /// same game run headless.
 /// </summary>
@@ -35,7 +35,7 @@ public sealed class DailySeaWindowTests(XvfbDisplay xvfb)
     [WindowFact]
     public void A_new_player_watches_todays_sea_charted_on_the_card_closes_it_with_esc_and_plays_it_pausing_with_esc()
     {
-        using var game = new GameReplica(Width, Height);
+        using var game = new GameReplica(Width, Height, TutorialWon);
         Rect Of(string path) => Rect.Of(game.Interface(path).GetComponent<UIWidget>()!.ScreenRect);
         var daily = Of("MainMenu/DailyButton");
         game.Host.Click(daily.Center);
@@ -45,7 +45,7 @@ public sealed class DailySeaWindowTests(XvfbDisplay xvfb)
         game.Host.Click(Of("DailyCard/Card/BackButton").Center);
         var pauseMenu = PauseMenuButton(game);
 
-        using var program = DesktopProcess.Start(xvfb.Name);
+        using var program = DesktopProcess.StartWithSave(xvfb.Name, TutorialWon);
         var pointer = new WindowPointer(program);
         var saves = Path.Combine(program.SavesFolder, "broadside");
         program.WaitForWindow();
@@ -78,7 +78,7 @@ public sealed class DailySeaWindowTests(XvfbDisplay xvfb)
         program.WaitForFrame(f => f.TimeScale == 0f, "the pause");
         pointer.Click(pauseMenu.Center);
         program.WaitFor(() => program.Screenshot() is var shot && shot.Shows(play.Middle.X, play.Top + 10, go) ? shot : null, "the daily card again, its sea ready");
-        Assert.False(AnalyticsFile.HasEvent(saves, "Start", "Level_1"), "the campaign's level was started");
+        Assert.False(AnalyticsFile.HasEvent(saves, "Start", "Level_2"), "the campaign's level was started");
 
         program.Key("Escape");
         game.WaitForMenu(program);
@@ -101,6 +101,7 @@ public sealed class DailySeaWindowTests(XvfbDisplay xvfb)
                 Directory.CreateDirectory(Path.Combine(folder, "daily"));
                 File.Copy(Path.Combine(levels, Name(today) + ".json"), Path.Combine(folder, "daily", Name(today) + ".json"));
                 using var store = new PreferenceStore(folder);
+                TutorialWon(store);
                 PlayedBefore(store, today);
                 store.SetFloat("currentCoin", 650f);
                 store.Set(WindowPlacement.WidthKey, width);
@@ -137,13 +138,20 @@ public sealed class DailySeaWindowTests(XvfbDisplay xvfb)
             Assert.Equal(Number(today), ints.GetProperty($"dailyDay {today.DayNumber % 7}").GetInt32());
             Assert.InRange(ints.GetProperty($"dailyStars {today.DayNumber % 7}").GetInt32(), 1, 3);
             Assert.Equal(650f, saved.RootElement.GetProperty("floats").GetProperty("currentCoin").GetSingle());
-            Assert.False(ints.TryGetProperty("levelindex", out _) || ints.TryGetProperty("levelnum", out _) || ints.TryGetProperty("addedGold", out _),
-                "the daily win moved the campaign on");
+            Assert.Equal((1, 2), (ints.GetProperty("levelindex").GetInt32(), ints.GetProperty("levelnum").GetInt32()));
+            Assert.False(ints.TryGetProperty("addedGold", out _), "the daily win paid the campaign's base reward");
         }
         finally
         {
             Directory.Delete(levels, recursive: true);
         }
+    }
+
+    /// <summary>The tutorial, the first level, won: the second level is next, and the daily sea is open.</summary>
+    private static void TutorialWon(PreferenceStore store)
+    {
+        store.SetInt("levelindex", 1);
+        store.SetInt("levelnum", 2);
     }
 
     /// <summary>Yesterday won and the day before lost: a streak of two, under the daily sea's own keys as the save keeps them.</summary>
@@ -178,6 +186,7 @@ public sealed class DailySeaWindowTests(XvfbDisplay xvfb)
         var saves = Directory.CreateTempSubdirectory("broadside-daily-replica-").FullName;
         try
         {
+            using (var store = new PreferenceStore(saves)) TutorialWon(store);
             using var host = new GameHost(saves, dailyCharter: new StoredDailyCharter(levels));
             host.World.Screen.Width = width;
             host.World.Screen.Height = height;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Broadside.Engine.Storage;
 using Tarnwick.Core.Platform;
 
@@ -7,7 +8,8 @@ namespace Broadside.Game.Game.Daily;
 /// The daily sea's records, under keys of their own beside the campaign's (which they never touch): for each of the
 /// last seven days, kept in a slot of its own that the same weekday a week later takes over, the day, its most stars
 /// and its shortest winning time; and the streak of days played one after another with the last day it counted.
-/// A day counts as played once one of its battles has been won or lost.
+/// A day counts as played once one of its battles has been won or lost. The list begins on the first day the daily sea
+/// was open to the player: a day before it was never there to be missed.
 /// </summary>
 public static class DailyRecords
 {
@@ -22,6 +24,8 @@ public static class DailyRecords
 
     private static readonly IntPreference StreakKey = new("dailyStreak", 0, 0, MostStreak, OutOfRange.Clamp);
     private static readonly IntPreference StreakDayKey = new("dailyStreakDay", 0, 0, LastDay);
+
+    private static readonly IntPreference FirstDayKey = new("dailyFirstDay", 0, 0, LastDay);
 
     private static IntPreference DayKey(int slot) => new($"dailyDay {slot}", 0, 0, LastDay);
 
@@ -40,9 +44,29 @@ public static class DailyRecords
         return new DailyResult(day, Played: true, Prefs.Get(StarsKey(slot)), time > 0f ? time : null);
     }
 
-    /// <summary>The last <see cref="ListedDays"/> days, today first.</summary>
-    public static IReadOnlyList<DailyResult> LastDays(DateOnly today) =>
-        Enumerable.Range(0, ListedDays).Select(back => Of(today.AddDays(-back))).ToList();
+    /// <summary>The last <see cref="ListedDays"/> days, today first, none before the first day (today is always listed).</summary>
+    public static IReadOnlyList<DailyResult> LastDays(DateOnly today)
+    {
+        var first = FirstDay(today);
+        return Enumerable.Range(0, ListedDays).Select(back => today.AddDays(-back)).Where(day => day == today || day >= first).Select(Of).ToList();
+    }
+
+    /// <summary>The daily sea is open to the player today: the first such day is kept, unless one is.</summary>
+    public static void Begin(DateOnly today)
+    {
+        if (DayOf(Prefs.Get(FirstDayKey)) is null) Prefs.Set(FirstDayKey, Number(FirstDay(today)));
+    }
+
+    /// <summary>
+    /// The first day kept; else today, unless the save holds a day played from before this key was kept: such a save
+    /// lists its whole week as it always did.
+    /// </summary>
+    private static DateOnly FirstDay(DateOnly today)
+    {
+        if (DayOf(Prefs.Get(FirstDayKey)) is { } first) return first;
+        var playedBefore = Prefs.Get(StreakDayKey) != 0 || Enumerable.Range(0, ListedDays).Any(slot => Prefs.Get(DayKey(slot)) != 0);
+        return playedBefore ? DateOnly.MinValue : today;
+    }
 
     /// <summary>A battle of <paramref name="day"/> was lost: the day is played, and counts in the streak.</summary>
     public static void SaveLoss(DateOnly day) => Claim(day);
@@ -87,4 +111,8 @@ public static class DailyRecords
     private static int SlotOf(DateOnly day) => day.DayNumber % ListedDays;
 
     private static int Number(DateOnly day) => day.Year * 10000 + day.Month * 100 + day.Day;
+
+    /// <summary>The day a kept number names; none for 0 or a number that names no date.</summary>
+    private static DateOnly? DayOf(int number) =>
+        DateOnly.TryParseExact(number.ToString("D8", CultureInfo.InvariantCulture), "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day) ? day : null;
 }

@@ -25,6 +25,12 @@ public sealed class DailySea : Singleton<DailySea>
     /// <summary>Whether the game was given a way to chart a level; without one the card can only say so.</summary>
     public static bool CanChart => PlatformServices.DailyCharter is not null;
 
+    /// <summary>
+    /// Whether the daily sea is open to the player: once the tutorial (the first level) is won, so that nobody meets a
+    /// fight of the middle of the campaign before being shown the gesture.
+    /// </summary>
+    public static bool IsOpen => PrefsBrain.Instance!.LevelNumber > 1;
+
     /// <summary>The charting of the day's level, at work, ready or failed; none before the card asks for one.</summary>
     public DailyCharting? Charting { get; private set; }
 
@@ -39,11 +45,13 @@ public sealed class DailySea : Singleton<DailySea>
 
     /// <summary>
     /// Charts today's level, unless its charting is at work or ready: a failed one is tried again, and one of another
-    /// day (the date has changed) is stopped and dropped, as a missed day cannot be played.
+    /// day (the date has changed) is stopped and dropped, as a missed day cannot be played. Nothing before the tutorial is won.
     /// </summary>
     public void ChartToday()
     {
+        if (!IsOpen) return;
         var today = Today;
+        DailyRecords.Begin(today);
         if (Charting is { State: not DailyChartingState.Failed } charting && charting.Day == today) return;
         Drop();
         Charting = PlatformServices.DailyCharter?.Chart(today);

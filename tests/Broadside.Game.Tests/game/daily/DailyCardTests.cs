@@ -3,6 +3,7 @@ using Broadside.Engine.UI;
 using Broadside.Game.Content.Levels;
 using Broadside.Game.Game.Daily;
 using Broadside.Game.Tests.Content.Scenes.Interface;
+using Tarnwick.Core;
 using Tarnwick.Core.Level;
 using Tarnwick.Core.States;
 
@@ -136,13 +137,36 @@ public sealed class DailyCardTests
     [Fact]
     public void A_game_given_no_charter_says_the_daily_sea_cannot_be_charted_and_offers_no_play()
     {
-        using var game = new InterfaceGame();
+        using var game = new InterfaceGame(saved: DailyGame.TutorialWon);
         game.Host.Step();
         game.ClickButton("MainMenu/DailyButton");
 
         Assert.True(game.Ui.Find("DailyCard/Card/Unavailable")!.ActiveInHierarchy);
+        Assert.Equal("The daily sea cannot be charted in this game.", game.Text("DailyCard/Card/Unavailable"));
         Assert.False(game.Ui.Find("DailyCard/Card/PlayButton")!.ActiveInHierarchy);
         Assert.False(game.Ui.Find("DailyCard/Card/Working")!.ActiveInHierarchy);
         Assert.Empty(game.Host.Errors);
+    }
+
+    [Fact]
+    public void Before_the_tutorial_is_won_the_card_says_so_in_one_line_and_charts_nothing_and_once_it_is_won_it_charts()
+    {
+        var charter = new HandCharter();
+        using var game = new DailyGame(charter: charter, tutorialWon: false);
+
+        game.Click("MainMenu/DailyButton");
+        Assert.Equal((true, "Opens once the tutorial is won."), (game.Shows("DailyCard/Card/Unavailable"), game.Text("DailyCard/Card/Unavailable")));
+        Assert.Equal((false, false, false), (game.Shows("DailyCard/Card/Working"), game.Shows("DailyCard/Card/PlayButton"), game.Shows("DailyCard/Card/Failed")));
+        Assert.Empty(charter.Chartings);
+        DailyGame.Sea.Play();
+        game.Host.Step();
+        Assert.False(LevelBrain.Instance!.PlaysApart);
+        game.Click("DailyCard/Card/BackButton");
+
+        // What the tutorial's win saves: the next level's number.
+        PrefsBrain.Instance!.LevelNumber = 2;
+        game.Click("MainMenu/DailyButton");
+        Assert.Equal((false, true), (game.Shows("DailyCard/Card/Unavailable"), game.Shows("DailyCard/Card/Working")));
+        Assert.Single(charter.Chartings);
     }
 }

@@ -7,6 +7,8 @@ namespace Broadside.Game.Tests.Game.Daily;
 /// <summary>Only today's level can be played: the player's local date, and what changes when it turns while the card is open or a battle is on.</summary>
 public sealed class DailyDayTests
 {
+    private static Broadside.Engine.UI.PixelRect Rect(DailyGame game, string path) => game.Ui.Find(path)!.GetComponent<Broadside.Engine.UI.UIWidget>()!.ScreenRect;
+
     [Theory]
     [InlineData("2027-01-04T12:00:00Z", 0, "Monday 4 January 2027")]
     [InlineData("2027-01-04T20:00:00Z", 10, "Tuesday 5 January 2027")]
@@ -42,7 +44,7 @@ public sealed class DailyDayTests
         DailyGame.Sea.Play();
         game.Host.Step();
         Assert.False(LevelBrain.Instance!.PlaysApart);
-        Assert.Equal(("Today", "today"), (game.Text("DailyCard/Card/Day 1/Day"), game.Text("DailyCard/Card/Day 1/Result")));
+        Assert.Equal(("Today", ""), (game.Text("DailyCard/Card/Day 1/Day"), game.Text("DailyCard/Card/Day 1/Result")));
         Assert.Equal(("Mon 4 Jan", "missed"), (game.Text("DailyCard/Card/Day 2/Day"), game.Text("DailyCard/Card/Day 2/Result")));
 
         game.Keep(new DateOnly(2027, 1, 5), DailyGame.Level(crew: 12));
@@ -64,7 +66,7 @@ public sealed class DailyDayTests
         game.Clock.Now = new DateTimeOffset(2027, 1, 5, 0, 0, 30, TimeSpan.Zero);
         game.AttackTheDinosaur();
         game.StepUntil(LevelSuccessState.Instance);
-        Assert.Equal("Streak: 1 day", game.Text("DailySuccess/Card/Streak"));
+        Assert.Equal("Streak: 1 day played", game.Text("DailySuccess/Card/Streak"));
         game.Click("DailySuccess/Card/BackButton");
         game.Host.Step();
 
@@ -73,5 +75,24 @@ public sealed class DailyDayTests
         Assert.Equal("Tuesday 5 January 2027", game.Text("DailyCard/Card/Date"));
         Assert.Equal(StarRating.Time(DailyRecords.Of(DailyGame.Day).BestTime!.Value), game.Text("DailyCard/Card/Day 2/Result"));
         Assert.False(game.Shows("DailyCard/Card/PlayButton"));
+    }
+
+    [Fact]
+    public void A_new_players_first_day_lists_today_alone_and_the_next_day_the_first_day_unplayed_is_missed()
+    {
+        using var game = new DailyGame(charter: new HandCharter());
+        bool[] Listed() => Enumerable.Range(1, DailyRecords.ListedDays).Select(i => game.Shows($"DailyCard/Card/Day {i}")).ToArray();
+
+        game.Click("MainMenu/DailyButton");
+        Assert.Equal(("Today", ""), (game.Text("DailyCard/Card/Day 1/Day"), game.Text("DailyCard/Card/Day 1/Result")));
+        Assert.Equal([true, false, false, false, false, false, false], Listed());
+        Assert.InRange(Rect(game, "DailyCard/Card/Missed").Y - Rect(game, "DailyCard/Card/Day 1").Bottom, 0f, Rect(game, "DailyCard/Card/Day 1").Height);
+        game.Click("DailyCard/Card/BackButton");
+
+        game.Clock.Now = DailyGame.Noon.AddDays(1);
+        game.Click("MainMenu/DailyButton");
+        Assert.Equal([true, true, false, false, false, false, false], Listed());
+        Assert.InRange(Rect(game, "DailyCard/Card/Missed").Y - Rect(game, "DailyCard/Card/Day 2").Bottom, 0f, Rect(game, "DailyCard/Card/Day 2").Height);
+        Assert.Equal(("Mon 4 Jan", "missed"), (game.Text("DailyCard/Card/Day 2/Day"), game.Text("DailyCard/Card/Day 2/Result")));
     }
 }

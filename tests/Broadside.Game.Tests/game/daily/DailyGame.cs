@@ -16,7 +16,7 @@ namespace Broadside.Game.Tests.Game.Daily;
 
 /// <summary>
 /// The real game headless with a daily sea: its levels kept in a folder of the test's (a stored charter, or the
-/// test's own), the player's clock fixed, and helpers to press the interface's buttons and play the daily level.
+/// test's own), the player's clock fixed, the tutorial won unless asked otherwise (the daily sea opens after it), and helpers to press the interface's buttons and play the daily level.
 /// </summary>
 internal sealed class DailyGame : IDisposable
 {
@@ -27,11 +27,23 @@ internal sealed class DailyGame : IDisposable
 
     private readonly InterfaceGame _game;
 
-    public DailyGame(Action<PreferenceStore>? saved = null, IDailyCharter? charter = null, DateTimeOffset? now = null)
+    public DailyGame(Action<PreferenceStore>? saved = null, IDailyCharter? charter = null, DateTimeOffset? now = null, bool tutorialWon = true)
     {
         Clock = new FixedClock(now ?? Noon);
-        _game = new InterfaceGame(saved: saved, dailyCharter: charter ?? new StoredDailyCharter(Levels.Path), clock: Clock);
+        void Save(PreferenceStore store)
+        {
+            if (tutorialWon) TutorialWon(store);
+            saved?.Invoke(store);
+        }
+        _game = new InterfaceGame(saved: Save, dailyCharter: charter ?? new StoredDailyCharter(Levels.Path), clock: Clock);
         Host.Step();
+    }
+
+    /// <summary>The tutorial, the first level, won: the second level is next.</summary>
+    public static void TutorialWon(PreferenceStore store)
+    {
+        store.SetInt("levelindex", 1);
+        store.SetInt("levelnum", 2);
     }
 
     /// <summary>The stored charter's folder: a level file a day, <c>2027-01-04.json</c>.</summary>

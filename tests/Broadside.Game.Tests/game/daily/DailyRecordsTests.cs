@@ -70,6 +70,31 @@ public sealed class DailyRecordsTests : IDisposable
         Assert.Equal(1, DailyRecords.Streak(Today));
     }
 
+    /// <summary>
+    /// Days lost before the first opening (an older save), the day the daily sea first opened, as days back from today
+    /// (a clock set back past it when negative), and how many days the list then holds.
+    /// </summary>
+    [Theory]
+    [InlineData(new int[0], 0, 1)]
+    [InlineData(new int[0], 2, 3)]
+    [InlineData(new int[0], 10, 7)]
+    [InlineData(new int[0], -2, 1)]
+    [InlineData(new[] { 4 }, 0, 7)]
+    [InlineData(new[] { 9 }, 0, 7)]
+    public void The_list_begins_on_the_first_day_the_daily_sea_was_open_and_a_save_played_before_that_was_kept_lists_its_week(int[] lostBack, int openedBack, int listed)
+    {
+        using var game = new GameHost(_saves.Path);
+        foreach (var back in lostBack) DailyRecords.SaveLoss(Today.AddDays(-back));
+        DailyRecords.Begin(Today.AddDays(-openedBack));
+        // A later opening keeps the first day.
+        DailyRecords.Begin(Today);
+
+        var days = DailyRecords.LastDays(Today);
+
+        Assert.Equal(Enumerable.Range(0, listed).Select(back => Today.AddDays(-back)), days.Select(d => d.Day));
+        Assert.Equal(lostBack.Where(back => back < listed).Select(back => Today.AddDays(-back)), days.Where(d => d.Played).Select(d => d.Day));
+    }
+
     public static TheoryData<string, Action<PreferenceStore>, DailyResult> BrokenKeys => new()
     {
         // Today's slot is 2027-03-10's day number modulo 7.
@@ -78,6 +103,7 @@ public sealed class DailyRecordsTests : IDisposable
         { "dailyTime", s => s.SetInt($"dailyTime {Today.DayNumber % 7}", 42), new DailyResult(Today, true, 2, null) },
         { "dailyDay", s => s.SetFloat($"dailyDay {Today.DayNumber % 7}", 20270310f), new DailyResult(Today, false, 0, null) },
         { "dailyStreak", s => s.SetInt("dailyStreak", -3), new DailyResult(Today, true, 2, 42f) },
+        { "dailyFirstDay", s => s.SetFloat("dailyFirstDay", 20270309f), new DailyResult(Today, true, 2, 42f) },
     };
 
     [Theory]
@@ -98,6 +124,7 @@ public sealed class DailyRecordsTests : IDisposable
         Assert.Equal(50f, DailyRecords.Of(Today.AddDays(-1)).BestTime);
         DailyRecords.Of(Today);
         DailyRecords.Streak(Today);
+        Assert.Equal(7, DailyRecords.LastDays(Today).Count);
         Assert.Single(again.LogLines, line => line.Contains($"\"{key}", StringComparison.Ordinal) && line.Contains("using", StringComparison.Ordinal));
         Assert.Empty(again.Errors);
     }

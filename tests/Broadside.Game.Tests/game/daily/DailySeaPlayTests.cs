@@ -60,8 +60,9 @@ public sealed class DailySeaPlayTests
 
         Assert.True(game.Shows("DailySuccess"));
         Assert.False(game.Shows("LevelSuccess"));
-        Assert.Equal("Streak: 1 day", game.Text("DailySuccess/Card/Streak"));
-        Assert.Equal("4", game.Text("DailySuccess/Card/Star/DayNumber"));
+        Assert.Equal("Streak: 1 day played", game.Text("DailySuccess/Card/Streak"));
+        // The day on the star, where the campaign's card holds the level's number.
+        Assert.Equal("4 Jan", game.Text("DailySuccess/Card/Star/Badge"));
         Assert.Equal("1234", game.Text("Default/Coins/Amount"));
         var result = DailyRecords.Of(DailyGame.Day);
         Assert.Equal((true, stars), (result.Played, result.Stars));
@@ -75,7 +76,7 @@ public sealed class DailySeaPlayTests
         Assert.False(LevelBrain.Instance.PlaysApart);
         Assert.Same(campaignLevel, LevelBrain.Instance.currentLevel);
         Assert.Equal("Level 4", game.Text("MainMenu/LevelRibbon/LevelText"));
-        Assert.Equal("Streak: 1 day", game.Text("DailyCard/Card/Streak"));
+        Assert.Equal("Streak: 1 day played", game.Text("DailyCard/Card/Streak"));
         Assert.Equal(StarRating.Time(result.BestTime.Value), game.Text("DailyCard/Card/Day 1/Result"));
         Assert.Equal("Play again", game.Text("DailyCard/Card/PlayButton/Caption"));
         Assert.Equal([(ProgressionStatus.Start, "Daily_2027-01-04"), (ProgressionStatus.Complete, "Daily_2027-01-04")],
@@ -102,16 +103,19 @@ public sealed class DailySeaPlayTests
         Assert.Equal("Daily 2027-01-04", LevelBrain.Instance!.currentLevelObject!.Name);
 
         game.StepUntil(LevelFailedState.Instance);
+        // It says where it goes: back to the daily card, as the win's card does.
+        Assert.Equal("Back", game.Text("LevelFailed/Card/MenuButton/Caption"));
         game.Click("LevelFailed/Card/MenuButton");
         game.Host.Step(2);
         Assert.Same(MainMenuState.Instance, DailyGame.Current);
         Assert.True(game.Shows("DailyCard"));
-        Assert.Equal(("not won", "Streak: 1 day"), (game.Text("DailyCard/Card/Day 1/Result"), game.Text("DailyCard/Card/Streak")));
+        Assert.Equal(("not won", "Streak: 1 day played"), (game.Text("DailyCard/Card/Day 1/Result"), game.Text("DailyCard/Card/Streak")));
 
         game.Click("DailyCard/Card/PlayButton");
         game.Host.Step(2);
         game.Press(Broadside.Engine.Input.Key.Escape);
         Assert.Same(PauseState.Instance, DailyGame.Current);
+        Assert.Equal("Back", game.Text("Pause/Card/MenuButton/Caption"));
         game.Click("Pause/Card/MenuButton");
         game.Host.Step(2);
 
@@ -130,6 +134,8 @@ public sealed class DailySeaPlayTests
         Assert.Same(GamePlayState.Instance, DailyGame.Current);
         Assert.Equal((ProgressionStatus.Start, "Level_4"), (game.Host.Analytics.Events[^1].Status, game.Host.Analytics.Events[^1].Name));
         Assert.Equal("Level 4", game.Text("Gameplay/LevelRibbon/LevelText"));
+        game.Press(Broadside.Engine.Input.Key.Escape);
+        Assert.Equal("Main menu", game.Text("Pause/Card/MenuButton/Caption"));
         Assert.Empty(game.Host.Errors);
     }
 

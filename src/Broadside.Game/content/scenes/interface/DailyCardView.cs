@@ -9,12 +9,15 @@ namespace Broadside.Game.Content.Scenes.Interface;
 /// <summary>
 /// Fills the daily card while it shows: today's date; the charting's bar and what it is doing, the Play button once
 /// the level is proven ("Play again" once today is played), or why it failed with a way to try again; the streak; and the last seven days, each with its
-/// stars and best time, "missed" for a day gone by unplayed. It writes its labels anew only when what they show changes.
+/// stars and best time, "missed" for a day gone by unplayed since the daily sea first opened. It writes its labels anew only when what they show changes.
 /// </summary>
 public sealed class DailyCardView : Component, ILateTick
 {
     /// <summary>The letters a line of the failure's reason holds at its size across the card.</summary>
     private const int LineLetters = 38;
+
+    /// <summary>How far under the last listed day the line about missed days stands.</summary>
+    private const float MissedGap = 28f;
 
     public TextLabel? DateText { get; set; }
     public SceneObject? Working { get; set; }
@@ -28,6 +31,9 @@ public sealed class DailyCardView : Component, ILateTick
     public TextLabel? UnavailableText { get; set; }
     public TextLabel? StreakText { get; set; }
     public List<DailyDayRow> Rows { get; } = new();
+
+    /// <summary>The line about missed days, kept just under the days listed.</summary>
+    public UIRect? MissedLine { get; set; }
     public Color EarnedStar { get; set; } = Color.White;
     public Color MissingStar { get; set; } = Color.Black;
 
@@ -39,13 +45,13 @@ public sealed class DailyCardView : Component, ILateTick
         ? GameText.Of("Charting today's sea...")
         : GameText.Format("Charting today's sea... {0} of {1} games", charting.GamesDone, charting.GamesTotal);
 
-    /// <summary>"Streak: 1 day", "Streak: 4 days".</summary>
-    public static string StreakOf(int days) => days == 1 ? GameText.Of("Streak: 1 day") : GameText.Format("Streak: {0} days", days);
+    /// <summary>"Streak: 1 day played", "Streak: 4 days played": days played, won or lost, so that it is not read as a streak of wins.</summary>
+    public static string StreakOf(int days) => days == 1 ? GameText.Of("Streak: 1 day played") : GameText.Format("Streak: {0} days played", days);
 
-    /// <summary>A listed day's result: its best time when won; else "not won" once played, "today" for today and "missed" for a day gone by.</summary>
+    /// <summary>A listed day's result: its best time when won; else "not won" once played, "missed" for a day gone by, nothing for today.</summary>
     public static string ResultOf(DailyResult result, DateOnly today) =>
         result.BestTime is { } best ? StarRating.Time(best)
-        : GameText.Of(result.Played ? "not won" : result.Day == today ? "today" : "missed");
+        : result.Played ? GameText.Of("not won") : result.Day == today ? "" : GameText.Of("missed");
 
     /// <summary>
     /// A text of more than <see cref="LineLetters"/> letters cut in two at the space nearest its middle (one line else),
@@ -80,8 +86,9 @@ public sealed class DailyCardView : Component, ILateTick
     private void Show(DateOnly today, DailyCharting? charting)
     {
         DateText!.Text = DayText.Long(today);
-        var state = DailySea.CanChart ? charting?.State ?? DailyChartingState.Working : (DailyChartingState?)null;
+        var state = DailySea.CanChart && DailySea.IsOpen ? charting?.State ?? DailyChartingState.Working : (DailyChartingState?)null;
         UnavailableText!.SceneObject.SetActive(state is null);
+        UnavailableText.Text = GameText.Of(DailySea.IsOpen ? "The daily sea cannot be charted in this game." : "Opens once the tutorial is won.");
         Working!.SetActive(state == DailyChartingState.Working);
         PlayButton!.SetActive(state == DailyChartingState.Ready);
         Failed!.SetActive(state == DailyChartingState.Failed);
@@ -94,7 +101,13 @@ public sealed class DailyCardView : Component, ILateTick
         StreakText!.Text = StreakOf(DailyRecords.Streak(today));
         var days = DailyRecords.LastDays(today);
         PlayCaption!.Text = GameText.Of(days[0].Played ? "Play again" : "Play");
-        for (var i = 0; i < Rows.Count && i < days.Count; i++) ShowRow(Rows[i], days[i], today);
+        for (var i = 0; i < Rows.Count; i++)
+        {
+            Rows[i].Line.SetActive(i < days.Count);
+            if (i < days.Count) ShowRow(Rows[i], days[i], today);
+        }
+        var last = Rows[Math.Min(days.Count, Rows.Count) - 1].Line.GetComponent<UIRect>()!;
+        MissedLine!.AnchoredPosition = last.AnchoredPosition with { Y = last.AnchoredPosition.Y + last.SizeDelta.Y + MissedGap };
     }
 
     private void ShowRow(DailyDayRow row, DailyResult result, DateOnly today)

@@ -57,13 +57,13 @@ internal static class DailyScreens
         view.StreakText = UIKit.Text(body, "Streak", UIKit.Top, new Vector2(0f, 475f), new Vector2(RowWidth, 80f), "", 64f, Palette.GoldDark);
         UIKit.Text(body, "DaysCaption", UIKit.Top, new Vector2(0f, 565f), new Vector2(RowWidth, 50f), "The last seven days", 40f, Palette.Slate);
         for (var i = 0; i < DailyRecords.ListedDays; i++) view.Rows.Add(Row(body, i, FirstRow + i * RowHeight));
-        UIKit.Text(body, "Missed", UIKit.Top, new Vector2(0f, FirstRow + DailyRecords.ListedDays * RowHeight + 20f), new Vector2(RowWidth, 48f),
-            "A missed day cannot be played later.", 38f, Palette.Slate);
+        view.MissedLine = UIKit.Text(body, "Missed", UIKit.Top, new Vector2(0f, FirstRow + DailyRecords.ListedDays * RowHeight + 20f), new Vector2(RowWidth, 60f),
+            "A missed day cannot be played later.", 46f, Palette.Slate).SceneObject.GetComponent<UIRect>();
 
         UIKit.Button(body, "BackButton", UIKit.Bottom, new Vector2(0f, -40f), new Vector2(RowWidth, 110f), Palette.Go, "Back", 64f, card.Close);
     }
 
-    /// <summary>The success card of a daily win: its day on the star, its stars and times, the streak, and the way back to the daily card.</summary>
+    /// <summary>The success card of a daily win: its short date on the star, its stars and times, the streak, and the way back to the daily card.</summary>
     public static void BuildSuccess(SceneObject root, UITemplate template)
     {
         var success = UIKit.HiddenPanel(root, "DailySuccess");
@@ -75,7 +75,7 @@ internal static class DailyScreens
         view.EarnedStar = Palette.Gold;
         view.MissingStar = Palette.StarMissing;
         var star = UIKit.Panel(card, "Star", UIKit.Top, new Vector2(0f, -130f), new Vector2(300f), Palette.Gold, UIKit.Star);
-        view.DayNumberText = UIKit.Text(star, "DayNumber", UIKit.Center, new Vector2(0f, 14f), new Vector2(170f, 110f), "", 80f, Palette.Navy);
+        view.BadgeText = UIKit.Text(star, "Badge", UIKit.Center, new Vector2(0f, 14f), new Vector2(200f, 90f), "", 64f, Palette.Navy);
         UIKit.Text(card, "Title", UIKit.Top, new Vector2(0f, 200f), new Vector2(740f, 110f), "Daily sea won!", 80f, Palette.Navy);
         view.DateText = UIKit.Text(card, "Date", UIKit.Top, new Vector2(0f, 320f), new Vector2(740f, 56f), "", 44f, Palette.Slate);
         var starRow = UIKit.Box(card, "Stars", UIKit.Top, new Vector2(0f, 400f), new Vector2(360f, 100f));
@@ -110,6 +110,6 @@ internal static class DailyScreens
             .Select(s => UIKit.Image(UIKit.Box(row, $"Star {s + 1}", UIKit.Center, new Vector2((s - 1) * (RowStar + 8f), 0f), new Vector2(RowStar)), Palette.StarMissing, UIKit.Star))
             .ToList();
         var result = UIKit.Text(row, "Result", UIKit.Right, new Vector2(-20f, 0f), new Vector2(230f, RowHeight), "", 40f, Palette.Slate, TextAlignment.Right);
-        return new DailyDayRow(day, stars, result);
+        return new DailyDayRow(row, day, stars, result);
     }
 }

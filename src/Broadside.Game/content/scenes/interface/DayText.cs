@@ -3,7 +3,7 @@ using Tarnwick.Core.Platform;
 
 namespace Broadside.Game.Content.Scenes.Interface;
 
-/// <summary>How a day reads on the daily sea's cards, its names from the text table: "Monday 4 January 2027", "Mon 4 Jan".</summary>
+/// <summary>How a day reads on the daily sea's cards, its names from the text table: "Monday 4 January 2027", "Mon 4 Jan", "4 Jan".</summary>
 public static class DayText
 {
     private static readonly string[] Weekdays = ["Sunday", "Monday", "Tuesday", "Wednesday", "Thursday", "Friday", "Saturday"];
@@ -16,6 +16,8 @@ public static class DayText
 
     public static string Short(DateOnly day) =>
         GameText.Format("{0} {1} {2}", GameText.Of(ShortWeekdays[(int)day.DayOfWeek]), Number(day.Day), GameText.Of(ShortMonths[day.Month - 1]));
+
+    public static string DayAndMonth(DateOnly day) => GameText.Format("{0} {1}", Number(day.Day), GameText.Of(ShortMonths[day.Month - 1]));
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -67,8 +67,9 @@ internal static class GameplayScreens
         UIKit.Button(card, "ResumeButton", UIKit.Top, new Vector2(0f, 200f), new Vector2(560f, 160f), Palette.Go, "Resume", 80f, template.ResumeButton);
         UIKit.Button(card, "RestartButton", UIKit.Top, new Vector2(0f, 390f), new Vector2(560f, 140f), Palette.Buy, "Restart", 64f, keys.AskToRestart);
         UIKit.Button(card, "SettingsButton", UIKit.Top, new Vector2(0f, 560f), new Vector2(560f, 140f), Palette.NavyLight, "Settings", 64f, settings.Open);
-        UIKit.Button(card, "MenuButton", UIKit.Top, new Vector2(0f, 730f), new Vector2(560f, 140f), Palette.Slate, "Main menu", 60f,
+        var menu = UIKit.Button(card, "MenuButton", UIKit.Top, new Vector2(0f, 730f), new Vector2(560f, 140f), Palette.Slate, "Main menu", 60f,
             () => template.RestartButton(useUI: true));
+        template.menuCaptions.Add(menu.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!);
         keys.RestartQuestion = BuildRestartQuestion(pause, keys);
     }
 

@@ -22,18 +22,21 @@ internal static class MainMenuBuilder
         (Enum_Tutorials.SlingAndRelease, "Pull and release"),
     ];
 
+    private const float TopBarCaption = 56f;
+
     public static (UpgradeCard StartCount, UpgradeCard Rate, UpgradeCard Bonus) Build(SceneObject root, UITemplate template, SettingsPanel settings, DailyCard daily)
     {
         var menu = UIKit.HiddenPanel(root, "MainMenu");
         template.mainMenuParent = menu;
         UIKit.Image(UIKit.Fill(menu, "Dim"), Palette.Dim, sprite: null);
         // Over the dim, like every part of the menu.
-        UIKit.Button(menu, "SettingsButton", UIKit.TopLeft, new Vector2(36f, 40f), new Vector2(290f, 112f), Palette.Navy, "Settings", 56f, settings.Open);
+        // Settings, Quit and the daily sea share the bar left of the coins, each wide enough for its caption at one size.
+        UIKit.Button(menu, "SettingsButton", UIKit.TopLeft, new Vector2(36f, 40f), new Vector2(250f, 112f), Palette.Navy, "Settings", TopBarCaption, settings.Open);
         // Esc never quits and a borderless fullscreen window has no close button: this is the way out.
-        var quit = UIKit.Button(menu, "QuitButton", UIKit.TopLeft, new Vector2(346f, 40f), new Vector2(190f, 112f), Palette.Navy, "Quit", 56f);
+        var quit = UIKit.Button(menu, "QuitButton", UIKit.TopLeft, new Vector2(306f, 40f), new Vector2(150f, 112f), Palette.Navy, "Quit", TopBarCaption);
         quit.OnClick.AddListener(() => quit.SceneObject.World?.Screen.RequestClose());
         // Between Quit and the coins: the daily card leaves this bar uncovered, so Settings and Quit stay at hand.
-        var dailyButton = UIKit.Button(menu, "DailyButton", UIKit.TopLeft, new Vector2(556f, 40f), new Vector2(178f, 112f), Palette.Navy, DailySea.Title, 40f, daily.Open);
+        var dailyButton = UIKit.Button(menu, "DailyButton", UIKit.TopLeft, new Vector2(476f, 40f), new Vector2(258f, 112f), Palette.Navy, DailySea.Title, TopBarCaption, daily.Open);
         dailyButton.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!.Color = Palette.Gold;
         var ribbon = UIKit.Panel(menu, "LevelRibbon", UIKit.Top, new Vector2(0f, 160f), new Vector2(640f, 170f), Palette.Navy);
         template.levelTexts.Add(UIKit.Text(ribbon, "LevelText", UIKit.Top, new Vector2(0f, 8f), new Vector2(600f, 96f), "", 80f, Palette.White));

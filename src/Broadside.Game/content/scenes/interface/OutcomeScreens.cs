@@ -62,7 +62,8 @@ internal static class OutcomeScreens
         view.FailStatsText = UIKit.Text(card, "Stats", UIKit.Top, new Vector2(0f, 355f), new Vector2(760f, 50f), "", 38f, Palette.Navy);
         UIKit.Button(card, "TryAgainButton", UIKit.Top, new Vector2(0f, 420f), new Vector2(600f, 190f), Palette.Buy, "Try again", 84f,
             () => template.RestartButton(useUI: false));
-        UIKit.Button(card, "MenuButton", UIKit.Top, new Vector2(0f, 650f), new Vector2(600f, 150f), Palette.Slate, "Main menu", 64f,
+        var menu = UIKit.Button(card, "MenuButton", UIKit.Top, new Vector2(0f, 650f), new Vector2(600f, 150f), Palette.Slate, "Main menu", 64f,
             () => template.RestartButton(useUI: true));
+        template.menuCaptions.Add(menu.SceneObject.Find("Caption")!.GetComponent<TextLabel>()!);
     }
 }
