@@ -6,7 +6,7 @@ using Tarnwick.Core;
 namespace Broadside.Bench;
 
 /// <summary>
-/// Figure 5, the human gate's games: a sample of the gate (every level, two of its seeds, the three player models
+/// Figure 5, the human gate's games: a sample of the gate (every level, five of its seeds, the three player models
 /// fresh and upgraded) played one game after another in this process, then on every core through the bot's worker
 /// processes (<see cref="TrialPool"/>), whose results must be those of one after another. Per core, the game time each
 /// level's games play against the wall time they take; on every core, games a second and the speed-up over one, and
@@ -21,7 +21,7 @@ internal static class GateFigure
     private const double FullGateTargetSeconds = 120;
     // Three models, fresh and upgraded, on Relaxed, Normal and Hard, 50 levels, 20 seeds.
     private const int FullGateGames = 18_000;
-    private static readonly int[] Seeds = [101, 102];
+    private static readonly int[] Seeds = [101, 102, 103, 104, 105];
     private static readonly TimeSpan CodeWarmUp = TimeSpan.FromSeconds(4);
 
     public static IReadOnlyList<FigureLine> Measure()
