@@ -11,7 +11,7 @@ using Broadside.LevelGen;
 
 // Proposes levels from their layout families, frames each for the window, plays each with the bot and keeps only those that
 // pass the level checks, writing them as `Level NN.json` with their par, and the level list in play order.
-const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit | --layouts | --distinctness | --retune [--tune-seeds N]] [--jobs N]";
+const string Usage = "Usage: Broadside.LevelGen [--levels A-B] [--seed S] [--tries N] [--resources DIR] [--refit | --layouts | --distinctness | --retune [--tune-seeds N] [--band P]] [--jobs N]";
 if (args is [TrialPool.WorkerFlag])
 {
     TrialPool.Serve();
@@ -25,6 +25,8 @@ var refit = false;
 var retune = false;
 var jobs = Environment.ProcessorCount;
 var tuneSeeds = 40;
+// How far, in points, the steady player's share of wins on the tuning seeds may stand from its place on the curve.
+var band = 8;
 var layoutsOnly = false;
 var distinctness = false;
 for (var i = 0; i < args.Length; i += 2)
@@ -46,6 +48,9 @@ for (var i = 0; i < args.Length; i += 2)
             break;
         case "--tune-seeds" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is > 0 and < 100:
             tuneSeeds = n;
+            break;
+        case "--band" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p is > 0 and < 50:
+            band = p;
             break;
         case "--layouts":
             layoutsOnly = true;
@@ -203,7 +208,7 @@ void WriteList()
 int Retune()
 {
     using var pool = new TrialPool(jobs);
-    var retuner = new Retuner(bench, pool, Enumerable.Range(1, tuneSeeds).ToList());
+    var retuner = new Retuner(bench, pool, Enumerable.Range(1, tuneSeeds).ToList(), band / 100f);
     // A level keeps pace with the one before it, which keeps its values when it is not among those tuned.
     if (first > 2) retuner.Follow(first - 2, LevelLayouts.Load(new ResourceFolder(resources, new TemplateLibrary()), $"Level {first - 1:00}"), LevelNames.IsBonus(first - 1));
     for (var slot = first; slot <= last; slot++)

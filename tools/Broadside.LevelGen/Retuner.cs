@@ -15,7 +15,7 @@ namespace Broadside.LevelGen;
 /// steady player's share of wins meets the level's place on the curve; the dinosaur stronger where a lazy way wins.
 /// Then its pars come from the models' win times.
 /// </summary>
-internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int> seeds)
+internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int> seeds, float band)
 {
     private const int MostTries = 14;
 
@@ -49,7 +49,7 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
             var share = (float)report.Wins(Steady) / report.Results(Steady).Count;
             var lazyOnly = failures.Count > 0 && failures.All(IsLazy);
             var verdict = failures.Count > 0 ? string.Join(", ", failures.Select(f => f[(f.IndexOf(':') + 2)..]))
-                : share > target + 0.08f ? "too easy" : share < target - 0.08f ? "too hard" : "kept";
+                : share > target + band ? "too easy" : share < target - band ? "too hard" : "kept";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{slot,2} {name,-16} try {attempt + 1,2}: ease {ease,5:0.00} health {layout.dinosaur.health,4}  steady {share:P0} (target {target:P0})  {verdict}"));
             if (failures.Count == 0)

@@ -142,7 +142,8 @@ public sealed class DailyChartingProcessTests : IDisposable
     }
 
     /// <summary>A process that has ended and not yet been reaped by its parent is a zombie: ended as far as its work goes.</summary>
-    private static bool Alive(int pid) => File.Exists($"/proc/{pid}/stat") && !Stat(pid)[2].Equals("Z", StringComparison.Ordinal);
+    // One read of the process's state: a process may end between a look for its file and the read of it.
+    private static bool Alive(int pid) => Stat(pid) is { Length: > 2 } stat && !stat[2].Equals("Z", StringComparison.Ordinal);
 
     private static List<int> ChildrenOf(int parent) =>
         Directory.EnumerateDirectories("/proc").Select(Path.GetFileName).Where(name => int.TryParse(name, out _)).Select(int.Parse!)

@@ -27,7 +27,7 @@ public sealed class ReleaseAssembliesTests
         // The game itself is found, so the search does see inside the program.
         Assert.Contains("Broadside.Game.dll: Broadside.Game.Host.GameHost", types);
         // The daily sea is made and proven in the game's own worker processes.
-        Assert.Contains("Broadside.Charting.dll: Broadside.Charting.PlayerModel", types);
+        Assert.Contains("Broadside.Charting.dll: Broadside.Charting.Players.PlayerModel", types);
         Assert.DoesNotContain(assemblies, file => Path.GetFileName(file.Path).StartsWith("Broadside.Bot", StringComparison.Ordinal));
         Assert.DoesNotContain(types, type => type.Contains(": Broadside.Bot", StringComparison.Ordinal));
     }
