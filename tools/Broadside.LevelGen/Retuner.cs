@@ -97,8 +97,7 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         }
         var (kept, played) = best is { } passing ? (passing.Layout, passing.Report) : (nearest!.Value.Layout, nearest.Value.Report);
         if (best is null) Console.WriteLine($"{slot,2} {name,-16} kept the nearest, which fails: {string.Join(", ", LevelChecks.Failures(played).Select(f => f[(f.IndexOf(':') + 2)..]))}");
-        bench.Place(index, kept, bonus);
-        SetPars(index, kept, played, bonus);
+        bench.SetPars(index, kept, played, bonus);
         Remember(played);
         return kept;
     }
@@ -209,18 +208,6 @@ internal sealed class Retuner(Workbench bench, TrialPool pool, IReadOnlyList<int
         tutorial.upgradedTwoStarPar = tutorial.twoStarPar;
         tutorial.upgradeSteps = 1;
         return tutorial;
-    }
-
-    /// <summary>Pars from the models' median win times, fresh and upgraded: the expert's for 3 stars, the steady player's for 2.</summary>
-    private void SetPars(int index, LevelLayout layout, LevelReport report, bool bonus)
-    {
-        float Median(BotStrategy strategy, bool upgraded) => MathF.Round(report.WinMedian(new StrategyColumn(strategy, Upgraded: upgraded)) ?? 0f, 1);
-        layout.par = Median(BotStrategy.Expert, false);
-        layout.twoStarPar = MathF.Max(layout.par, Median(BotStrategy.Steady, false));
-        layout.upgradedPar = Median(BotStrategy.Expert, true);
-        layout.upgradedTwoStarPar = MathF.Max(layout.upgradedPar, Median(BotStrategy.Steady, true));
-        bench.Place(index, layout, bonus);
-        layout.upgradeSteps = Math.Max(1, LevelTrial.UpgradeSteps(index, bench.ResourcesFolder));
     }
 
     /// <summary>The share of the games played that a model wins above its floor on the tuning seeds.</summary>

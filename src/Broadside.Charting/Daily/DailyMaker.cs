@@ -79,7 +79,7 @@ public sealed class DailyMaker(TrialPool pool)
                     knobs = knobs.Harder();
                     continue;
                 }
-                SetPars(slot, layout, report, bench);
+                bench.SetPars(slot - 1, layout, report, bonus: false);
                 Slot = slot;
                 _log.Add(string.Create(CultureInfo.InvariantCulture, $"{said}: kept, par {layout.par} s, 2 stars {layout.twoStarPar} s"));
                 charting.Finish(layout);
@@ -124,16 +124,4 @@ public sealed class DailyMaker(TrialPool pool)
     }
 
     private static string Failures(LevelReport report) => string.Join(", ", LevelChecks.Failures(report).Select(f => f[(f.IndexOf(':') + 2)..]));
-
-    /// <summary>Pars from the models' median win times, fresh and upgraded: the expert's for 3 stars, the steady player's for 2.</summary>
-    private static void SetPars(int slot, LevelLayout layout, LevelReport report, Workbench bench)
-    {
-        float Median(BotStrategy strategy, bool upgraded) => MathF.Round(report.WinMedian(new StrategyColumn(strategy, Upgraded: upgraded)) ?? 0f, 1);
-        layout.par = Median(BotStrategy.Expert, false);
-        layout.twoStarPar = MathF.Max(layout.par, Median(BotStrategy.Steady, false));
-        layout.upgradedPar = Median(BotStrategy.Expert, true);
-        layout.upgradedTwoStarPar = MathF.Max(layout.upgradedPar, Median(BotStrategy.Steady, true));
-        bench.Place(slot - 1, layout, bonus: false);
-        layout.upgradeSteps = Math.Max(1, LevelTrial.UpgradeSteps(slot - 1, bench.ResourcesFolder));
-    }
 }

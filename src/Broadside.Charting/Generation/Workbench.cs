@@ -1,4 +1,5 @@
 using System.Numerics;
+using Broadside.Charting.Players;
 using Broadside.Charting.Trials;
 using Broadside.Engine.Rendering;
 using Broadside.Game.Content.Levels;
@@ -27,6 +28,21 @@ public sealed class Workbench : IDisposable
 
     /// <summary>Puts <paramref name="layout"/> at <paramref name="index"/> in the list (every place before it holds the same level; the bot starts there directly).</summary>
     public void Place(int index, LevelLayout layout, bool bonus) => Place(index, LayoutWriter.Write(layout), bonus);
+
+    /// <summary>
+    /// Pars from the models' median win times in <paramref name="report"/>, fresh and upgraded (the expert's for 3
+    /// stars, the steady player's for 2), and the purchases of the upgraded profile, measured with the level placed.
+    /// </summary>
+    public void SetPars(int index, LevelLayout layout, LevelReport report, bool bonus)
+    {
+        float Median(BotStrategy strategy, bool upgraded) => MathF.Round(report.WinMedian(new StrategyColumn(strategy, Upgraded: upgraded)) ?? 0f, 1);
+        layout.par = Median(BotStrategy.Expert, false);
+        layout.twoStarPar = MathF.Max(layout.par, Median(BotStrategy.Steady, false));
+        layout.upgradedPar = Median(BotStrategy.Expert, true);
+        layout.upgradedTwoStarPar = MathF.Max(layout.upgradedPar, Median(BotStrategy.Steady, true));
+        Place(index, layout, bonus);
+        layout.upgradeSteps = Math.Max(1, LevelTrial.UpgradeSteps(index, ResourcesFolder));
+    }
 
     /// <summary>Puts the level whose file holds <paramref name="layout"/> at <paramref name="index"/> in the list.</summary>
     public void Place(int index, string layout, bool bonus)
